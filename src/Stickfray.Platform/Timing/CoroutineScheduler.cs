@@ -1,0 +1,214 @@
+using System.Collections;
+using Stickfray.Platform.Core;
+
+namespace Stickfray.Platform.Timing;
+
+/// <summary>Resumes timed sequences at the points of the frame loop they wait for.</summary>
+internal sealed class CoroutineScheduler(Engine engine)
+{
+    private readonly List<Coroutine> _running = [];
+    private bool _dirty;
+
+    public int Count => _running.Count;
+
+    public Coroutine Start(Component owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var coroutine = new Coroutine(owner, routine);
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            engine.ReportError(new InvalidOperationException("a timed sequence cannot start on an inactive or destroyed object"), $"StartCoroutine of {owner}");
+            coroutine.IsRunning = false;
+            return coroutine;
+        }
+        _running.Add(coroutine);
+        Advance(coroutine);
+        return coroutine;
+    }
+
+    public void Stop(Coroutine coroutine)
+    {
+        if (!coroutine.IsRunning)
+        {
+            return;
+        }
+        coroutine.IsRunning = false;
+        coroutine.Stack.Clear();
+        _dirty = true;
+    }
+
+    public void StopAllOf(Component owner)
+    {
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var c = _running[i];
+            if (c.IsRunning && ReferenceEquals(c.Owner, owner))
+            {
+                Stop(c);
+            }
+        }
+    }
+
+    /// <summary>Resumes sequences waiting for the physics step.</summary>
+    public void ResumeFixed()
+    {
+        var stepCount = engine.Time.FixedStepCount;
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _running[i];
+            if (c.IsRunning && c.Wait == CoroutineWait.FixedStep && stepCount > c.WakeAfterPass)
+            {
+                Advance(c);
+            }
+        }
+        Sweep();
+    }
+
+    /// <summary>Resumes sequences waiting for a frame, game or real seconds, another sequence or a condition.</summary>
+    public void ResumeFrame()
+    {
+        var time = engine.Time;
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _running[i];
+            if (!c.IsRunning)
+            {
+                continue;
+            }
+            var ready = c.Wait switch
+            {
+                CoroutineWait.NextFrame => time.UpdatePass > c.WakeAfterPass,
+                CoroutineWait.GameSeconds => time.FrameGameTime + 1e-9 >= c.WakeAt,
+                CoroutineWait.RealSeconds => time.RealTime + 1e-9 >= c.WakeAt,
+                CoroutineWait.OtherSequence => c.WaitingFor is null || !c.WaitingFor.IsRunning,
+                CoroutineWait.Condition => time.UpdatePass > c.WakeAfterPass && SafeCondition(c),
+                _ => false,
+            };
+            if (ready)
+            {
+                Advance(c);
+            }
+        }
+        Sweep();
+    }
+
+    private bool SafeCondition(Coroutine c)
+    {
+        try
+        {
+            return c.Until is null || c.Until();
+        }
+        catch (Exception e)
+        {
+            engine.ReportError(e, $"wait condition of a sequence of {c.Owner}");
+            Stop(c);
+            return false;
+        }
+    }
+
+    private void Advance(Coroutine c)
+    {
+        var owner = c.Owner;
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            Stop(c);
+            return;
+        }
+        var time = engine.Time;
+        while (c.IsRunning && c.Stack.Count > 0)
+        {
+            var top = c.Stack[^1];
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                engine.ReportError(e, $"timed sequence of {owner}");
+                Stop(c);
+                return;
+            }
+            if (!c.IsRunning)
+            {
+                // The sequence stopped itself (or its owner went away) while running.
+                return;
+            }
+            if (!moved)
+            {
+                c.Stack.RemoveAt(c.Stack.Count - 1);
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    c.Wait = CoroutineWait.NextFrame;
+                    c.WakeAfterPass = time.UpdatePass;
+                    return;
+                case WaitForSeconds w:
+                    c.Wait = CoroutineWait.GameSeconds;
+                    c.WakeAt = time.FrameGameTime + w.Seconds;
+                    if (w.Seconds <= 0f)
+                    {
+                        c.Wait = CoroutineWait.NextFrame;
+                        c.WakeAfterPass = time.UpdatePass;
+                    }
+                    return;
+                case WaitForSecondsRealtime r:
+                    c.Wait = CoroutineWait.RealSeconds;
+                    c.WakeAt = time.RealTime + r.Seconds;
+                    if (r.Seconds <= 0f)
+                    {
+                        c.Wait = CoroutineWait.NextFrame;
+                        c.WakeAfterPass = time.UpdatePass;
+                    }
+                    return;
+                case WaitForFixedUpdate:
+                    c.Wait = CoroutineWait.FixedStep;
+                    c.WakeAfterPass = time.FixedStepCount;
+                    return;
+                case WaitUntil until:
+                    if (until.Condition())
+                    {
+                        continue;
+                    }
+                    c.Wait = CoroutineWait.Condition;
+                    c.Until = until.Condition;
+                    c.WakeAfterPass = time.UpdatePass;
+                    return;
+                case Coroutine other:
+                    if (!other.IsRunning)
+                    {
+                        continue;
+                    }
+                    c.Wait = CoroutineWait.OtherSequence;
+                    c.WaitingFor = other;
+                    return;
+                case IEnumerator nested:
+                    c.Stack.Add(nested);
+                    continue;
+                default:
+                    c.Wait = CoroutineWait.NextFrame;
+                    c.WakeAfterPass = time.UpdatePass;
+                    return;
+            }
+        }
+        if (c.IsRunning)
+        {
+            c.IsRunning = false;
+            _dirty = true;
+        }
+    }
+
+    private void Sweep()
+    {
+        if (!_dirty)
+        {
+            return;
+        }
+        _dirty = false;
+        _running.RemoveAll(static c => !c.IsRunning);
+    }
+}

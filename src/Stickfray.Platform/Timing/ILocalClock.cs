@@ -1,0 +1,10 @@
+namespace Stickfray.Platform.Timing;
+
+/// <summary>The device's local calendar date and time of day.</summary>
+public interface ILocalClock
+{
+    DateTime Now { get; }
+
+    /// <summary>Today's local date (no time of day).</summary>
+    DateTime Today => Now.Date;
+}

@@ -1,0 +1,7 @@
+namespace Stickfray.Platform.Timing;
+
+/// <summary>The machine's local date and time.</summary>
+public sealed class SystemLocalClock : ILocalClock
+{
+    public DateTime Now => DateTime.Now;
+}
