@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Stickfray.Platform.Core;
+
+/// <summary>Outlines drawn over the world for developers (colours as 0xRRGGBBAA).</summary>
+public interface IDebugDraw
+{
+    void Line(Vector3 from, Vector3 to, uint rgba);
+
+    /// <summary>A circle in the arena plane.</summary>
+    void Circle(Vector3 center, float radius, uint rgba);
+}
+
+/// <summary>Something that can draw developer outlines of itself.</summary>
+public interface IDebugDrawable
+{
+    void DrawDebug(IDebugDraw draw);
+}
