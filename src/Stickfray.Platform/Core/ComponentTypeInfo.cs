@@ -13,10 +13,10 @@ internal sealed class ComponentTypeInfo
     private ComponentTypeInfo(Type type)
     {
         _type = type;
-        HasUpdate = Overrides(type, nameof(Component.Update));
-        HasFixedUpdate = Overrides(type, nameof(Component.FixedUpdate));
-        HasLateUpdate = Overrides(type, nameof(Component.LateUpdate));
-        HasContacts = Overrides(type, nameof(Component.OnCollisionEnter)) || Overrides(type, nameof(Component.OnCollisionStay));
+        HasUpdate = Overrides(type, "Update");
+        HasFixedUpdate = Overrides(type, "FixedUpdate");
+        HasLateUpdate = Overrides(type, "LateUpdate");
+        HasContacts = Overrides(type, "OnCollisionEnter") || Overrides(type, "OnCollisionStay");
     }
 
     public bool HasUpdate { get; }

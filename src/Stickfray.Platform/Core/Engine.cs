@@ -175,7 +175,7 @@ public sealed partial class Engine : IDisposable
         if (c.EnableDelivered)
         {
             c.EnableDelivered = false;
-            Guard(c, static x => x.OnDisable(), "OnDisable");
+            Guard(c, static x => x.CallOnDisable(), "OnDisable");
         }
         Coroutines.StopAllOf(c);
         DelayedCalls.Cancel(c, null);
@@ -184,7 +184,7 @@ public sealed partial class Engine : IDisposable
         _destroyedSinceCompaction++;
         if (awoken)
         {
-            Guard(c, static x => x.OnDestroy(), "OnDestroy");
+            Guard(c, static x => x.CallOnDestroy(), "OnDestroy");
         }
     }
 
@@ -278,12 +278,12 @@ public sealed partial class Engine : IDisposable
         if (!c.Awoken)
         {
             c.Awoken = true;
-            Guard(c, static x => x.Awake(), "Awake");
+            Guard(c, static x => x.CallAwake(), "Awake");
         }
         if (!c.IsDestroyed && c.Enabled && !c.EnableDelivered && c.GameObject.ActiveInHierarchy)
         {
             c.EnableDelivered = true;
-            Guard(c, static x => x.OnEnable(), "OnEnable");
+            Guard(c, static x => x.CallOnEnable(), "OnEnable");
             QueueStart(c);
         }
     }
@@ -310,7 +310,7 @@ public sealed partial class Engine : IDisposable
         else if (c.EnableDelivered)
         {
             c.EnableDelivered = false;
-            Guard(c, static x => x.OnDisable(), "OnDisable");
+            Guard(c, static x => x.CallOnDisable(), "OnDisable");
         }
     }
 
@@ -351,7 +351,7 @@ public sealed partial class Engine : IDisposable
                     if (c.EnableDelivered)
                     {
                         c.EnableDelivered = false;
-                        Guard(c, static x => x.OnDisable(), "OnDisable");
+                        Guard(c, static x => x.CallOnDisable(), "OnDisable");
                     }
                     Coroutines.StopAllOf(c);
                 }
@@ -437,10 +437,10 @@ public sealed partial class Engine : IDisposable
         time.FrameGameTime += gameDelta;
         time.SetFrameDelta(gameDelta);
         RunPendingStarts();
-        RunList(_updaters, static c => c.Update(), "Update");
+        RunList(_updaters, static c => c.CallUpdate(), "Update");
         DelayedCalls.Run();
         Coroutines.ResumeFrame();
-        RunList(_lateUpdaters, static c => c.LateUpdate(), "LateUpdate");
+        RunList(_lateUpdaters, static c => c.CallLateUpdate(), "LateUpdate");
         FrameEnded.Invoke();
 
         time.FrameCount++;
@@ -455,7 +455,7 @@ public sealed partial class Engine : IDisposable
         try
         {
             RunPendingStarts();
-            RunList(_fixedUpdaters, static c => c.FixedUpdate(), "FixedUpdate");
+            RunList(_fixedUpdaters, static c => c.CallFixedUpdate(), "FixedUpdate");
             Coroutines.ResumeFixed();
             if (Physics is { } physics)
             {
@@ -496,7 +496,7 @@ public sealed partial class Engine : IDisposable
             {
                 c.Started = true;
                 c.StartQueued = false;
-                Guard(c, static x => x.Start(), "Start");
+                Guard(c, static x => x.CallStart(), "Start");
             }
             else
             {
