@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Events;
 using Stickfray.Platform.Randomness;
 using Stickfray.Platform.Timing;
@@ -388,10 +389,7 @@ public sealed partial class Engine : IDisposable
     internal void ReportError(Exception e, string where)
     {
         ExceptionCount++;
-        if (ErrorRaised.Count == 0)
-        {
-            Console.Error.WriteLine($"error in {where}: {e}");
-        }
+        Log.Error($"error in {where}: {e}");
         ErrorRaised.Invoke(e, where);
     }
 
