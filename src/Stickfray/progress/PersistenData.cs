@@ -1,0 +1,293 @@
+using Stickfray.Platform.Diagnostics;
+using Stickfray.Platform.Events;
+using Stickfray.Platform.Storage;
+using Stickfray.Platform.Timing;
+
+namespace Stickfray.Progress;
+
+/// <summary>
+/// The one front door to the player's saved progress and settings. Every property reads or writes
+/// its key on each access (nothing is cached), so a change made elsewhere, such as by the developer
+/// panel, is seen at once. Call <see cref="Initialize"/> once at start-up, before anything reads.
+/// </summary>
+public static class PersistenData
+{
+    public const int DefaultCoin = 0;
+    public const int DefaultPowerUps = 3;
+    public const int DefaultUsingOutfit = 0;
+    public const int NoWeapon = -1;
+    public const int NotOwned = -1;
+    public const int DefaultRewardProgress = -1;
+    public const string DefaultRewardDayText = "1990:1:1:0";
+    public const string DefaultRewardProgressText = "1990:1:1:-1";
+    public const string DefaultMissionDayText = "1:1:1970";
+
+    /// <summary>The daily-reward date of a fresh install: old enough that today's reward is due.</summary>
+    public static readonly DateTime DefaultRewardDay = new(1990, 1, 1);
+
+    /// <summary>The mission day of a fresh install: old enough that missions are drawn at once.</summary>
+    public static readonly DateTime DefaultMissionDay = new(1970, 1, 1);
+
+    private static IPreferenceStore? store;
+    private static ILocalClock? clock;
+
+    /// <summary>Raised with the new balance after every write of <see cref="Coin"/>, even of the same value.</summary>
+    public static GameEvent<int> OnCoinChange { get; } = new();
+
+    /// <summary>Raised with the new switch after every write of <see cref="Music"/>.</summary>
+    public static GameEvent<bool> OnMusicChange { get; } = new();
+
+    /// <summary>Raised with the new index after every write of <see cref="Language"/>.</summary>
+    public static GameEvent<int> OnLanguageChange { get; } = new();
+
+    /// <summary>Points the facade at the store that holds the progress and the clock that says what day it is.</summary>
+    public static void Initialize(IPreferenceStore preferenceStore, ILocalClock localClock)
+    {
+        store = preferenceStore ?? throw new ArgumentNullException(nameof(preferenceStore));
+        clock = localClock ?? throw new ArgumentNullException(nameof(localClock));
+    }
+
+    /// <summary>True once <see cref="Initialize"/> has run.</summary>
+    public static bool IsInitialized => store is not null;
+
+    /// <summary>The preference store, for the few classes that keep keys of their own in it.</summary>
+    public static IPreferenceStore Store
+        => store ?? throw new InvalidOperationException("PersistenData.Initialize must run before saved progress is used");
+
+    /// <summary>The local calendar the daily dates are taken from.</summary>
+    public static ILocalClock Clock
+        => clock ?? throw new InvalidOperationException("PersistenData.Initialize must run before saved progress is used");
+
+    // ---- coins and settings ----
+
+    /// <summary>Coin balance. No bound is enforced on a write; use <see cref="AddCoin"/> to change it safely.</summary>
+    public static int Coin
+    {
+        get => Store.GetInt(PrefKeys.UserCoin, DefaultCoin);
+        set
+        {
+            Store.SetInt(PrefKeys.UserCoin, value);
+            OnCoinChange.Invoke(value);
+        }
+    }
+
+    /// <summary>Adds (or, when negative, takes away) coins, saturating at the ends of the 32-bit range.</summary>
+    public static int AddCoin(int amount)
+    {
+        var balance = CoinMath.Add(Coin, amount);
+        Coin = balance;
+        return balance;
+    }
+
+    public static bool Sound
+    {
+        get => ReadBool(PrefKeys.Sound, true);
+        set => WriteBool(PrefKeys.Sound, value);
+    }
+
+    public static bool Music
+    {
+        get => ReadBool(PrefKeys.Music, true);
+        set
+        {
+            WriteBool(PrefKeys.Music, value);
+            OnMusicChange.Invoke(value);
+        }
+    }
+
+    /// <summary>Index into the options screen's list of language names.</summary>
+    public static int Language
+    {
+        get => Store.GetInt(PrefKeys.Language, 0);
+        set
+        {
+            Store.SetInt(PrefKeys.Language, value);
+            OnLanguageChange.Invoke(value);
+        }
+    }
+
+    // ---- power-ups ----
+
+    public static int HealPowerUps
+    {
+        get => Store.GetInt(PrefKeys.HealPowerUps, DefaultPowerUps);
+        set => Store.SetInt(PrefKeys.HealPowerUps, value);
+    }
+
+    public static int ImmoPowerUps
+    {
+        get => Store.GetInt(PrefKeys.ImmortalPowerUps, DefaultPowerUps);
+        set => Store.SetInt(PrefKeys.ImmortalPowerUps, value);
+    }
+
+    public static int FreezePowerUps
+    {
+        get => Store.GetInt(PrefKeys.FreezePowerUps, DefaultPowerUps);
+        set => Store.SetInt(PrefKeys.FreezePowerUps, value);
+    }
+
+    // ---- equipment and ownership ----
+
+    /// <summary>Id of the equipped outfit.</summary>
+    public static int UsingOutfit
+    {
+        get => Store.GetInt(PrefKeys.UsingOutfit, DefaultUsingOutfit);
+        set => Store.SetInt(PrefKeys.UsingOutfit, value);
+    }
+
+    /// <summary>Id of the weapon every fight starts with; <see cref="NoWeapon"/> for none.</summary>
+    public static int UsingWeapon
+    {
+        get => Store.GetInt(PrefKeys.UsingWeapon, NoWeapon);
+        set => Store.SetInt(PrefKeys.UsingWeapon, value);
+    }
+
+    /// <summary>Chooses the starting weapon; a weapon the player does not own is ignored, -1 clears the choice.</summary>
+    public static void UseWeapon(int weaponID)
+    {
+        if (weaponID == NoWeapon)
+        {
+            UsingWeapon = NoWeapon;
+            return;
+        }
+        if (GetWeaponLevel(weaponID) >= 0)
+        {
+            UsingWeapon = weaponID;
+        }
+    }
+
+    /// <summary>Fights start without a weapon.</summary>
+    public static void StopUseWeapon() => UsingWeapon = NoWeapon;
+
+    /// <summary>-1 not owned, 0 owned at base level, +1 per upgrade.</summary>
+    public static int GetWeaponLevel(int id) => Store.GetInt(PrefKeys.Weapon(id), NotOwned);
+
+    public static void SetWeaponLevel(int id, int level) => Store.SetInt(PrefKeys.Weapon(id), level);
+
+    /// <summary>-1 not owned, 0 owned.</summary>
+    public static int GetOutfitLevel(int id) => Store.GetInt(PrefKeys.Outfit(id), NotOwned);
+
+    public static void SetOutfitLevel(int id, int level) => Store.SetInt(PrefKeys.Outfit(id), level);
+
+    // ---- daily reward and missions ----
+
+    /// <summary>Date of the last claimed daily reward; 1 January 1990 before the first claim.</summary>
+    public static DateTime DailyRewardDay
+    {
+        get
+        {
+            var text = Store.GetString(PrefKeys.DailyRewardDay, DefaultRewardDayText);
+            return ReadRewardDay(text, out var day, out _) ? day : DefaultRewardDay;
+        }
+    }
+
+    /// <summary>0-based index of the last claimed daily reward; -1 before the first claim.</summary>
+    public static int DailyRewardProgress
+    {
+        get
+        {
+            var text = Store.GetString(PrefKeys.DailyRewardDay, DefaultRewardProgressText);
+            return ReadRewardDay(text, out _, out var index) ? index : DefaultRewardProgress;
+        }
+    }
+
+    /// <summary>Records that the reward with index <paramref name="saveProg"/> was claimed today.</summary>
+    public static void SaveRewardProgress(int saveProg)
+    {
+        var text = PreferenceDates.FormatRewardDay(Clock.Now, saveProg);
+        Log.Info(text);
+        Store.SetString(PrefKeys.DailyRewardDay, text);
+    }
+
+    /// <summary>The day on which the current daily missions were drawn; 1 January 1970 before the first draw.</summary>
+    public static DateTime MissionDay
+    {
+        get
+        {
+            var text = Store.GetString(PrefKeys.MissionDay, DefaultMissionDayText);
+            if (PreferenceDates.TryParseMissionDay(text, out var day))
+            {
+                return day;
+            }
+            WarnMalformed(PrefKeys.MissionDay, text, "day:month:year");
+            return DefaultMissionDay;
+        }
+        set => Store.SetString(PrefKeys.MissionDay, PreferenceDates.FormatMissionDay(value));
+    }
+
+    /// <summary>Today's local date, without time of day.</summary>
+    public static DateTime Today
+    {
+        get
+        {
+            var now = Clock.Now;
+            return new DateTime(now.Year, now.Month, now.Day);
+        }
+    }
+
+    // ---- keys kept by other parts of the game ----
+
+    /// <summary>The current quick-play level, 0-based.</summary>
+    public static int QuickPlayLevel
+    {
+        get => Store.GetInt(PrefKeys.QuickPlayLevel, 0);
+        set => Store.SetInt(PrefKeys.QuickPlayLevel, value);
+    }
+
+    /// <summary>Map group of the arena played last; -1 before the first fight.</summary>
+    public static int LastPlayedGroup
+    {
+        get => Store.GetInt(PrefKeys.LastPlayedGroup, -1);
+        set => Store.SetInt(PrefKeys.LastPlayedGroup, value);
+    }
+
+    /// <summary>The player chose to rate the game.</summary>
+    public static bool PlayerRate
+    {
+        get => ReadBool(PrefKeys.PlayerRate, false);
+        set => WriteBool(PrefKeys.PlayerRate, value);
+    }
+
+    /// <summary>1 once the tutorial scene has started; the loading screen loads scene <c>Tutorial + 1</c>.</summary>
+    public static int Tutorial
+    {
+        get => Store.GetInt(PrefKeys.Tutorial, 0);
+        set => Store.SetInt(PrefKeys.Tutorial, value);
+    }
+
+    /// <summary>Drops every subscriber of the three change events (for tests and a full restart).</summary>
+    internal static void ClearEvents()
+    {
+        OnCoinChange.Clear();
+        OnMusicChange.Clear();
+        OnLanguageChange.Clear();
+    }
+
+    /// <summary>Forgets the store and the clock (for tests).</summary>
+    internal static void Reset()
+    {
+        ClearEvents();
+        store = null;
+        clock = null;
+    }
+
+    // ---- helpers ----
+
+    // Booleans are ints and only an exact 1 counts as on, as the store has always been read.
+    private static bool ReadBool(string key, bool defaultValue) => Store.GetInt(key, defaultValue ? 1 : 0) == 1;
+
+    private static void WriteBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
+
+    private static bool ReadRewardDay(string text, out DateTime day, out int index)
+    {
+        if (PreferenceDates.TryParseRewardDay(text, out day, out index))
+        {
+            return true;
+        }
+        WarnMalformed(PrefKeys.DailyRewardDay, text, "year:month:day:index");
+        return false;
+    }
+
+    private static void WarnMalformed(string key, string text, string form)
+        => Log.Warning($"PersistenData: stored {key} \"{text}\" is not {form}; using the default");
+}

@@ -1,0 +1,108 @@
+using Stickfray.Platform.Core;
+using Stickfray.Progress.Content;
+
+namespace Stickfray.Progress;
+
+/// <summary>
+/// The catalogue of everything the player can own: weapons, outfits and power-ups, in display order.
+/// One per application: the first one registers itself and outlives scene loads; any later copy
+/// destroys its own object when it wakes. What the player owns is kept in <see cref="PersistenData"/>.
+/// </summary>
+public sealed class Storage : Component
+{
+    private static Storage? _mInstance;
+
+    private IReadOnlyList<WeaponData> _weapons = [];
+    private IReadOnlyList<OutfitData> _outfits = [];
+    private IReadOnlyList<PowerUp> _powerUps = [];
+
+    /// <summary>The registered catalogue, or none before one woke (or after it was destroyed).</summary>
+    public static Storage? instance => _mInstance.OrNone();
+
+    /// <summary>The registered catalogue, or else the first one found among the engine's live objects.</summary>
+    public static Storage? Find(Engine engine) => instance ?? engine.FindObjectOfType<Storage>();
+
+    /// <summary>Weapons in shop order; ids run 0, 1, 2 ... (not necessarily in this order).</summary>
+    public IReadOnlyList<WeaponData> weapons => _weapons;
+
+    /// <summary>Outfits; the entry at position i has id i.</summary>
+    public IReadOnlyList<OutfitData> outfits => _outfits;
+
+    /// <summary>Power-ups in shop order.</summary>
+    public IReadOnlyList<PowerUp> powerUps => _powerUps;
+
+    /// <summary>
+    /// Makes the catalogue object holding <paramref name="content"/> and returns the registered
+    /// catalogue: the new one, or the one that already existed (the new copy is then gone).
+    /// </summary>
+    public static Storage Create(Engine engine, GameContent content)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(content);
+        var created = engine.Build(() =>
+        {
+            var go = engine.CreateObject(nameof(Storage));
+            var storage = go.AddComponent<Storage>();
+            storage.Fill(content);
+            return storage;
+        });
+        return instance ?? created;
+    }
+
+    /// <summary>Replaces the three lists with the loaded content.</summary>
+    public void Fill(GameContent content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        _weapons = content.Weapons;
+        _outfits = content.Outfits;
+        _powerUps = content.PowerUps;
+    }
+
+    /// <summary>The first weapon with the id, or none.</summary>
+    public WeaponData? GetWeapon(int id)
+    {
+        for (var i = 0; i < _weapons.Count; i++)
+        {
+            if (_weapons[i].id == id)
+            {
+                return _weapons[i];
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The outfit with the id, or none when the id is outside the list.</summary>
+    public OutfitData? GetOutfit(int id) => (uint)id < (uint)_outfits.Count ? _outfits[id] : null;
+
+    /// <summary>The power-up of the kind, or none.</summary>
+    public PowerUp? GetPowerUp(PowerUpType type)
+    {
+        for (var i = 0; i < _powerUps.Count; i++)
+        {
+            if (_powerUps[i].type == type)
+            {
+                return _powerUps[i];
+            }
+        }
+        return null;
+    }
+
+    protected override void Awake()
+    {
+        if (_mInstance.Alive() && !ReferenceEquals(_mInstance, this))
+        {
+            Engine.Destroy(GameObject);
+            return;
+        }
+        _mInstance = this;
+        Engine.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_mInstance, this))
+        {
+            _mInstance = null;
+        }
+    }
+}

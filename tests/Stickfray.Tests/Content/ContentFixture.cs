@@ -1,0 +1,58 @@
+namespace Stickfray.Tests.Content;
+
+/// <summary>A temporary data folder holding a small valid catalogue that a test may break one file of.</summary>
+public sealed class ContentFixture : IDisposable
+{
+    public const string Weapons = """
+        [
+          { "id": 0, "itemName": "Gun A", "sprName": "a", "priceCoin": 100, "attackType": "Single",
+            "damage": 10, "shootCooldown": 0.5, "recoilForce": 20, "baseAmmo": 10, "upgradeAmmo": 1 },
+          { "id": 1, "itemName": "Gun B", "sprName": "b", "priceCoin": 0, "attackType": "Burst", "burstShotCount": 3,
+            "damage": 12, "shootCooldown": 0.4, "recoilForce": 30, "baseAmmo": 20, "upgradeAmmo": 2 },
+        ]
+        """;
+
+    public const string Outfits = """
+        [
+          { "id": 0, "name": "Plain", "spriteName": "p", "price": 0, "hpModifier": 0, "speedModifier": 0,
+            "headwear": "None", "color": "#FFFFFF" },
+          { "id": 1, "name": "Hat", "spriteName": "h", "price": 500, "hpModifier": 20, "speedModifier": 5,
+            "headwear": "Cap", "color": "#102030" },
+        ]
+        """;
+
+    public const string PowerUps = """
+        [
+          { "type": "Heal", "itemName": "Heal", "sprName": "h", "price": 100, "desc": "heals" },
+          { "type": "Immortal", "itemName": "Shield", "sprName": "i", "price": 100, "desc": "shields" },
+          { "type": "Freeze", "itemName": "Ice", "sprName": "f", "price": 100, "desc": "freezes" },
+        ]
+        """;
+
+    public ContentFixture()
+    {
+        Directory = Path.Combine(Path.GetTempPath(), "stickfray-content-" + Guid.NewGuid().ToString("N"));
+        System.IO.Directory.CreateDirectory(Directory);
+        Write("weapons.json", Weapons);
+        Write("outfits.json", Outfits);
+        Write("powerups.json", PowerUps);
+    }
+
+    public string Directory { get; }
+
+    public void Write(string file, string text) => File.WriteAllText(Path.Combine(Directory, file), text);
+
+    public void Delete(string file) => File.Delete(Path.Combine(Directory, file));
+
+    public void Dispose()
+    {
+        try
+        {
+            System.IO.Directory.Delete(Directory, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
+    }
+}
