@@ -1,16 +1,64 @@
 using Stickfray.Platform.Core;
+using Stickfray.Platform.Rendering.Native;
 
 namespace Stickfray.Platform.Hosting;
 
-/// <summary>Runs an engine in a desktop window (being written: this placeholder refuses to run).</summary>
+/// <summary>
+/// Runs an engine in a desktop window: a resizable window (1280×720 by default) titled "Stickfray",
+/// the frame loop at the engine's target frame rate, the world drawn through the main camera (or
+/// the scene's developer outlines when nothing renders), the canvases over it, F3 for the physics
+/// outlines and F11 for borderless fullscreen. Esc does not close the window; the game decides.
+/// One window per process.
+/// </summary>
 public static class WindowHost
 {
-    /// <summary>Opens the window and runs the frame loop until it closes; returns the process exit code.</summary>
+    private static int running;
+
+    /// <summary>
+    /// Opens the window and runs the frame loop until it closes (or <see cref="WindowHostOptions.MaxFrames"/>
+    /// have run); returns the process exit code. Without a reachable display it prints
+    /// <see cref="DisplayProbe.NoDisplayMessage"/> and returns 1 without touching the window library.
+    /// </summary>
     public static int Run(Engine engine, WindowHostOptions options)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
-        Console.Error.WriteLine("the window host is not available in this build");
-        return 1;
+        if (!DisplayProbe.IsDisplayReachable())
+        {
+            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            return 1;
+        }
+        if (Interlocked.Exchange(ref running, 1) == 1)
+        {
+            throw new InvalidOperationException("a window is already open in this process");
+        }
+        try
+        {
+            return WindowLoop.Run(engine, options);
+        }
+        finally
+        {
+            Volatile.Write(ref running, 0);
+        }
+    }
+
+    /// <summary>
+    /// Renders <paramref name="frames"/> frames of the engine's scene in a window of the given size and
+    /// writes the last one to <paramref name="pngPath"/>: the screenshot helper of window tests.
+    /// Returns 0 when the picture was written.
+    /// </summary>
+    public static int RenderToPng(Engine engine, string pngPath, int frames = 10, int width = 1280, int height = 720, WindowRunStats? stats = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(pngPath);
+        ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
+        return Run(engine, new WindowHostOptions
+        {
+            Width = width,
+            Height = height,
+            MaxFrames = frames,
+            ScreenshotPath = pngPath,
+            Resizable = false,
+            Stats = stats,
+        });
     }
 }

@@ -14,6 +14,13 @@ public interface IScenario
     /// <summary>One line for <c>--help</c>.</summary>
     string Description { get; }
 
+    /// <summary>
+    /// The extra options it reads from <see cref="ScenarioOptions.Extra"/>, without dashes (e.g. "fights"
+    /// for <c>--fights N</c>); each takes a value. The command line rejects any other option for this
+    /// scenario and lists these in <c>--help</c>. Null accepts any <c>--name value</c> pair.
+    /// </summary>
+    IReadOnlyList<string>? Options => null;
+
     /// <summary>Builds the scene (and the physics world, if it needs one) on <paramref name="engine"/>.</summary>
     void Setup(Engine engine, ScenarioOptions options);
 

@@ -1,0 +1,249 @@
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Events;
+
+namespace Stickfray.Platform.Audio;
+
+/// <summary>
+/// Plays sounds for its object: its own <see cref="Clip"/> (optionally looping) and any number of
+/// overlapping one-shots (up to <see cref="MaxVoices"/> at once). Playback runs on real time, so a
+/// paused game does not cut sounds short. <see cref="IsPlaying"/> covers every sound of the source;
+/// <see cref="Finished"/> is raised when the last one ends by itself.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    /// <summary>Most sounds one source plays at once; a further one-shot replaces the oldest.</summary>
+    public const int MaxVoices = 8;
+
+    private readonly Voice[] _voices = new Voice[MaxVoices];
+    private int _active;
+    private long _started;
+
+    private struct Voice
+    {
+        public AudioClip? Clip;
+        public float Remaining;
+        public float Volume;
+        public int Handle;
+        public bool Loop;
+        public bool Main;
+        public long Started;
+    }
+
+    /// <summary>The clip <see cref="Play"/> plays.</summary>
+    public AudioClip? Clip { get; set; }
+
+    /// <summary>Volume of the source, 0 to 1 (one-shots are scaled by it too).</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+            RefreshVolumes();
+        }
+    }
+
+    private float _volume = 1f;
+
+    /// <summary>Repeat <see cref="Clip"/> until stopped.</summary>
+    public bool Loop { get; set; }
+
+    /// <summary>Play <see cref="Clip"/> when the object starts.</summary>
+    public bool PlayOnAwake { get; set; }
+
+    /// <summary>Silences the source without stopping it.</summary>
+    public bool Mute
+    {
+        get => _mute;
+        set
+        {
+            _mute = value;
+            RefreshVolumes();
+        }
+    }
+
+    private bool _mute;
+
+    /// <summary>Any sound of this source is playing.</summary>
+    public bool IsPlaying => _active > 0;
+
+    /// <summary>Seconds played of <see cref="Clip"/> (0 when it is not playing).</summary>
+    public float PlaybackTime
+    {
+        get
+        {
+            for (var i = 0; i < MaxVoices; i++)
+            {
+                if (_voices[i].Main && _voices[i].Clip is { } clip)
+                {
+                    return clip.Length - _voices[i].Remaining;
+                }
+            }
+            return 0f;
+        }
+    }
+
+    /// <summary>Raised when the source falls silent by itself (not through <see cref="Stop"/>).</summary>
+    public GameEvent<AudioSource> Finished { get; } = new();
+
+    /// <summary>Plays <see cref="Clip"/> from its start (restarting it if it plays).</summary>
+    public void Play()
+    {
+        if (Clip is null)
+        {
+            return;
+        }
+        for (var i = 0; i < MaxVoices; i++)
+        {
+            if (_voices[i].Main)
+            {
+                End(i, stop: true);
+            }
+        }
+        Begin(Clip, 1f, Loop, main: true);
+    }
+
+    /// <summary>Plays a clip once over whatever already plays, at <paramref name="volumeScale"/> of the source's volume.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip is null)
+        {
+            return;
+        }
+        Begin(clip, float.IsFinite(volumeScale) ? Math.Clamp(volumeScale, 0f, 1f) : 0f, loop: false, main: false);
+    }
+
+    /// <summary>Stops every sound of the source at once.</summary>
+    public void Stop()
+    {
+        for (var i = 0; i < MaxVoices; i++)
+        {
+            if (_voices[i].Clip is not null)
+            {
+                End(i, stop: true);
+            }
+        }
+    }
+
+    protected override void Start()
+    {
+        if (PlayOnAwake)
+        {
+            Play();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_active == 0)
+        {
+            return;
+        }
+        var dt = Time.UnscaledDeltaTime;
+        var endedByItself = false;
+        for (var i = 0; i < MaxVoices; i++)
+        {
+            ref var v = ref _voices[i];
+            if (v.Clip is null)
+            {
+                continue;
+            }
+            v.Remaining -= dt;
+            if (v.Remaining > 0f)
+            {
+                continue;
+            }
+            if (v.Loop)
+            {
+                var clip = v.Clip;
+                var overshoot = -v.Remaining;
+                End(i, stop: false);
+                Begin(clip, 1f, loop: true, main: true);
+                ref var again = ref _voices[FindMain()];
+                again.Remaining = Math.Max(1e-3f, clip.Length - overshoot % Math.Max(clip.Length, 1e-3f));
+                continue;
+            }
+            End(i, stop: false);
+            endedByItself = true;
+        }
+        if (endedByItself && _active == 0)
+        {
+            Finished.Invoke(this);
+        }
+    }
+
+    protected override void OnDisable() => Stop();
+
+    private void Begin(AudioClip clip, float volumeScale, bool loop, bool main)
+    {
+        var slot = FreeSlot();
+        var volume = volumeScale;
+        ref var v = ref _voices[slot];
+        v.Clip = clip;
+        v.Remaining = Math.Max(clip.Length, 1e-3f);
+        v.Volume = volume;
+        v.Loop = loop;
+        v.Main = main;
+        v.Started = ++_started;
+        v.Handle = AudioOutput.Backend.Play(clip, EffectiveVolume(volume));
+        _active++;
+    }
+
+    private void End(int slot, bool stop)
+    {
+        ref var v = ref _voices[slot];
+        if (v.Clip is null)
+        {
+            return;
+        }
+        if (stop && v.Handle >= 0)
+        {
+            AudioOutput.Backend.Stop(v.Handle);
+        }
+        v = default;
+        _active--;
+    }
+
+    private int FreeSlot()
+    {
+        var oldest = 0;
+        for (var i = 0; i < MaxVoices; i++)
+        {
+            if (_voices[i].Clip is null)
+            {
+                return i;
+            }
+            if (_voices[i].Started < _voices[oldest].Started)
+            {
+                oldest = i;
+            }
+        }
+        End(oldest, stop: true);
+        return oldest;
+    }
+
+    private int FindMain()
+    {
+        for (var i = 0; i < MaxVoices; i++)
+        {
+            if (_voices[i].Main)
+            {
+                return i;
+            }
+        }
+        return 0;
+    }
+
+    private float EffectiveVolume(float voiceVolume) => _mute ? 0f : voiceVolume * _volume * AudioOutput.MasterVolume;
+
+    private void RefreshVolumes()
+    {
+        for (var i = 0; i < MaxVoices; i++)
+        {
+            if (_voices[i].Clip is not null && _voices[i].Handle >= 0)
+            {
+                AudioOutput.Backend.SetVolume(_voices[i].Handle, EffectiveVolume(_voices[i].Volume));
+            }
+        }
+    }
+}

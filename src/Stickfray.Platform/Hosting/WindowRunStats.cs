@@ -1,0 +1,51 @@
+namespace Stickfray.Platform.Hosting;
+
+/// <summary>Frame timings of a window run: how long the engine, the drawing and whole frames took.</summary>
+public sealed class WindowRunStats
+{
+    private readonly List<double> _tickMs = [];
+    private readonly List<double> _workMs = [];
+    private readonly List<double> _frameMs = [];
+
+    /// <summary>Frames drawn.</summary>
+    public int Frames => _frameMs.Count;
+
+    /// <summary>True when a screenshot was asked for and written.</summary>
+    public bool ScreenshotWritten { get; internal set; }
+
+    /// <summary>Median milliseconds of the engine's frame loop (input, physics, updates).</summary>
+    public double MedianTickMs => Median(_tickMs);
+
+    /// <summary>Median milliseconds of a frame's own work before presenting: the loop, composing, and handing the drawing to the GPU.</summary>
+    public double MedianWorkMs => Median(_workMs);
+
+    /// <summary>95th percentile of the frame's own work.</summary>
+    public double WorkMsP95 => Percentile(_workMs, 0.95);
+
+    /// <summary>Median milliseconds of a whole frame including presenting it (and, with a capped frame rate, waiting for the next one).</summary>
+    public double MedianFrameMs => Median(_frameMs);
+
+    internal void Record(double tickMs, double workMs, double frameMs)
+    {
+        _tickMs.Add(tickMs);
+        _workMs.Add(workMs);
+        _frameMs.Add(frameMs);
+    }
+
+    private static double Median(List<double> values) => Percentile(values, 0.5);
+
+    private static double Percentile(List<double> values, double q)
+    {
+        if (values.Count == 0)
+        {
+            return 0;
+        }
+        // The first frames load fonts and paint sprites: leave them out when there are enough.
+        var skip = values.Count > 20 ? 5 : 0;
+        var sorted = values.Skip(skip).Order().ToArray();
+        return sorted[Math.Clamp((int)Math.Round(q * (sorted.Length - 1)), 0, sorted.Length - 1)];
+    }
+
+    public override string ToString()
+        => $"{Frames} frames: work {MedianWorkMs:0.00} ms median ({WorkMsP95:0.00} ms p95), engine {MedianTickMs:0.00} ms, whole frame {MedianFrameMs:0.00} ms";
+}

@@ -1,0 +1,263 @@
+using System.Numerics;
+using Raylib_cs;
+using Stickfray.Platform.Text;
+using RlColor = Raylib_cs.Color;
+
+namespace Stickfray.Platform.Rendering.Native;
+
+/// <summary>
+/// Paints a <see cref="DrawList"/> with the window library. Everything is blended with
+/// premultiplied alpha (textures are stored premultiplied), which keeps sprite edges clean when
+/// they are scaled and lets additive and ordinary drawing share one blend mode. A blur command
+/// renders what came before it into an offscreen target, blurs that at quarter size and lays it
+/// back under what follows.
+/// </summary>
+internal sealed class RaylibPainter : IDisposable
+{
+    private const int TrianglesPerBatch = 1000;
+
+    private readonly FontCache _fonts;
+    private readonly TextureCache _textures;
+    private RenderTexture2D _scene;
+    private RenderTexture2D _blurA;
+    private RenderTexture2D _blurB;
+    private int _targetWidth;
+    private int _targetHeight;
+    private ClipRect _clip = ClipRect.None;
+
+    public RaylibPainter(FontCache fonts, TextureCache textures)
+    {
+        _fonts = fonts;
+        _textures = textures;
+    }
+
+    /// <summary>Paints the list over a cleared screen; call between BeginDrawing and EndDrawing.</summary>
+    public void Paint(DrawList list, Color background, int width, int height)
+    {
+        // Shapes come in either winding; none may be culled.
+        Rlgl.DisableBackfaceCulling();
+        try
+        {
+            PaintFrame(list, background, width, height);
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private void PaintFrame(DrawList list, Color background, int width, int height)
+    {
+        var commands = list.Commands;
+        var blurAt = -1;
+        for (var i = commands.Length - 1; i >= 0; i--)
+        {
+            if (commands[i].Kind == DrawCommandKind.Blur)
+            {
+                blurAt = i;
+                break;
+            }
+        }
+        if (blurAt < 0)
+        {
+            Raylib.ClearBackground(RaylibColors.Opaque(background));
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Run(list, 0, commands.Length);
+            Raylib.EndBlendMode();
+            return;
+        }
+        EnsureTargets(width, height);
+        // What lies under the blur is drawn at half size: it is about to lose its detail anyway,
+        // and a quarter of the pixels keeps a software renderer fast.
+        Raylib.BeginTextureMode(_scene);
+        Raylib.ClearBackground(RaylibColors.Opaque(background));
+        Rlgl.PushMatrix();
+        Rlgl.Scalef((float)_scene.Texture.Width / width, (float)_scene.Texture.Height / height, 1f);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Run(list, 0, blurAt);
+        Raylib.EndBlendMode();
+        Rlgl.PopMatrix();
+        Raylib.EndTextureMode();
+
+        var blur = commands[blurAt];
+        Blur(blur.Size);
+        Raylib.ClearBackground(RaylibColors.Opaque(background));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        DrawTarget(_blurA, new Rectangle(0, 0, width, height), RlColor.White);
+        Raylib.DrawRectangle(0, 0, width, height, RaylibColors.Premultiplied(blur.Color));
+        Run(list, blurAt + 1, commands.Length);
+        Raylib.EndBlendMode();
+    }
+
+    private void Run(DrawList list, int from, int to)
+    {
+        var commands = list.Commands;
+        var vertices = list.Vertices;
+        for (var i = from; i < to; i++)
+        {
+            ref readonly var cmd = ref commands[i];
+            SetClip(cmd.Clip);
+            switch (cmd.Kind)
+            {
+                case DrawCommandKind.Triangles:
+                    Triangles(vertices.Slice(cmd.FirstVertex, cmd.VertexCount), cmd.SpriteId, cmd.Blend);
+                    break;
+                case DrawCommandKind.Text:
+                    Text(cmd);
+                    break;
+            }
+        }
+        SetClip(ClipRect.None);
+    }
+
+    private void Triangles(ReadOnlySpan<DrawVertex> vertices, int spriteId, BlendKind blend)
+    {
+        var texture = spriteId < 0 ? Rlgl.GetTextureIdDefault() : _textures.TextureId(spriteId);
+        var additive = blend == BlendKind.Additive;
+        var at = 0;
+        while (at < vertices.Length)
+        {
+            var count = Math.Min(vertices.Length - at, TrianglesPerBatch * 3);
+            Rlgl.CheckRenderBatchLimit(count);
+            // The batch keeps one mode and one texture per draw call, and each call can reset the
+            // other: a texture change opens a call in quad mode, a mode change resets the texture.
+            // Texture, mode, texture again leaves a triangle call with our texture in every case.
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(texture);
+            for (var i = at; i < at + count; i++)
+            {
+                ref readonly var v = ref vertices[i];
+                var c = v.Color;
+                var a = additive ? 0 : c.A;
+                Rlgl.Color4ub((byte)((c.R * c.A + 127) / 255), (byte)((c.G * c.A + 127) / 255), (byte)((c.B * c.A + 127) / 255), (byte)a);
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+            }
+            Rlgl.End();
+            at += count;
+        }
+    }
+
+    private void Text(in DrawCommand cmd)
+    {
+        var text = cmd.Text!;
+        var size = cmd.Size;
+        var font = _fonts.Get(cmd.Style, size);
+        var tint = RaylibColors.Premultiplied(cmd.Color);
+        var metrics = FontMetrics.Current;
+        var x = cmd.Position.X;
+        // Whole pixels keep glyphs drawn at their atlas size sharp.
+        var y = MathF.Round(cmd.Position.Y);
+        var end = cmd.TextStart + cmd.TextLength;
+        var i = cmd.TextStart;
+        while (i < end)
+        {
+            int codepoint;
+            if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
+            {
+                codepoint = char.ConvertToUtf32(text[i], text[i + 1]);
+                i += 2;
+            }
+            else
+            {
+                codepoint = text[i];
+                i++;
+            }
+            if (codepoint != ' ')
+            {
+                Raylib.DrawTextCodepoint(font, codepoint, new Vector2(MathF.Round(x), y), size, tint);
+            }
+            x += metrics.Advance(codepoint, cmd.Style) * size;
+        }
+    }
+
+    private void SetClip(ClipRect clip)
+    {
+        if (clip == _clip)
+        {
+            return;
+        }
+        if (!_clip.IsNone)
+        {
+            Raylib.EndScissorMode();
+        }
+        _clip = clip;
+        if (!clip.IsNone)
+        {
+            Raylib.BeginScissorMode(clip.X, clip.Y, Math.Max(0, clip.Width), Math.Max(0, clip.Height));
+        }
+    }
+
+    private void Blur(float radius)
+    {
+        // Two five-tap passes at quarter size, the first reading the half-size scene directly:
+        // every switch of render target costs a software renderer a full flush, so there are few.
+        var quarterPixels = MathF.Max(0.75f, radius / 4f / 2f);
+        Spread(_scene, _blurB, new Vector2(quarterPixels * 2f, 0f));
+        Spread(_blurB, _blurA, new Vector2(0f, quarterPixels));
+    }
+
+    // A five-tap binomial blur along one direction: each tap adds its weight of light.
+    private static void Spread(RenderTexture2D from, RenderTexture2D to, Vector2 step)
+    {
+        // 1-4-6-4-1 in bytes that add up to exactly 255, so the blur neither brightens nor darkens.
+        ReadOnlySpan<byte> weights = [16, 64, 95, 64, 16];
+        var w = to.Texture.Width;
+        var h = to.Texture.Height;
+        Raylib.BeginTextureMode(to);
+        Raylib.ClearBackground(RlColor.Black);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        for (var k = 0; k < 5; k++)
+        {
+            var g = weights[k];
+            var offset = step * (k - 2);
+            // Shift what is sampled, not where it lands: clamped edges keep the border lit.
+            var t = from.Texture;
+            Raylib.DrawTexturePro(t, new Rectangle(offset.X, offset.Y, t.Width, -t.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, new RlColor(g, g, g, (byte)0));
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    private static void DrawTarget(RenderTexture2D target, Rectangle destination, RlColor tint)
+    {
+        var t = target.Texture;
+        // Render targets are stored upside down.
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), destination, Vector2.Zero, 0f, tint);
+    }
+
+    private void EnsureTargets(int width, int height)
+    {
+        if (width == _targetWidth && height == _targetHeight && _scene.Id != 0)
+        {
+            return;
+        }
+        UnloadTargets();
+        _targetWidth = width;
+        _targetHeight = height;
+        _scene = Raylib.LoadRenderTexture(Math.Max(1, width / 2), Math.Max(1, height / 2));
+        _blurA = Raylib.LoadRenderTexture(Math.Max(1, width / 4), Math.Max(1, height / 4));
+        _blurB = Raylib.LoadRenderTexture(Math.Max(1, width / 4), Math.Max(1, height / 4));
+        Raylib.SetTextureFilter(_scene.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(_blurA.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(_blurB.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(_scene.Texture, TextureWrap.Clamp);
+        Raylib.SetTextureWrap(_blurA.Texture, TextureWrap.Clamp);
+        Raylib.SetTextureWrap(_blurB.Texture, TextureWrap.Clamp);
+    }
+
+    private void UnloadTargets()
+    {
+        if (_scene.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_scene);
+            Raylib.UnloadRenderTexture(_blurA);
+            Raylib.UnloadRenderTexture(_blurB);
+            _scene = default;
+        }
+    }
+
+    public void Dispose() => UnloadTargets();
+}

@@ -1,0 +1,189 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Stickfray.Platform.Audio;
+using Stickfray.Platform.Audio.Native;
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Diagnostics;
+using Stickfray.Platform.Hosting;
+using Stickfray.Platform.Input;
+using Stickfray.Platform.Input.Native;
+using Stickfray.Platform.Text;
+
+namespace Stickfray.Platform.Rendering.Native;
+
+/// <summary>
+/// The window's frame loop: feed the input, tick the engine with the real frame time, compose the
+/// frame (world through the main camera, outlines, blur, canvases) and paint it. F11 switches
+/// borderless fullscreen, F3 the developer outlines; Esc is left to the game.
+/// </summary>
+internal sealed class WindowLoop
+{
+    private readonly Engine _engine;
+    private readonly WindowHostOptions _options;
+    private readonly List<IDebugDrawable> _drawables = [];
+    private readonly DebugDrawList _debug = new();
+    private readonly Action<DrawList, CameraView> _drawOutlines;
+    private bool _showOutlines;
+
+    private WindowLoop(Engine engine, WindowHostOptions options)
+    {
+        _engine = engine;
+        _options = options;
+        _showOutlines = options.ShowDebugOutlines;
+        _drawOutlines = DrawOutlines;
+    }
+
+    /// <summary>Runs the window; the display must have been found reachable already.</summary>
+    public static int Run(Engine engine, WindowHostOptions options) => new WindowLoop(engine, options).Run();
+
+    private int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = _options.Resizable ? ConfigFlags.ResizableWindow : 0;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(320, _options.Width), Math.Max(180, _options.Height), _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("the window could not be opened");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        if (_options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        var audio = RaylibAudioBackend.TryOpen();
+        AudioOutput.Backend = audio ?? (IAudioBackend)SilentAudioBackend.Instance;
+        var world = RenderWorld.Of(_engine);
+        var fonts = new FontCache();
+        var textures = new TextureCache(world.Sprites);
+        var painter = new RaylibPainter(fonts, textures);
+        var metrics = new RaylibFontMetrics(fonts);
+        FontMetrics.Install(metrics);
+        var input = InputState.Of(_engine);
+        var feed = new RaylibInputFeed(input);
+        var list = new DrawList();
+        var stats = _options.Stats;
+        var exitCode = 0;
+        var appliedRate = int.MinValue;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var screenshotFrame = _options.ScreenshotFrame > 0 ? _options.ScreenshotFrame : _options.MaxFrames;
+        long frame = 0;
+        try
+        {
+            while (!Raylib.WindowShouldClose())
+            {
+                frame++;
+                var rate = _options.Uncapped ? 0 : Math.Max(0, _engine.Time.TargetFrameRate);
+                if (rate != appliedRate)
+                {
+                    Raylib.SetTargetFPS(rate);
+                    appliedRate = rate;
+                }
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                }
+                if (Raylib.IsKeyPressed(KeyboardKey.F3))
+                {
+                    _showOutlines = !_showOutlines;
+                }
+                var width = Raylib.GetScreenWidth();
+                var height = Raylib.GetScreenHeight();
+                world.SetScreenSize(width, height);
+                feed.Poll(height);
+
+                var start = clock.Elapsed.TotalSeconds;
+                var delta = frame == 1 ? 1.0 / Math.Max(rate, 60) : start - last;
+                last = start;
+                _options.BeforeFrame?.Invoke(_engine, frame);
+                _engine.Tick((float)delta);
+                var ticked = clock.Elapsed.TotalSeconds;
+
+                list.Clear();
+                var outlines = _showOutlines || world.RendererCount == 0;
+                world.Compose(list, outlines ? _drawOutlines : null);
+                Raylib.BeginDrawing();
+                painter.Paint(list, world.MainCamera?.BackgroundColor ?? new Color(34, 40, 52), width, height);
+                if (_options.ScreenshotPath is { } path && frame == screenshotFrame)
+                {
+                    var written = Capture(path);
+                    if (stats is not null)
+                    {
+                        stats.ScreenshotWritten = written;
+                    }
+                    if (!written)
+                    {
+                        exitCode = 1;
+                    }
+                }
+                Rlgl.DrawRenderBatchActive();
+                var drawn = clock.Elapsed.TotalSeconds;
+                Raylib.EndDrawing();
+                var end = clock.Elapsed.TotalSeconds;
+                stats?.Record((ticked - start) * 1000.0, (drawn - start) * 1000.0, (end - start) * 1000.0);
+                if (_options.MaxFrames > 0 && frame >= _options.MaxFrames)
+                {
+                    break;
+                }
+            }
+        }
+        finally
+        {
+            painter.Dispose();
+            textures.Dispose();
+            fonts.Dispose();
+            AudioOutput.Backend = null!;
+            audio?.Dispose();
+            FontMetrics.Install(DejaVuSansMetrics.Instance);
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private void DrawOutlines(DrawList list, CameraView view)
+    {
+        _debug.Begin(list, view);
+        if (_showOutlines && _engine.Physics is IDebugDrawable physics)
+        {
+            physics.DrawDebug(_debug);
+        }
+        _drawables.Clear();
+        _engine.FindObjectsOfType(_drawables);
+        foreach (var drawable in _drawables)
+        {
+            if (!ReferenceEquals(drawable, _engine.Physics))
+            {
+                drawable.DrawDebug(_debug);
+            }
+        }
+    }
+
+    private static bool Capture(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var ok = Raylib.ExportImage(image, full);
+            if (!ok)
+            {
+                Log.Error($"could not write the screenshot '{full}'");
+            }
+            return ok;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Stickfray.Platform.Rendering;
+
+/// <summary>The outline a <see cref="ShapeRenderer"/> draws.</summary>
+public enum ShapeKind
+{
+    Rectangle,
+    Circle,
+    Polygon,
+}

@@ -1,0 +1,56 @@
+namespace Stickfray.Platform.Rendering;
+
+/// <summary>
+/// A named picture made by code: its size in UI pixels, its nine-slice border and the routine that
+/// paints it. The picture is painted when first drawn in a window; without one only the name and
+/// size matter.
+/// </summary>
+public sealed class SpriteDefinition
+{
+    /// <summary>Largest texture side a sprite is painted at.</summary>
+    public const int MaxTexels = 2048;
+
+    /// <summary>A sprite of a UI size painted by <paramref name="paint"/>.</summary>
+    public SpriteDefinition(string name, float width, float height, Action<SpriteCanvas> paint, SpriteBorder border = default, float resolution = 2f)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(paint);
+        if (!(width > 0f) || !(height > 0f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"sprite '{name}' needs a positive size");
+        }
+        Name = name;
+        Width = width;
+        Height = height;
+        Paint = paint;
+        Border = border;
+        // Painted at twice the UI size by default so it stays sharp on a 1080p window.
+        Resolution = Math.Clamp(resolution, 0.05f, MaxTexels / MathF.Max(width, height));
+    }
+
+    /// <summary>The name widgets and renderers ask for.</summary>
+    public string Name { get; }
+
+    /// <summary>Size in UI pixels (what "size to sprite" gives a widget).</summary>
+    public float Width { get; }
+
+    /// <summary>Height in UI pixels.</summary>
+    public float Height { get; }
+
+    /// <summary>Nine-slice border in UI pixels.</summary>
+    public SpriteBorder Border { get; }
+
+    /// <summary>Texels per UI pixel of the painted texture.</summary>
+    public float Resolution { get; }
+
+    /// <summary>Paints the picture.</summary>
+    public Action<SpriteCanvas> Paint { get; }
+
+    /// <summary>Paints the sprite into a fresh canvas.</summary>
+    public SpriteCanvas Render()
+    {
+        var canvas = new SpriteCanvas(Width, Height, Resolution);
+        Paint(canvas);
+        return canvas;
+    }
+}

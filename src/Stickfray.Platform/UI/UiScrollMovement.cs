@@ -1,0 +1,8 @@
+namespace Stickfray.Platform.UI;
+
+/// <summary>The direction a scroll view scrolls.</summary>
+public enum UiScrollMovement
+{
+    Vertical,
+    Horizontal,
+}

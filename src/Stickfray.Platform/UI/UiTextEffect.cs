@@ -1,0 +1,13 @@
+namespace Stickfray.Platform.UI;
+
+/// <summary>Extra rendering that lifts a label off its background.</summary>
+public enum UiTextEffect
+{
+    None,
+
+    /// <summary>A copy offset down and right.</summary>
+    Shadow,
+
+    /// <summary>Copies all round the letters.</summary>
+    Outline,
+}

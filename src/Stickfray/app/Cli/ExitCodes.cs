@@ -1,0 +1,13 @@
+namespace Stickfray.App.Cli;
+
+/// <summary>Process exit codes of the game executable.</summary>
+public static class ExitCodes
+{
+    public const int Success = 0;
+
+    /// <summary>The command could not do its work (no display, a failing scenario).</summary>
+    public const int Failure = 1;
+
+    /// <summary>The command line itself was wrong: unknown command, option or scenario, or a bad value.</summary>
+    public const int Usage = 2;
+}

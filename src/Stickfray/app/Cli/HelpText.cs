@@ -1,0 +1,71 @@
+using System.Text;
+using Stickfray.App.Scenarios;
+using Stickfray.App.Simulation;
+using Stickfray.App.Tools;
+using Stickfray.Platform.Diagnostics;
+using Stickfray.Platform.Storage;
+
+namespace Stickfray.App.Cli;
+
+/// <summary>The text of <c>--help</c>: every command, scenario, tool and global option.</summary>
+internal static class HelpText
+{
+    public static string Build(ScenarioCatalog scenarios, ToolCatalog tools, DataPaths paths)
+    {
+        var b = new StringBuilder();
+        b.AppendLine("Stickfray: a physics stickman brawler. You against three computer stickmen in side-view arenas.");
+        b.AppendLine();
+        b.AppendLine("Usage:");
+        Command(b, "Stickfray [play] [--frames N] [--screenshot FILE.png]",
+            "Play in a window (1280x720, resizable; F11 fullscreen, Esc pause). Needs a graphical display.",
+            "--frames N and --screenshot close after N frames and save the last one, for smoke tests.");
+        Command(b, $"Stickfray {SimulateCommand.Name} --scenario NAME [--seconds N] [--seed N] [scenario options]",
+            "Run a scenario without a window, as fast as the CPU allows, and print one JSON report on stdout",
+            "(frames, fixed steps, frame cost, allocations, exceptions and the scenario's metrics).",
+            $"--seconds N  game seconds to run (default {SimulateCommand.DefaultSeconds}, at most {SimulationRunner.MaxSeconds}); 1/60 s per frame",
+            $"--seed N     unsigned integer seed of the game's randomness (default {SimulateCommand.DefaultSeed})");
+        foreach (var tool in tools.Tools)
+        {
+            var usage = string.IsNullOrWhiteSpace(tool.Usage) ? "" : " " + tool.Usage;
+            Command(b, $"Stickfray {tool.Name}{usage}", tool.Description);
+        }
+        b.AppendLine();
+
+        b.AppendLine("Scenarios (for --scenario):");
+        var width = 0;
+        foreach (var s in scenarios.Scenarios)
+        {
+            width = Math.Max(width, s.Name.Length);
+        }
+        foreach (var s in scenarios.Scenarios)
+        {
+            b.Append("  ").Append(s.Name.PadRight(width)).Append("  ").Append(s.Description);
+            if (s.Options is { Count: > 0 } options)
+            {
+                b.Append(" [").Append(string.Join(" ", options.Select(o => $"--{o} N"))).Append(']');
+            }
+            b.AppendLine();
+        }
+        b.AppendLine();
+
+        b.AppendLine("Global options (any command):");
+        b.AppendLine($"  {GlobalOptions.DataDirOption} DIR  keep preferences and the log in DIR (or set {DataPaths.DataDirVariable})");
+        b.AppendLine("  -h, --help      show this help");
+        b.AppendLine();
+        b.AppendLine("Folders for this user:");
+        b.AppendLine($"  preferences  {paths.PreferencesFile}");
+        b.AppendLine($"  log          {Path.Combine(paths.StateDirectory, FileLogSink.DefaultFileName)}");
+        b.AppendLine();
+        b.AppendLine($"Exit codes: {ExitCodes.Success} done, {ExitCodes.Failure} failed (for example no display), {ExitCodes.Usage} usage error.");
+        return b.ToString();
+    }
+
+    private static void Command(StringBuilder b, string usage, params string[] lines)
+    {
+        b.Append("  ").AppendLine(usage);
+        foreach (var line in lines)
+        {
+            b.Append("      ").AppendLine(line);
+        }
+    }
+}

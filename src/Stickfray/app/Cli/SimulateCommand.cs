@@ -1,0 +1,47 @@
+using Stickfray.App.Scenarios;
+using Stickfray.App.Simulation;
+
+namespace Stickfray.App.Cli;
+
+/// <summary><c>simulate --scenario NAME [--seconds N] [--seed N] [scenario options]</c>: a headless run and its JSON report.</summary>
+internal static class SimulateCommand
+{
+    public const string Name = "simulate";
+    public const double DefaultSeconds = 60;
+    public const ulong DefaultSeed = 1;
+
+    /// <summary>Checks the arguments fully before anything runs, then writes the report to <paramref name="stdout"/>.</summary>
+    public static int Run(IReadOnlyList<string> args, ScenarioCatalog catalog, TextWriter stdout)
+    {
+        var options = OptionList.Parse(args, Name, n => n is "scenario" or "seconds" or "seed" || catalog.Scenarios.Any(s => s.Options is null || s.Options.Contains(n)));
+        var name = options.Take("scenario")
+            ?? throw new UsageException($"{Name} needs --scenario NAME (one of: {KnownNames(catalog)})");
+        var info = catalog.Find(name)
+            ?? throw new UsageException($"unknown scenario '{name}' (known: {KnownNames(catalog)})");
+        var secondsText = options.Take("seconds");
+        var seconds = secondsText is null ? DefaultSeconds : OptionList.ParsePositive("seconds", secondsText, SimulationRunner.MaxSeconds);
+        var seedText = options.Take("seed");
+        var seed = seedText is null ? DefaultSeed : OptionList.ParseUnsigned("seed", seedText);
+        if (info.Options is { } allowed)
+        {
+            foreach (var extra in options.Names)
+            {
+                if (!allowed.Contains(extra))
+                {
+                    throw new UsageException(allowed.Count == 0
+                        ? $"unknown option '--{extra}' for {Name}: scenario '{name}' takes no options"
+                        : $"unknown option '--{extra}' for {Name} --scenario {name} (it takes: {string.Join(", ", allowed.Select(o => "--" + o))})");
+                }
+            }
+        }
+
+        // The log starts out on stderr alone, so stdout carries the report and nothing else.
+        var scenario = ScenarioCatalog.Create(info);
+        var report = SimulationRunner.Run(scenario, new ScenarioOptions(seconds, seed, options.Rest()));
+        stdout.WriteLine(ReportJson.Format(report));
+        stdout.Flush();
+        return ExitCodes.Success;
+    }
+
+    private static string KnownNames(ScenarioCatalog catalog) => string.Join(", ", catalog.Scenarios.Select(s => s.Name));
+}

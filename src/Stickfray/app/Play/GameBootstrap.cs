@@ -1,0 +1,49 @@
+using System.Security.Cryptography;
+using Stickfray.App.Cli;
+using Stickfray.App.Startup;
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Diagnostics;
+using Stickfray.Platform.Hosting;
+using Stickfray.Platform.Storage;
+
+namespace Stickfray.App.Play;
+
+/// <summary>
+/// Starts the game in a window: the log on stderr and in the state folder, the preference store in
+/// the data folder, an engine with the side-view scene, then the window host until it closes.
+/// </summary>
+public static class GameBootstrap
+{
+    /// <summary>Plays; returns the process exit code. The caller has made sure a display is reachable.</summary>
+    public static int Play(DataPaths paths, WindowHostOptions hostOptions)
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        ArgumentNullException.ThrowIfNull(hostOptions);
+
+        using var log = StartupLog.Open(paths);
+        var seed = RandomSeed();
+        Log.Info($"Stickfray starting: preferences in '{paths.PreferencesFile}', log in '{log.FilePath ?? "(stderr only)"}', seed {seed}");
+
+        using var store = PreferenceStores.OpenDefault(paths);
+        using var engine = new Engine(seed);
+        engine.ErrorRaised.Subscribe(static (e, where) => Log.Error($"{where}: {e}"));
+        SideViewScene.Build(engine);
+
+        int code;
+        try
+        {
+            code = WindowHost.Run(engine, hostOptions);
+        }
+        catch (Exception e)
+        {
+            // Logged here, while the log file is still open.
+            Log.Error($"Stickfray stopped on an unexpected error: {e}");
+            return ExitCodes.Failure;
+        }
+        Log.Info($"Stickfray closed (exit code {code})");
+        return code;
+    }
+
+    // A played game needs no repeatable randomness; the seed is logged for the rare bug hunt.
+    private static ulong RandomSeed() => BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8));
+}

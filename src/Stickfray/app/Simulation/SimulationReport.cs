@@ -1,0 +1,46 @@
+namespace Stickfray.App.Simulation;
+
+/// <summary>
+/// The figures of one simulated run. Costs (frame time, allocations, collections) cover the frames
+/// after the warm-up, so the first frames' compilation does not count; a run that ends inside the
+/// warm-up is measured whole.
+/// </summary>
+public sealed record SimulationReport
+{
+    public required string Scenario { get; init; }
+    public required ulong Seed { get; init; }
+
+    /// <summary>The game seconds asked for.</summary>
+    public required double Seconds { get; init; }
+
+    /// <summary>Game seconds actually run.</summary>
+    public required double GameSeconds { get; init; }
+
+    /// <summary>Wall-clock seconds of the frame loop (set-up excluded).</summary>
+    public required double WallSeconds { get; init; }
+
+    public required long Frames { get; init; }
+    public required long FixedSteps { get; init; }
+    public required int WarmupFrames { get; init; }
+    public required double MsPerFrameMedian { get; init; }
+    public required double MsPerFrameP99 { get; init; }
+    public required double AllocatedBytesPerFrame { get; init; }
+    public required int Gen0Collections { get; init; }
+
+    /// <summary>Exceptions the engine caught from game code during set-up and the run.</summary>
+    public required int Exceptions { get; init; }
+
+    public required SimulationEndReason EndReason { get; init; }
+
+    /// <summary>Median wall-clock cost of a physics step, when the physics stage reports it.</summary>
+    public double? PhysicsMsPerStepMedian { get; init; }
+
+    /// <summary>Physics steps rolled back for non-finite values, when the physics stage reports it.</summary>
+    public int? NanCount { get; init; }
+
+    /// <summary>The scenario's own figures.</summary>
+    public required IReadOnlyDictionary<string, object?> Metrics { get; init; }
+
+    /// <summary>Frames run per wall-clock second.</summary>
+    public double FramesPerWallSecond => WallSeconds > 0 ? Frames / WallSeconds : 0;
+}

@@ -1,0 +1,103 @@
+using System.Text.Json;
+using Stickfray.App.Scenarios;
+using Stickfray.App.Simulation;
+using Stickfray.Platform.Core;
+
+namespace Stickfray.Tests.App;
+
+public class SimulationRunnerTests
+{
+    private sealed class Allocator : Component
+    {
+        public static readonly List<byte[]> Kept = [];
+
+        protected override void Update()
+        {
+            lock (Kept)
+            {
+                Kept.Add(new byte[4000]);
+                if (Kept.Count > 64)
+                {
+                    Kept.Clear();
+                }
+            }
+        }
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected override void Update() => throw new InvalidOperationException("update failed on purpose");
+    }
+
+    private static ScenarioOptions Seconds(double seconds) => new(seconds, 3, new Dictionary<string, string>());
+
+    [Theory]
+    // time scale, fixed step, seconds asked, frames, fixed steps, end
+    [InlineData(1f, 1f / 60f, 1.5, 90, 90, SimulationEndReason.Seconds)]
+    [InlineData(0.5f, 1f / 120f, 1.0, 120, 120, SimulationEndReason.Seconds)]
+    [InlineData(0f, 1f / 60f, 1.0, 1200, 0, SimulationEndReason.FrameLimit)]
+    public void A_run_lasts_the_game_seconds_asked_and_a_stalled_clock_cannot_hang_it(
+        float timeScale, float fixedStep, double seconds, int frames, int fixedSteps, SimulationEndReason end)
+    {
+        var scenario = new ScriptedScenario(engine =>
+        {
+            engine.Time.TimeScale = timeScale;
+            engine.Time.FixedDeltaTime = fixedStep;
+        });
+
+        var report = SimulationRunner.Run(scenario, Seconds(seconds));
+
+        Assert.Equal(frames, report.Frames);
+        Assert.Equal(frames, scenario.FramesSeen);
+        Assert.Equal(fixedSteps, report.FixedSteps);
+        Assert.Equal(end, report.EndReason);
+        Assert.Equal(timeScale == 0f ? 0 : seconds, report.GameSeconds, 3);
+    }
+
+    [Fact]
+    public void A_finished_scenario_ends_the_run_and_its_physics_health_and_metrics_are_reported()
+    {
+        var physics = new FakePhysics { NanCount = 2, StepCost = step => step % 2 == 0 ? 0.25 : 0.75 };
+        var scenario = new ScriptedScenario(engine => engine.Physics = physics, finishAfterFrames: 200)
+        {
+            MetricsToReport = new Dictionary<string, object?>
+            {
+                ["zeta"] = 1,
+                ["alpha"] = new Dictionary<string, int> { ["z"] = 2, ["a"] = 1 },
+                ["ratio"] = double.NaN,
+                ["name"] = "x",
+            },
+        };
+
+        var report = SimulationRunner.Run(scenario, Seconds(60));
+
+        Assert.Equal(SimulationEndReason.Finished, report.EndReason);
+        Assert.Equal(200, report.Frames);
+        Assert.Equal(200, physics.Steps);
+        Assert.Equal(2, report.NanCount);
+        Assert.Equal(0.5, report.PhysicsMsPerStepMedian);
+
+        using var json = JsonDocument.Parse(ReportJson.Format(report));
+        var root = json.RootElement;
+        Assert.Equal(2, root.GetProperty("nanCount").GetInt32());
+        Assert.Equal("finished", root.GetProperty("endReason").GetString());
+        var metrics = root.GetProperty("metrics");
+        Assert.Equal(["alpha", "name", "ratio", "zeta"], metrics.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["a", "z"], metrics.GetProperty("alpha").EnumerateObject().Select(p => p.Name));
+        Assert.Equal(JsonValueKind.Null, metrics.GetProperty("ratio").ValueKind);
+    }
+
+    [Fact]
+    public void Allocations_and_exceptions_of_game_code_show_in_the_report()
+    {
+        var quiet = SimulationRunner.Run(new ScriptedScenario(_ => { }), Seconds(2));
+        var allocating = SimulationRunner.Run(new ScriptedScenario(engine => engine.CreateObject("a").AddComponent<Allocator>()), Seconds(2));
+        var throwing = SimulationRunner.Run(new ScriptedScenario(engine => engine.CreateObject("t").AddComponent<Thrower>()), Seconds(2));
+
+        Assert.Equal(0, quiet.Exceptions);
+        Assert.True(quiet.AllocatedBytesPerFrame < 100, $"an empty frame allocated {quiet.AllocatedBytesPerFrame} bytes");
+        Assert.InRange(allocating.AllocatedBytesPerFrame, 4000, 4500);
+        Assert.Equal(30, allocating.WarmupFrames);
+        Assert.Equal(throwing.Frames, throwing.Exceptions);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Stickfray.App.Tools;
+using Stickfray.App.Tools.Gallery;
+using Stickfray.Tests.App;
+
+namespace Stickfray.Tests.Tools;
+
+public class GalleryToolTests
+{
+    [Theory]
+    [InlineData("--frames", "none")]
+    [InlineData("--png")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--sparkle")]
+    public void Bad_options_are_usage_errors_that_open_no_window(params string[] args)
+    {
+        var errors = new StringWriter();
+
+        var code = new GalleryTool().Run(new ToolContext("unused", "unused", TextWriter.Null, errors), args);
+
+        Assert.Equal(2, code);
+        Assert.Contains(args[0], errors.ToString());
+    }
+
+    [DisplayFact]
+    public void The_gallery_screenshot_shows_its_swatches_ground_and_text_where_they_were_drawn()
+    {
+        using var folder = new TempFolder();
+        var png = Path.Combine(folder.Path, "gallery.png");
+
+        var (code, errors) = RunGame("gallery", "--png", png);
+
+        Assert.True(code == 0, errors);
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            for (var i = 0; i < GallerySwatches.Colors.Length; i++)
+            {
+                AssertNear(GallerySwatches.Colors[i], image, GallerySwatches.ScreenshotPixel(i));
+            }
+            AssertNear(GallerySwatches.Ground, image, GallerySwatches.GroundPixel);
+            // The title "Widgets" in white bold at the top-left of the labels panel.
+            var white = 0;
+            for (var y = 40; y < 72; y++)
+            {
+                for (var x = 40; x < 190; x++)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    white += c.R > 230 && c.G > 230 && c.B > 230 ? 1 : 0;
+                }
+            }
+            Assert.InRange(white, 600, 3500);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static void AssertNear(Platform.Rendering.Color expected, Image image, System.Numerics.Vector2 at)
+    {
+        var c = Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
+        var ok = Math.Abs(c.R - expected.R) <= 3 && Math.Abs(c.G - expected.G) <= 3 && Math.Abs(c.B - expected.B) <= 3;
+        Assert.True(ok, $"at {at}: expected about {expected}, found ({c.R}, {c.G}, {c.B})");
+    }
+
+    private static (int Code, string Errors) RunGame(params string[] args)
+    {
+        using var data = new TempFolder();
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stickfray.dll"));
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+        info.Environment["STICKFRAY_DATA_DIR"] = data.Path;
+        using var process = Process.Start(info)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the gallery did not exit within two minutes");
+        }
+        return (process.ExitCode, errors.Result);
+    }
+}
