@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Stickfray.Platform.Physics;
 
-/// <summary>One contact point of a collision, its normal pointing towards the receiving body.</summary>
-public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal, float Separation);
-
 /// <summary>
 /// A contact report handed to contact callbacks. The physics layer reuses these objects: read what
 /// you need inside the callback and do not keep the report.
@@ -19,17 +16,22 @@ public sealed class Collision
     /// <summary>The other collider's object.</summary>
     public Core.GameObject GameObject => Collider.GameObject;
 
+    /// <summary>The other collider's transform.</summary>
+    public Core.Transform Transform => Collider.GameObject.Transform;
+
     /// <summary>The other body's rigid body, or none for static scenery.</summary>
     public Rigidbody? Rigidbody { get; internal set; }
 
     /// <summary>The receiving collider (ours).</summary>
     public Collider ThisCollider { get; internal set; } = null!;
 
-    /// <summary>Velocity of the other body relative to ours at the contact.</summary>
+    /// <summary>Velocity of the other body relative to ours at the contact, taken before the step resolved it (the impact speed).</summary>
     public Vector3 RelativeVelocity { get; internal set; }
 
+    /// <summary>Number of contact points.</summary>
     public int ContactCount { get; private set; }
 
+    /// <summary>The contact point at <paramref name="index"/>; point 0 is the first one the solver holds.</summary>
     public ContactPoint GetContact(int index)
     {
         if ((uint)index >= (uint)ContactCount)
@@ -39,6 +41,7 @@ public sealed class Collision
         return _contacts[index];
     }
 
+    /// <summary>The contact points, first held first.</summary>
     public ReadOnlySpan<ContactPoint> Contacts => _contacts.AsSpan(0, ContactCount);
 
     internal void ClearContacts() => ContactCount = 0;

@@ -1,0 +1,11 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Stickfray.Platform.Physics;
+
+internal sealed class ColliderBoxShape(Collider collider, JVector size) : BoxShape(size), IColliderShape
+{
+    public Collider Collider { get; } = collider;
+
+    public RigidBodyShape Shape => this;
+}

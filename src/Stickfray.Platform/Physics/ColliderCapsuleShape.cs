@@ -1,0 +1,10 @@
+using Jitter2.Collision.Shapes;
+
+namespace Stickfray.Platform.Physics;
+
+internal sealed class ColliderCapsuleShape(Collider collider, float radius, float length) : CapsuleShape(radius, length), IColliderShape
+{
+    public Collider Collider { get; } = collider;
+
+    public RigidBodyShape Shape => this;
+}

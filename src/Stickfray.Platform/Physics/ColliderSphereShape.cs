@@ -1,0 +1,10 @@
+using Jitter2.Collision.Shapes;
+
+namespace Stickfray.Platform.Physics;
+
+internal sealed class ColliderSphereShape(Collider collider, float radius) : SphereShape(radius), IColliderShape
+{
+    public Collider Collider { get; } = collider;
+
+    public RigidBodyShape Shape => this;
+}

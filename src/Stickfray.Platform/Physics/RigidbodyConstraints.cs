@@ -1,0 +1,20 @@
+namespace Stickfray.Platform.Physics;
+
+/// <summary>World axes along or about which a rigid body may not move.</summary>
+[Flags]
+public enum RigidbodyConstraints
+{
+    None = 0,
+    FreezePositionX = 1 << 1,
+    FreezePositionY = 1 << 2,
+    FreezePositionZ = 1 << 3,
+    FreezeRotationX = 1 << 4,
+    FreezeRotationY = 1 << 5,
+    FreezeRotationZ = 1 << 6,
+    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
+    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
+    FreezeAll = FreezePosition | FreezeRotation,
+
+    /// <summary>Keeps a body in the arena plane x = 0: it moves in y and z and turns about x only.</summary>
+    ArenaPlane = FreezePositionX | FreezeRotationY | FreezeRotationZ,
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Stickfray.Platform.Physics;
+
+namespace Stickfray.Platform.Tests.Physics;
+
+public sealed class LayerTests
+{
+    public static TheoryData<int, int, bool> DefaultMatrix() => new()
+    {
+        { 0, 0, true },
+        { 9, 9, false },
+        { 10, 10, false },
+        { 11, 11, false },
+        { 12, 12, false },
+        { 9, 10, true },
+        { 12, 0, true },
+        { 13, 13, true },
+        { 14, 9, true },
+        { 31, 31, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(DefaultMatrix))]
+    public void By_default_everything_collides_but_each_stickman_layer_with_itself(int a, int b, bool collide)
+    {
+        using var scene = new PhysicsScene();
+        Assert.Equal(collide, scene.World.GetLayerCollision(a, b));
+        Assert.Equal(collide, scene.World.GetLayerCollision(b, a));
+    }
+
+    [Theory]
+    [InlineData(9, 9, false)]
+    [InlineData(9, 10, true)]
+    [InlineData(0, 9, true)]
+    public void A_box_dropped_on_another_lands_only_where_the_layers_collide(int lower, int upper, bool lands)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor(top: -20f);
+        var bottom = scene.Box(new Vector3(0, 0, 0), new Vector3(2, 1, 2), 10f, lower, "bottom");
+        bottom.IsKinematic = true;
+        var top = scene.Box(new Vector3(0, 2, 0), Vector3.One, 1f, upper, "top");
+        var log = top.GameObject.AddComponent<ContactLog>();
+
+        scene.Run(90);
+
+        Assert.Equal(lands, top.Position.Y > 0.9f);
+        Assert.Equal(lands, log.With("bottom").Any());
+    }
+
+    [Fact]
+    public void The_matrix_can_be_changed_and_is_symmetric()
+    {
+        using var scene = new PhysicsScene();
+        scene.World.SetLayerCollision(3, 7, false);
+        Assert.False(scene.World.GetLayerCollision(7, 3));
+        Assert.Equal(~(1 << 7), scene.World.GetLayerCollisionMask(3));
+        scene.World.SetLayerCollision(9, 9, true);
+        Assert.True(scene.World.GetLayerCollision(9, 9));
+        Assert.Throws<ArgumentOutOfRangeException>(() => scene.World.SetLayerCollision(32, 0, true));
+    }
+
+    [Fact]
+    public void A_layer_changed_at_run_time_lets_a_resting_box_drop_through_from_the_next_step()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor(layer: 9);
+        var box = scene.Box(new Vector3(0, 0.5f, 0), Vector3.One, layer: 0);
+        var log = box.GameObject.AddComponent<ContactLog>();
+        scene.Run(60);
+        Assert.InRange(box.Position.Y, 0.48f, 0.51f);
+        var lastStep = log.Entries[^1].Step;
+
+        box.GameObject.Layer = 9;
+        scene.Run();
+
+        Assert.Equal(lastStep, log.Entries[^1].Step);
+        scene.Run(30);
+        Assert.True(box.Position.Y < -0.5f);
+    }
+
+    [Fact]
+    public void A_layer_changed_back_makes_a_falling_box_land_again()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor(layer: 9);
+        var box = scene.Box(new Vector3(0, 3f, 0), Vector3.One, layer: 9);
+        var log = box.GameObject.AddComponent<ContactLog>();
+        scene.Run(20);
+        Assert.Empty(log.Entries);
+
+        box.GameObject.Layer = 10;
+        scene.Run(120);
+
+        Assert.InRange(box.Position.Y, 0.48f, 0.51f);
+        Assert.True(log.Entries[0].Began);
+    }
+
+    [Fact]
+    public void A_matrix_change_at_run_time_applies_from_the_next_step()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor(layer: 3);
+        var box = scene.Box(new Vector3(0, 0.5f, 0), Vector3.One, layer: 4);
+        scene.Run(30);
+        Assert.InRange(box.Position.Y, 0.48f, 0.51f);
+
+        scene.World.SetLayerCollision(3, 4, false);
+        scene.Run(30);
+
+        Assert.True(box.Position.Y < -0.5f);
+    }
+}

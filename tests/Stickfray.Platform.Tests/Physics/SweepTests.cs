@@ -1,0 +1,105 @@
+using System.Numerics;
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Physics;
+
+namespace Stickfray.Platform.Tests.Physics;
+
+public sealed class SweepTests
+{
+    /// <summary>Drives its body straight ahead at a fixed speed every step, as a fired bullet does.</summary>
+    private sealed class Flight : Component
+    {
+        public float Speed { get; set; } = 100f;
+        public Rigidbody Body { get; set; } = null!;
+        public bool Hit { get; private set; }
+        public string? HitName { get; private set; }
+
+        protected override void FixedUpdate()
+        {
+            if (!Hit)
+            {
+                Body.Velocity = Vector3.UnitX * Speed;
+            }
+        }
+
+        protected override void OnCollisionEnter(Collision collision)
+        {
+            Hit = true;
+            HitName ??= collision.GameObject.Name;
+        }
+    }
+
+    private static Flight Bullet(PhysicsScene scene, Vector3 start, float speed)
+    {
+        var body = scene.Sphere(start, 0.05f, 0.1f, layer: 9, name: "bullet");
+        body.UseGravity = false;
+        body.SweepContinuous = true;
+        var flight = body.GameObject.AddComponent<Flight>();
+        flight.Body = body;
+        flight.Speed = speed;
+        body.Velocity = Vector3.UnitX * speed;
+        return flight;
+    }
+
+    [Fact]
+    public void A_bullet_at_100_units_per_second_never_passes_a_thin_plate()
+    {
+        using var scene = new PhysicsScene();
+        const int count = 1000;
+        scene.StaticBox(new Vector3(10, 0, 0), new Vector3(0.1f, 4, count + 10), name: "plate");
+        var travel = 100f / 60f;
+        var bullets = new List<Flight>();
+        for (var i = 0; i < count; i++)
+        {
+            // Every start offset within one step's travel, so the plate is met at every phase of a step.
+            var start = new Vector3(10f - 0.05f - 0.06f - 2f - i * (travel / count), 0, i - count / 2);
+            bullets.Add(Bullet(scene, start, 100f));
+        }
+
+        scene.Run(20);
+
+        var through = bullets.Count(b => b.Body.Position.X > 10f);
+        var unreported = bullets.Count(b => b.HitName != "plate");
+        Assert.Equal(0, through);
+        Assert.Equal(0, unreported);
+        Assert.All(bullets, b => Assert.InRange(b.Body.Position.X, 9.85f, 9.96f));
+    }
+
+    [Fact]
+    public void A_fast_bullet_never_passes_a_thin_limb()
+    {
+        using var scene = new PhysicsScene();
+        const int count = 200;
+        var bullets = new List<Flight>();
+        for (var i = 0; i < count; i++)
+        {
+            var limb = scene.Engine.CreateObject("forearm");
+            limb.Transform.Position = new Vector3(6, 0, i * 2);
+            var capsule = limb.AddComponent<CapsuleCollider>();
+            capsule.Radius = 0.1f;
+            capsule.Height = 0.7f;
+            var body = limb.AddComponent<Rigidbody>();
+            body.Mass = 6.9f;
+            body.UseGravity = false;
+            var travel = 150f / 60f;
+            bullets.Add(Bullet(scene, new Vector3(6f - 0.3f - 2f - i * (travel / count), 0, i * 2), 150f));
+        }
+
+        scene.Run(10);
+
+        Assert.All(bullets, b => Assert.Equal("forearm", b.HitName));
+    }
+
+    [Fact]
+    public void A_slow_swept_body_moves_and_lands_as_usual()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var body = scene.Sphere(new Vector3(0, 2, 0), 0.25f);
+        body.SweepContinuous = true;
+
+        scene.Run(120);
+
+        Assert.InRange(body.Position.Y, 0.24f, 0.26f);
+    }
+}
