@@ -1,0 +1,71 @@
+using System.Globalization;
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Hosting;
+using Stickfray.Platform.Input;
+using Stickfray.Progress.Content;
+
+namespace Stickfray.App.Tools;
+
+/// <summary>
+/// <c>Stickfray sandbox</c>: a window with a flat arena, one stickman on the keyboard and a second to
+/// hit, for feeling the movement. With <c>--script</c> it plays a short canned sequence of keys
+/// (for screenshots with <c>--frames</c> and <c>--png</c>).
+/// </summary>
+public sealed class SandboxTool : ITool
+{
+    public string Name => "sandbox";
+
+    public string Description => "a window with one stickman on the keyboard and one to hit (A/D walk, W jump, K knock, X kill, R revive)";
+
+    public string Usage => "[--frames N] [--png FILE] [--script stand|walk|jump|hit|dead|revive] [--seed N]";
+
+    public int Run(ToolContext context, IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var frames = 0;
+        string? png = null;
+        string? script = null;
+        ulong seed = 1;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var value = i + 1 < args.Count ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--frames" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f > 0:
+                    frames = f;
+                    i++;
+                    break;
+                case "--png" when !string.IsNullOrEmpty(value):
+                    png = value;
+                    i++;
+                    break;
+                case "--script" when value is not null && SandboxScript.IsKnown(value):
+                    script = value;
+                    i++;
+                    break;
+                case "--seed" when ulong.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s):
+                    seed = s;
+                    i++;
+                    break;
+                default:
+                    context.Error.WriteLine($"sandbox: unknown or incomplete option '{args[i]}'; usage: sandbox {Usage}");
+                    return 2;
+            }
+        }
+        if (ContentLoader.LoadOrReport(ContentLoader.DefaultDirectory, context.Error, out var content) != 0 || content is null)
+        {
+            return 1;
+        }
+
+        using var engine = new Engine(seed);
+        SandboxScene.Build(engine, content.Outfits);
+        Action<Engine, long>? beforeFrame = script is null ? null : (e, frame) => SandboxScript.Drive(script, InputState.Of(e), frame);
+        return WindowHost.Run(engine, new WindowHostOptions
+        {
+            Title = "Stickfray sandbox",
+            MaxFrames = frames,
+            ScreenshotPath = png,
+            BeforeFrame = beforeFrame,
+        });
+    }
+}

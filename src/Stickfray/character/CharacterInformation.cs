@@ -1,0 +1,234 @@
+using System.Collections;
+using System.Numerics;
+using Stickfray.AI;
+using Stickfray.Platform.Animation;
+using Stickfray.Platform.Audio;
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Physics;
+using Stickfray.Platform.Rendering;
+using Stickfray.Platform.Timing;
+using Stickfray.Progress;
+
+namespace Stickfray.Character;
+
+/// <summary>
+/// The stickman's hub on its root object: the alive, ground, wall, jump and freeze state that every
+/// other stickman component reads, the references through which they find each other, the
+/// statistics of the game, the sounds and the outfit. It runs the per-frame bookkeeping and the
+/// ground test.
+/// </summary>
+public sealed class CharacterInformation : Component
+{
+    /// <summary>Fastest spin of a body part, radians per second.</summary>
+    public const float MaxPartAngularVelocity = 20f;
+
+    public bool isAlive;
+    public bool isGrounded;
+    public float sinceGrounded;
+    public float sinceWall = 1f;
+    public float isFallen;
+    public float shortestDistanceFromHeadToGround;
+    public float sinceJumped;
+    public bool freeze;
+    public int jumpTick;
+    public Vector3 wallNormal;
+    public PartCheckCollision[] groundCheckers = [];
+    public new TextLabel3D? Name;
+    public Transform? headTransform;
+    public Rigidbody? mainRig;
+    public Rigidbody? holderRig;
+    public Rigidbody[] rigidbodies = [];
+    public CharacterRenderer? characterRenderer;
+    public CharacterHealth? characterHealth;
+    public CharacterMovement? characterMovement;
+    public TweenPosition? tweener;
+    public Coroutine? cImmo;
+    public bool isDemo;
+    public int kills;
+    public int headShots;
+    public float damage;
+    public int waves;
+    public AudioSource? source;
+    public AudioClip? gethit;
+    public AudioClip? jump;
+    public AudioClip? pickup;
+    public AudioClip? swing;
+    public AudioClip? die;
+    public AimHelper? aimHelper;
+    public GameObject?[] OutfitSet = [];
+    public OutfitData? activeOutfit;
+
+    private CharacterParticles? _particles;
+
+    protected override void Awake()
+    {
+        source = GameObject.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Loop = false;
+        rigidbodies = GetComponentsInChildren<Rigidbody>();
+        aimHelper = GetComponentInChildren<AimHelper>();
+        _particles = GetComponent<CharacterParticles>();
+    }
+
+    protected override void Start()
+    {
+        groundCheckers = GetComponentsInChildren<PartCheckCollision>();
+        for (var i = 0; i < rigidbodies.Length; i++)
+        {
+            rigidbodies[i].MaxAngularVelocity = MaxPartAngularVelocity;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!isAlive)
+        {
+            isFallen = -10f;
+        }
+        CheckIfGrounded();
+        var dt = Time.DeltaTime;
+        isFallen += dt;
+        sinceJumped += dt;
+        sinceWall += dt;
+        sinceGrounded = isGrounded ? 0f : sinceGrounded + dt;
+        // The running mission arrives with the session controller; without one it is skipped.
+    }
+
+    /// <summary>The ground test: grounded when a checker touches ground and the last jump is over 0.2 s old.</summary>
+    public void CheckIfGrounded()
+    {
+        isGrounded = false;
+        var head = headTransform.Alive() ? headTransform!.Position : Transform.Position;
+        for (var i = 0; i < groundCheckers.Length; i++)
+        {
+            var checker = groundCheckers[i];
+            if (!checker.Alive() || !checker.isGrounded)
+            {
+                continue;
+            }
+            var d = Vector3.Distance(head, checker.collisionPosition);
+            if (d < shortestDistanceFromHeadToGround || !isGrounded)
+            {
+                shortestDistanceFromHeadToGround = d;
+            }
+            if (sinceJumped > 0.2f)
+            {
+                isGrounded = true;
+            }
+        }
+    }
+
+    public void SetColor(Color c)
+    {
+        characterRenderer.OrNone()?.SetColor(c, true);
+        _particles.OrNone()?.SetParticleColors(c);
+    }
+
+    public void SetOutFit(OutfitData od)
+    {
+        activeOutfit = od;
+        for (var i = 0; i < OutfitSet.Length; i++)
+        {
+            var piece = OutfitSet[i];
+            if (piece.Alive())
+            {
+                piece!.SetActive(i == od.id);
+            }
+        }
+    }
+
+    public void PlayGetHit() => Play(gethit);
+
+    public void PlayJump() => Play(jump);
+
+    public void PlayPickup() => Play(pickup);
+
+    public void PlaySwing() => Play(swing);
+
+    public void PlayDie() => Play(die);
+
+    private void Play(AudioClip? clip)
+    {
+        // The main menu's demo stickmen gate their sounds through the menu backdrop, which comes with the menu.
+        if (!SoundEffectsOn || clip is null || !source.Alive())
+        {
+            return;
+        }
+        source!.PlayOneShot(clip, 1f);
+    }
+
+    /// <summary>The "Sound" preference; with no store yet the game's default, on.</summary>
+    public static bool SoundEffectsOn => !PersistenData.IsInitialized || PersistenData.Sound;
+
+    public void ShowHit() => characterRenderer.OrNone()?.FlashColorOnHit();
+
+    public void Heal()
+    {
+        if (mainRig.Alive())
+        {
+            _particles.OrNone()?.PlayHealthEffect(mainRig!.Position);
+        }
+        if (characterHealth.Alive())
+        {
+            characterHealth!.currentHealth = characterHealth.maxHealth;
+            characterHealth.ShowHealthBar();
+        }
+    }
+
+    /// <summary>Immune for <paramref name="duration"/> game seconds; a new call replaces the running one, so the newest end counts.</summary>
+    public void Immortal(float duration) => RestartCoroutine(ref cImmo, ImmortalRoutine(duration));
+
+    private IEnumerator ImmortalRoutine(float duration)
+    {
+        _particles.OrNone()?.PlayImmoEffect();
+        if (characterHealth.Alive())
+        {
+            characterHealth!.CanTakeDamage = false;
+        }
+        yield return new WaitForSeconds(duration);
+        _particles.OrNone()?.StopImmoEffect();
+        if (characterHealth.Alive())
+        {
+            characterHealth!.CanTakeDamage = true;
+        }
+    }
+
+    public void Freeze(bool enableCollider)
+    {
+        freeze = true;
+        for (var i = 0; i < rigidbodies.Length; i++)
+        {
+            var rb = rigidbodies[i];
+            if (!rb.Alive())
+            {
+                continue;
+            }
+            rb.IsKinematic = true;
+            SetCollider(rb, enableCollider);
+        }
+    }
+
+    public void DeFreeze()
+    {
+        freeze = false;
+        for (var i = 0; i < rigidbodies.Length; i++)
+        {
+            var rb = rigidbodies[i];
+            if (!rb.Alive())
+            {
+                continue;
+            }
+            rb.IsKinematic = false;
+            SetCollider(rb, true);
+        }
+    }
+
+    private static void SetCollider(Rigidbody rb, bool on)
+    {
+        var collider = rb.GetComponent<Collider>();
+        if (collider is not null)
+        {
+            collider.Enabled = on;
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Physics;
+
+namespace Stickfray.Character;
+
+/// <summary>Senses ground and wall contacts of one body part; only scenery tagged "Ground" counts.</summary>
+public sealed class PartCheckCollision : Component
+{
+    public const string GroundTag = "Ground";
+
+    public bool isGrounded;
+    public Vector3 collisionPosition;
+    public bool JustSwitched;
+    public CharacterInformation info = null!;
+
+    // Runs before the step's contacts are reported: a part stays grounded one step after its last ground report.
+    protected override void FixedUpdate()
+    {
+        if (JustSwitched)
+        {
+            JustSwitched = false;
+        }
+        else
+        {
+            isGrounded = false;
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision) => Sense(collision);
+
+    protected override void OnCollisionStay(Collision collision) => Sense(collision);
+
+    private void Sense(Collision collision)
+    {
+        if (collision.ContactCount == 0)
+        {
+            return;
+        }
+        var first = collision.GetContact(0);
+        Sense(collision.GameObject, first.Point, first.Normal);
+    }
+
+    /// <summary>One contact with <paramref name="other"/> at a point with a normal pointing towards this part.</summary>
+    internal void Sense(GameObject other, Vector3 point, Vector3 normal)
+    {
+        if (!other.CompareTag(GroundTag))
+        {
+            return;
+        }
+        switch (ContactSurfaces.Classify(normal))
+        {
+            case ContactSurface.Ground:
+                isGrounded = true;
+                JustSwitched = true;
+                collisionPosition = point;
+                break;
+            case ContactSurface.Wall:
+                if (info.Alive())
+                {
+                    info.sinceWall = 0f;
+                    info.wallNormal = normal;
+                }
+                break;
+        }
+    }
+}

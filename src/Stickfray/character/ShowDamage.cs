@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Numerics;
+using Stickfray.Platform.Animation;
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Rendering;
+using Stickfray.Platform.UI;
+
+namespace Stickfray.Character;
+
+/// <summary>
+/// Floating damage numbers on the HUD: each hit shows its damage at the victim's head, drifting up
+/// and sideways while it fades. Numbers are kept in a pool: a finished one is switched off and reused.
+/// </summary>
+public sealed class ShowDamage : Component
+{
+    public const float CriticalFontSize = 50f;
+    public const float NormalFontSize = 30f;
+
+    public UiLabel? sampleLabel;
+    public Vector2 moveAmount = new(40f, 120f);
+    public float duration = 1f;
+    public Camera? gameMainCamera;
+
+    private readonly List<(UiLabel Label, float Until)> _live = [];
+    private readonly Stack<UiLabel> _free = new();
+
+    /// <summary>Shows a hit's damage at a world point.</summary>
+    public void OnTakeDamage(float damage, bool isHeadshot, Vector3 worldPosition)
+    {
+        var camera = gameMainCamera.Alive() ? gameMainCamera : Camera.Main(Engine);
+        if (camera is null)
+        {
+            return;
+        }
+        var s = camera.WorldToScreenPoint(worldPosition);
+        var p = new Vector2(s.X - camera.PixelWidth / 2, s.Y - camera.PixelHeight / 2);
+        Show((int)MathF.Round(damage, MidpointRounding.ToEven), isHeadshot, p);
+    }
+
+    /// <summary>Shows a number at <paramref name="position"/>, pixels from the screen centre (y up).</summary>
+    public void Show(int damage, bool isCritical, Vector2 position)
+    {
+        var label = Take();
+        var prefix = sampleLabel.Alive() ? sampleLabel!.Text : "";
+        label.FontSize = isCritical ? CriticalFontSize : NormalFontSize;
+        label.Text = prefix + damage.ToString(CultureInfo.InvariantCulture);
+        label.Color = isCritical ? Color.Yellow : Color.White;
+        label.Alpha = 1f;
+        var start = new Vector3(position.X, position.Y, 0f);
+        label.Transform.LocalPosition = start;
+
+        var move = label.GetComponent<TweenPosition>()!;
+        move.From = start;
+        move.To = start + new Vector3(Random.Range(-moveAmount.X, moveAmount.X), moveAmount.Y, 0f);
+        move.Duration = duration * 0.75f;
+        move.ResetToBeginning();
+        move.PlayForward();
+
+        var fade = label.GetComponent<TweenAlpha>()!;
+        fade.From = 1f;
+        fade.To = 0f;
+        fade.Duration = duration;
+        fade.ResetToBeginning();
+        fade.PlayForward();
+
+        _live.Add((label, Time.Time + duration * 1.25f));
+    }
+
+    /// <summary>Numbers on screen now.</summary>
+    public int LiveCount => _live.Count;
+
+    /// <summary>The number shown last, if any is on screen.</summary>
+    public UiLabel? Newest => _live.Count > 0 ? _live[^1].Label : null;
+
+    protected override void Update()
+    {
+        var now = Time.Time;
+        for (var i = _live.Count - 1; i >= 0; i--)
+        {
+            var (label, until) = _live[i];
+            if (now >= until || !label.Alive())
+            {
+                _live.RemoveAt(i);
+                if (label.Alive())
+                {
+                    label.GameObject.SetActive(false);
+                    _free.Push(label);
+                }
+            }
+        }
+    }
+
+    private UiLabel Take()
+    {
+        while (_free.Count > 0)
+        {
+            var reused = _free.Pop();
+            if (reused.Alive())
+            {
+                reused.GameObject.SetActive(true);
+                return reused;
+            }
+        }
+        var go = GameObject.CreateChild("DamageNumber");
+        var label = go.AddComponent<UiLabel>();
+        if (sampleLabel.Alive())
+        {
+            label.Style = sampleLabel!.Style;
+            label.Effect = sampleLabel.Effect;
+            label.EffectColor = sampleLabel.EffectColor;
+            label.EffectDistance = sampleLabel.EffectDistance;
+            label.Depth = sampleLabel.Depth;
+        }
+        go.AddComponent<TweenPosition>();
+        go.AddComponent<TweenAlpha>();
+        return label;
+    }
+}

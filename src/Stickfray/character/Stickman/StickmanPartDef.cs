@@ -1,0 +1,19 @@
+namespace Stickfray.Character.Stickman;
+
+/// <summary>
+/// One body part of the stickman as built facing +z: its shape (a sphere when <see cref="Length"/> is 0,
+/// else an upright capsule of that total length), its centre height, its mass, and the joint that ties
+/// it to its parent part (anchor height and twist limits in degrees about the arena's depth axis).
+/// </summary>
+public readonly record struct StickmanPartDef(
+    StickmanBody Part,
+    string Name,
+    float Radius,
+    float Length,
+    float CenterY,
+    float Mass,
+    StickmanBody? Parent,
+    float JointY,
+    float LowLimit,
+    float HighLimit,
+    bool SensesGround = true);

@@ -1,0 +1,312 @@
+using System.Numerics;
+using Stickfray.AI;
+using Stickfray.Combat;
+using Stickfray.Platform.Animation;
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Mathematics;
+using Stickfray.Platform.Physics;
+using Stickfray.Platform.Rendering;
+using Stickfray.Progress;
+
+namespace Stickfray.Character.Stickman;
+
+/// <summary>
+/// Builds the stickman: eleven jointed body parts held in the arena plane, the stickman components
+/// on the root wired to them, the limb lines, the head picture with the outfit pieces, the health bar
+/// and name label above the head, the aim helper and the particle effects.
+/// </summary>
+public static class StickmanTemplate
+{
+    public const string Name = "Stickman";
+
+    /// <summary>Physics layer of a stickman made without a slot: the first stickman layer, which never collides with itself.</summary>
+    public const int DefaultLayer = 9;
+
+    private const float LimbWidth = 0.22f;
+
+    /// <summary>A template for the stickman with these tunables and one outfit object per catalogue outfit.</summary>
+    public static Template Create(StickmanTunables? tunables = null, IReadOnlyList<OutfitData>? outfits = null)
+    {
+        var t = tunables ?? StickmanTunables.Default;
+        var o = outfits ?? [];
+        return new Template(Name, root => Build(root, t, o));
+    }
+
+    /// <summary>Makes a stickman on <paramref name="engine"/> with its feet at <paramref name="position"/>.</summary>
+    public static CharacterInformation Spawn(Engine engine, Vector3 position, int layer = DefaultLayer, StickmanTunables? tunables = null, IReadOnlyList<OutfitData>? outfits = null)
+    {
+        var root = Create(tunables, outfits).Instantiate(engine, position, Quaternion.Identity);
+        root.SetLayerRecursively(layer);
+        return root.GetComponent<CharacterInformation>()!;
+    }
+
+    private static void Build(GameObject root, StickmanTunables t, IReadOnlyList<OutfitData> outfits)
+    {
+        StickmanPictures.Register(RenderWorld.Of(root.Engine).Sprites);
+
+        var info = root.AddComponent<CharacterInformation>();
+        var health = root.AddComponent<CharacterHealth>();
+        var movement = root.AddComponent<CharacterMovement>();
+        var rotation = root.AddComponent<CharacterRotation>();
+        var step = root.AddComponent<CharacterStep>();
+        var fighting = root.AddComponent<CharacterFighting>();
+        var particles = root.AddComponent<CharacterParticles>();
+        var balance = root.AddComponent<CharacterBalance>();
+        var standing = root.AddComponent<CharacterStanding>();
+        var renderer = root.AddComponent<CharacterRenderer>();
+
+        var parts = new Rigidbody[StickmanLayout.Parts.Length];
+        var joints = new CharacterJoint?[parts.Length];
+        foreach (var def in StickmanLayout.Parts)
+        {
+            var go = root.CreateChild(def.Name, new Vector3(0f, def.CenterY, 0f));
+            var rb = go.AddComponent<Rigidbody>();
+            rb.Mass = def.Mass;
+            rb.Drag = t.PartDrag;
+            rb.AngularDrag = t.PartAngularDrag;
+            rb.Constraints = RigidbodyConstraints.ArenaPlane;
+            Collider collider;
+            if (def.Length <= 0f)
+            {
+                var sphere = go.AddComponent<SphereCollider>();
+                sphere.Radius = def.Radius;
+                collider = sphere;
+            }
+            else
+            {
+                var capsule = go.AddComponent<CapsuleCollider>();
+                capsule.Radius = def.Radius;
+                capsule.Height = def.Length;
+                capsule.Direction = CapsuleDirection.Y;
+                collider = capsule;
+            }
+            collider.Friction = t.Friction;
+            var part = go.AddComponent<CharacterPart>();
+            part.isHead = def.Part == StickmanBody.Head;
+            if (def.SensesGround)
+            {
+                go.AddComponent<PartCheckCollision>().info = info;
+            }
+            parts[(int)def.Part] = rb;
+        }
+        foreach (var def in StickmanLayout.Parts)
+        {
+            if (def.Parent is not { } parent)
+            {
+                continue;
+            }
+            var go = parts[(int)def.Part].GameObject;
+            var joint = go.AddComponent<CharacterJoint>();
+            joint.Axis = MathX.Right;
+            joint.Swing1Limit = 180f;
+            joint.Swing2Limit = 180f;
+            joint.SetTwistLimits(def.LowLimit, def.HighLimit);
+            joint.Anchor = new Vector3(0f, def.JointY - def.CenterY, 0f);
+            joint.ConnectedBody = parts[(int)parent];
+            joints[(int)def.Part] = joint;
+        }
+
+        Rigidbody P(StickmanBody b) => parts[(int)b];
+        var hip = P(StickmanBody.Hip);
+        var chest = P(StickmanBody.Chest);
+        var head = P(StickmanBody.Head);
+
+        // The hip's facing frame: turned half round when the stickman faces −z, so the step's axes follow the facing.
+        var facing = hip.GameObject.CreateChild("Facing");
+
+        // The session slides the whole stickman to its spawn point with this.
+        info.tweener = root.AddComponent<TweenPosition>();
+        info.tweener.Enabled = false;
+        info.headTransform = head.Transform;
+        info.mainRig = chest;
+        info.holderRig = P(StickmanBody.ForearmR);
+        info.characterRenderer = renderer;
+        info.characterHealth = health;
+        info.characterMovement = movement;
+        info.gethit = StickmanSounds.GetHit;
+        info.jump = StickmanSounds.Jump;
+        info.pickup = StickmanSounds.Pickup;
+        info.swing = StickmanSounds.Swing;
+        info.die = StickmanSounds.Die;
+
+        health.info = info;
+        health.fighting = fighting;
+
+        movement.info = info;
+        movement.standing = standing;
+        // The extra push goes to the hip, close to the centre of mass: pushed at the chest the body pitched
+        // forward through every running jump (in the air nothing balances it).
+        movement.rigsToMove = hip;
+        movement.rigsToDown = [hip, chest];
+        movement.forceMultiplier = t.WalkForceMultiplier;
+        movement.jumpForceMultiplier = t.JumpForceMultiplier;
+        movement.jumpTime = t.JumpTime;
+
+        rotation.hip = hip;
+        rotation.rotationForce = t.RotationForce;
+        rotation.facingFrame = facing.Transform;
+        // One arm stays in front and one behind whichever way the stickman faces: mirroring the
+        // shoulders would snap both arms through the body at every turn.
+        rotation.mirroredJoints = MirroredJoints(joints);
+
+        step.info = info;
+        step.hip = facing.Transform;
+        step.leftLeg = P(StickmanBody.ThighL);
+        step.rightLeg = P(StickmanBody.ThighR);
+        step.leftElbow = P(StickmanBody.UpperArmL);
+        step.leftHand = P(StickmanBody.ForearmL);
+        step.rightElbow = P(StickmanBody.UpperArmR);
+        step.rightHand = P(StickmanBody.ForearmR);
+        step.leftKnee = joints[(int)StickmanBody.LegL];
+        step.rightKnee = joints[(int)StickmanBody.LegR];
+        step.torque = t.StepTorque;
+        step.force = t.ArmForce;
+        step.springScale = t.KneeSpringScale;
+
+        balance.info = info;
+        balance.leftLeg = P(StickmanBody.ThighL);
+        balance.rightLeg = P(StickmanBody.ThighR);
+        balance.leftKnee = P(StickmanBody.LegL);
+        balance.rightKnee = P(StickmanBody.LegR);
+        balance.balanceForce = t.BalanceForce;
+
+        standing.info = info;
+        standing.rigToLift = chest;
+        standing.standForceCurve = t.CreateStandCurve();
+        standing.standForceMultiplier = t.StandForceMultiplier;
+        standing.gravityForceMultiplayer = t.GravityForceMultiplier;
+        standing.leftKneeForce = KneeForce(P(StickmanBody.LegL), t.KneeForce);
+        standing.rightKneeForce = KneeForce(P(StickmanBody.LegR), t.KneeForce);
+
+        fighting.info = info;
+        fighting.leftHand = P(StickmanBody.ForearmL);
+        fighting.rightHand = P(StickmanBody.ForearmR);
+        fighting.leftKnee = P(StickmanBody.LegL);
+        fighting.torso = chest;
+        fighting.holdPosition = P(StickmanBody.ForearmR).GameObject.CreateChild("HoldPosition", new Vector3(0f, -0.45f, 0.2f)).Transform;
+
+        BuildAim(chest, fighting);
+        BuildLook(root, renderer, parts);
+        BuildOverhead(root, info, health, head.Transform);
+        BuildHead(head, info, renderer, rotation, outfits);
+        StickmanEffects.Build(root, chest, particles);
+    }
+
+    private static CharacterJoint[] MirroredJoints(CharacterJoint?[] joints)
+    {
+        var list = new List<CharacterJoint>();
+        foreach (var def in StickmanLayout.Parts)
+        {
+            if (joints[(int)def.Part] is { } joint && def.Part is not (StickmanBody.UpperArmL or StickmanBody.UpperArmR))
+            {
+                list.Add(joint);
+            }
+        }
+        return [.. list];
+    }
+
+    private static ConstantForce KneeForce(Rigidbody leg, float force)
+    {
+        var cf = leg.GameObject.AddComponent<ConstantForce>();
+        cf.Force = new Vector3(0f, force, 0f);
+        return cf;
+    }
+
+    private static void BuildAim(Rigidbody chest, CharacterFighting fighting)
+    {
+        var go = chest.GameObject.CreateChild("AimHelper", new Vector3(0f, 0.28f, 0f));
+        var aim = go.AddComponent<AimHelper>();
+        aim.aimPosition = go.CreateChild("AimPosition").Transform;
+        aim.aimTarget = go.CreateChild("AimTarget", new Vector3(0f, 0f, 10f)).Transform;
+        fighting.aimHelper = aim;
+    }
+
+    private static void BuildLook(GameObject root, CharacterRenderer renderer, Rigidbody[] parts)
+    {
+        Transform Point(StickmanBody b, float y) => parts[(int)b].GameObject.CreateChild("Point", new Vector3(0f, y, 0f)).Transform;
+        var neck = Point(StickmanBody.Chest, 0.25f);
+        var pelvis = Point(StickmanBody.Hip, -0.2f);
+        var shoulderL = Point(StickmanBody.UpperArmL, 0.33f);
+        var shoulderR = Point(StickmanBody.UpperArmR, 0.33f);
+        var lines = new[]
+        {
+            Limb(root, "LineBody", neck, pelvis),
+            Limb(root, "LineLegL", pelvis, Point(StickmanBody.ThighL, -0.47f), Point(StickmanBody.LegL, -0.44f)),
+            Limb(root, "LineLegR", pelvis, Point(StickmanBody.ThighR, -0.47f), Point(StickmanBody.LegR, -0.44f)),
+            Limb(root, "LineArmL", shoulderL, Point(StickmanBody.UpperArmL, -0.35f), Point(StickmanBody.ForearmL, -0.33f)),
+            Limb(root, "LineArmR", shoulderR, Point(StickmanBody.UpperArmR, -0.35f), Point(StickmanBody.ForearmR, -0.33f)),
+        };
+        renderer.lines = lines;
+    }
+
+    private static LineRenderer Limb(GameObject root, string name, params Transform[] points)
+    {
+        var go = root.CreateChild(name);
+        var line = go.AddComponent<LineRenderer>();
+        line.Width = LimbWidth;
+        line.RoundCaps = true;
+        var part = go.AddComponent<PartRenderer>();
+        part.transforms = points;
+        return line;
+    }
+
+    private static void BuildHead(Rigidbody head, CharacterInformation info, CharacterRenderer renderer, CharacterRotation rotation, IReadOnlyList<OutfitData> outfits)
+    {
+        var slot = head.GameObject.CreateChild("HeadSlot");
+        rotation.headSlot = slot.Transform;
+        var picture = slot.CreateChild("HeadPicture").AddComponent<SpriteRenderer>();
+        picture.Sprite = StickmanPictures.Head;
+        picture.Size = new Vector2(0.72f, 0.72f);
+        renderer.headRend = picture;
+
+        var set = new GameObject?[outfits.Count];
+        for (var i = 0; i < outfits.Count; i++)
+        {
+            var od = outfits[i];
+            var piece = slot.CreateChild("Outfit" + od.id);
+            if (od.headwear != OutfitHeadwear.None)
+            {
+                var sprite = piece.AddComponent<SpriteRenderer>();
+                sprite.Sprite = StickmanPictures.Headwear(od.headwear);
+                sprite.Size = StickmanPictures.HeadwearSize;
+                sprite.Color = StickmanPictures.OutfitColor(od.color);
+                sprite.SortingOrder = 2;
+            }
+            piece.SetActive(false);
+            if ((uint)od.id < (uint)set.Length)
+            {
+                set[od.id] = piece;
+            }
+        }
+        info.OutfitSet = set;
+    }
+
+    private static void BuildOverhead(GameObject root, CharacterInformation info, CharacterHealth health, Transform head)
+    {
+        var overhead = root.CreateChild("Overhead");
+        var follow = overhead.AddComponent<StickmanOverhead>();
+        follow.target = head;
+        follow.height = 0.75f;
+
+        var group = overhead.CreateChild("HealthBar");
+        var frame = group.CreateChild("Frame").AddComponent<SpriteRenderer>();
+        frame.Sprite = BuiltInSprites.White;
+        frame.Color = new Color(20, 20, 24, 200);
+        frame.Transform.LocalScale = new Vector3(2.02f, 0.42f, 1f);
+        frame.SortingOrder = 3;
+        var bar = group.CreateChild("Bar", new Vector3(0f, 0f, 0.95f)).AddComponent<SpriteRenderer>();
+        bar.Sprite = BuiltInSprites.White;
+        bar.Pivot = new Vector2(0f, 0.5f);
+        bar.Transform.LocalScale = new Vector3(CharacterHealth.FullBarWidth, 0.3f, 1f);
+        bar.Color = new Color(120, 220, 90);
+        bar.SortingOrder = 4;
+        health.hpGroup = group;
+        health.hpBar = bar;
+
+        var label = overhead.CreateChild("Name", new Vector3(0f, 0.5f, 0f)).AddComponent<TextLabel3D>();
+        label.Text = "";
+        label.CharacterSize = 0.35f;
+        label.SortingOrder = 4;
+        info.Name = label;
+    }
+}

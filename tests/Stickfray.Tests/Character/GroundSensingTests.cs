@@ -1,0 +1,110 @@
+using System.Numerics;
+using Stickfray.Character;
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Mathematics;
+
+namespace Stickfray.Tests.Character;
+
+public sealed class GroundSensingTests
+{
+    private static (BareStickmen World, CharacterInformation Info, PartCheckCollision Foot, GameObject Ground) Setup()
+    {
+        var world = new BareStickmen();
+        var info = world.Add("S");
+        var foot = world.Engine.Build(() =>
+        {
+            var checker = info.GameObject.CreateChild("Foot").AddComponent<PartCheckCollision>();
+            checker.info = info;
+            return checker;
+        });
+        var ground = world.Engine.CreateObject("Floor");
+        ground.Tag = PartCheckCollision.GroundTag;
+        world.Tick(BareStickmen.Frame);
+        return (world, info, foot, ground);
+    }
+
+    // A normal tilted from up by the angle, towards +z.
+    private static Vector3 Normal(float degrees) => MathX.Rotate(MathX.AngleAxis(degrees, MathX.Right), MathX.Up);
+
+    [Theory]
+    [InlineData(0f, true, false)]
+    [InlineData(75f, true, false)]
+    [InlineData(76f, false, true)]
+    [InlineData(95f, false, true)]
+    [InlineData(96f, false, false)]
+    [InlineData(180f, false, false)]
+    public void A_contact_is_ground_up_to_75_degrees_and_wall_up_to_95(float angle, bool ground, bool wall)
+    {
+        var (world, info, foot, floor) = Setup();
+        using var _ = world;
+        info.sinceWall = 1f;
+        var normal = Normal(angle);
+
+        foot.Sense(floor, new Vector3(0f, 0.1f, 0.2f), normal);
+
+        Assert.Equal(ground, foot.isGrounded);
+        Assert.Equal(wall, info.sinceWall == 0f);
+        Assert.Equal(wall ? normal : Vector3.Zero, info.wallNormal);
+        if (ground)
+        {
+            Assert.Equal(new Vector3(0f, 0.1f, 0.2f), foot.collisionPosition);
+        }
+    }
+
+    [Fact]
+    public void Scenery_not_tagged_ground_never_grounds_nor_gives_a_wall()
+    {
+        var (world, info, foot, _) = Setup();
+        using var __ = world;
+        var crate = world.Engine.CreateObject("Crate");
+        foot.Sense(crate, Vector3.Zero, MathX.Up);
+        foot.Sense(crate, Vector3.Zero, MathX.Forward);
+        Assert.False(foot.isGrounded);
+        Assert.Equal(Vector3.Zero, info.wallNormal);
+    }
+
+    [Fact]
+    public void A_lifted_foot_stays_grounded_for_exactly_one_more_step()
+    {
+        var (world, _, foot, floor) = Setup();
+        using var __ = world;
+        foot.Sense(floor, Vector3.Zero, MathX.Up);
+        world.Tick(BareStickmen.Frame);
+        Assert.True(foot.isGrounded);
+        world.Tick(BareStickmen.Frame);
+        Assert.False(foot.isGrounded);
+    }
+
+    [Theory]
+    [InlineData(0.1f, false)]
+    [InlineData(0.25f, true)]
+    public void Within_0_2_s_of_a_jump_the_stickman_is_never_grounded(float sinceJump, bool grounded)
+    {
+        var (world, info, foot, floor) = Setup();
+        using var _ = world;
+        foot.Sense(floor, new Vector3(0f, 0f, 0f), MathX.Up);
+        info.sinceJumped = sinceJump;
+
+        info.CheckIfGrounded();
+
+        Assert.Equal(grounded, info.isGrounded);
+        // The head's distance is measured either way.
+        Assert.Equal(3.3f, info.shortestDistanceFromHeadToGround, 4);
+    }
+
+    [Fact]
+    public void Grounded_resets_the_timer_and_the_jump_timers_run()
+    {
+        var (world, info, foot, floor) = Setup();
+        using var _ = world;
+        info.sinceJumped = 1f;
+        info.sinceGrounded = 0.7f;
+        foot.Sense(floor, Vector3.Zero, MathX.Up);
+        world.Tick(BareStickmen.Frame);
+        Assert.True(info.isGrounded);
+        Assert.Equal(0f, info.sinceGrounded);
+        world.Tick(3 * BareStickmen.Frame);
+        Assert.False(info.isGrounded);
+        Assert.Equal(3 * BareStickmen.Frame, info.sinceGrounded, 4);
+    }
+}
