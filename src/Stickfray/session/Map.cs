@@ -1,5 +1,7 @@
 using System.Numerics;
+using Stickfray.Platform.Animation;
 using Stickfray.Platform.Core;
+using Stickfray.Platform.Physics;
 
 namespace Stickfray.Session;
 
@@ -12,6 +14,11 @@ public sealed class Map : Component
     /// <summary>Number of stickman slots, and so of spawn points.</summary>
     public const int SlotCount = 4;
 
+    /// <summary>Bodies whose object name holds this (case-sensitive) are left alone by the slide-in.</summary>
+    public const string BombMarker = "Bomb";
+
+    private readonly List<Rigidbody> _bodies = [];
+
     /// <summary>Identity of the arena, unique among the arena templates.</summary>
     public int id;
 
@@ -21,10 +28,37 @@ public sealed class Map : Component
     /// <summary>Start point of each slot (index = slot: 0 the player, 1 to 3 the enemies).</summary>
     public Transform?[] spawnPosition = new Transform?[SlotCount];
 
+    /// <summary>Moves the arena's root while it slides in between waves.</summary>
+    public TweenPosition? tweener;
+
     /// <summary>World position where the stickman of <paramref name="slot"/> starts; the arena's own position when that point is missing.</summary>
     public Vector3 GetSpawnPosition(int slot)
     {
         var point = (uint)slot < (uint)spawnPosition.Length ? spawnPosition[slot] : null;
         return point.Alive() ? point!.Position : Transform.Position;
+    }
+
+    /// <summary>Freezes every rigid body of the arena (kinematic) so the props ride along while it slides in; "Bomb" bodies stay as they are.</summary>
+    public void PrepareToTween() => SetKinematic(true);
+
+    /// <summary>Lets every rigid body of the arena move again (not kinematic), also those built kinematic; "Bomb" bodies stay as they are.</summary>
+    public void DoneTween() => SetKinematic(false);
+
+    /// <summary>True when an object of this name is exempt from the slide-in freeze.</summary>
+    public static bool IsBombName(string? name) => name is not null && name.Contains(BombMarker, StringComparison.Ordinal);
+
+    private void SetKinematic(bool kinematic)
+    {
+        _bodies.Clear();
+        GameObject.GetComponentsInChildren(_bodies);
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (!IsBombName(body.Name))
+            {
+                body.IsKinematic = kinematic;
+            }
+        }
+        _bodies.Clear();
     }
 }

@@ -1,0 +1,154 @@
+using System.Globalization;
+using System.Numerics;
+using Stickfray.Character;
+using Stickfray.Character.Stickman;
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Physics;
+using Stickfray.Platform.Rendering;
+using Stickfray.Platform.Text;
+using Stickfray.Platform.UI;
+using Stickfray.Session;
+using Stickfray.Session.Arenas;
+using Stickfray.Session.Backgrounds;
+
+namespace Stickfray.App.Tools.Arenas;
+
+/// <summary>
+/// The arenas tool's scene: the fight's camera, a background, the weather, one arena at a time with
+/// a stickman standing on each spawn point, the spawn points ringed in their slot colours, and a
+/// caption naming the arena and its map group.
+/// </summary>
+public sealed class ArenaStage
+{
+    /// <summary>Slot colours of the spawn rings and stickmen: player, then the three enemies.</summary>
+    public static readonly Color[] SlotColors = [new(241, 110, 108), new(237, 190, 40), new(145, 194, 98), new(90, 163, 204)];
+
+    private readonly Engine _engine;
+    private readonly BackgroundView _background;
+    private readonly WeatherSelector _weather;
+    private readonly UiLabel _caption;
+    private readonly UiLabel _hint;
+    private readonly List<GameObject> _shown = [];
+
+    public ArenaStage(Engine engine, string hint)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        var world = PhysicsWorld.Attach(engine);
+        world.Substeps = 2;
+        (_background, _weather, _caption, _hint) = engine.Build(() =>
+        {
+            Camera.CreateSideView(engine, ArenaSpace.CameraPosition, ArenaSpace.ViewHalfHeight).BackgroundColor = new Color(20, 22, 30);
+            var background = BackgroundView.Create(engine, 0);
+            var weather = Session.Weather.WeatherEffects.CreateSelector(engine);
+            weather.chooseOnStart = false;
+            var ui = engine.CreateObject("Caption");
+            ui.AddComponent<UiCanvas>();
+            var caption = Label(ui, new Vector3(0f, -300f, 0f), 24f, FontStyle.Bold);
+            var help = Label(ui, new Vector3(0f, -334f, 0f), 16f, FontStyle.Regular);
+            return (background, weather, caption, help);
+        });
+        _hint.Text = hint;
+    }
+
+    /// <summary>The arena on show, or none.</summary>
+    public Map? Map { get; private set; }
+
+    /// <summary>The stickmen standing on the spawn points, by slot.</summary>
+    public List<CharacterInformation> Stickmen { get; } = [];
+
+    /// <summary>
+    /// Replaces what is shown with <paramref name="arena"/> (number <paramref name="index"/> of
+    /// <paramref name="count"/>), playing weather <paramref name="weather"/> or a random one for -1.
+    /// </summary>
+    public void Show(ArenaDefinition arena, int index, int count, int weather, bool stickmen)
+    {
+        ArgumentNullException.ThrowIfNull(arena);
+        foreach (var go in _shown)
+        {
+            _engine.Destroy(go);
+        }
+        _shown.Clear();
+        Stickmen.Clear();
+
+        Map = ArenaBuilder.CreateTemplate(arena).Instantiate(_engine).GetComponent<Map>()!;
+        _shown.Add(Map.GameObject);
+        _background.Show(arena.BackgroundId);
+        PlayWeather(weather);
+        for (var slot = 0; slot < Map.SlotCount; slot++)
+        {
+            var at = Map.GetSpawnPosition(slot);
+            _shown.Add(Ring(at, SlotColors[slot]));
+            if (stickmen)
+            {
+                Stickmen.Add(Stickman(slot, at));
+            }
+        }
+        var weatherName = ((Session.Weather.WeatherKind)_weather.id).ToString().ToLowerInvariant();
+        _caption.Text = string.Create(CultureInfo.InvariantCulture,
+            $"{index + 1}/{count}   #{arena.Id} {arena.Name}   group {arena.BackgroundId} ({BackgroundLibrary.Title(arena.BackgroundId)})   {weatherName}");
+    }
+
+    private void PlayWeather(int weather)
+    {
+        if (weather < 0 || weather >= _weather.Weather.Length)
+        {
+            _weather.SetRandomWeather();
+            return;
+        }
+        foreach (var effect in _weather.Weather)
+        {
+            effect?.Stop(clear: true);
+        }
+        _weather.id = weather;
+        _weather.Weather[weather]?.Play();
+    }
+
+    private CharacterInformation Stickman(int slot, Vector3 chest)
+    {
+        var info = StickmanTemplate.Spawn(_engine, chest - new Vector3(0f, ArenaGeometry.FeetBelowSpawn, 0f), 9 + slot);
+        // Put the main body exactly on the point, as the session does when it slides stickmen in.
+        if (info.mainRig is { } rig)
+        {
+            info.Transform.Position += chest - rig.Transform.Position;
+        }
+        info.SetColor(SlotColors[slot]);
+        info.characterHealth?.Respawn(100f);
+        info.characterHealth?.SetHealthBar(1f, SlotColors[slot]);
+        if (info.Name is { } label)
+        {
+            label.Text = slot == 0 ? "Player" : "Enemy " + slot.ToString(CultureInfo.InvariantCulture);
+        }
+        info.GetComponent<CharacterRotation>()!.lookingRight = chest.Z > 0f;
+        _shown.Add(info.GameObject);
+        return info;
+    }
+
+    private GameObject Ring(Vector3 at, Color colour)
+    {
+        return _engine.Build(() =>
+        {
+            var go = _engine.CreateObject("Spawn Ring");
+            go.Transform.Position = at;
+            var ring = go.AddComponent<ShapeRenderer>();
+            ring.Shape = ShapeKind.Circle;
+            ring.Radius = 0.5f;
+            ring.Filled = false;
+            ring.OutlineColor = colour;
+            ring.OutlineWidth = 0.08f;
+            ring.SortingLayerName = SortingLayers.Top;
+            ring.SortingOrder = 50;
+            return go;
+        });
+    }
+
+    private static UiLabel Label(GameObject ui, Vector3 at, float size, FontStyle style)
+    {
+        var label = ui.CreateChild("Label", at).AddComponent<UiLabel>();
+        label.FontSize = size;
+        label.Style = style;
+        label.Color = new Color(245, 245, 250);
+        label.Effect = UiTextEffect.Outline;
+        label.Text = "";
+        return label;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Collections;
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Physics;
+using Stickfray.Platform.Timing;
+
+namespace Stickfray.Hazards;
+
+/// <summary>
+/// A platform held in place (its rigid body starts kinematic) that drops a second after a stickman
+/// or anything on a stickman's layer touches it. Bullets take their shooter's layer, so a shot sets
+/// it off too; layer 14 (the arena props) does as well. Nothing brings it back.
+/// </summary>
+public sealed class UnstablePlatf : Component
+{
+    /// <summary>Seconds from the touch to the drop.</summary>
+    public const float DropDelay = 1f;
+
+    /// <summary>The scene layer besides the stickmen's that sets platforms off.</summary>
+    public const int PropLayer = 14;
+
+    private Rigidbody? _body;
+
+    protected override void Awake() => _body = GetComponent<Rigidbody>();
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (TriggersDrop(collision.GameObject.Layer))
+        {
+            StartCoroutine(dropAfter(DropDelay));
+        }
+    }
+
+    /// <summary>True for the layers whose touch sets a platform off: the four stickmen's (9 to 12) and 14.</summary>
+    public static bool TriggersDrop(int layer) => layer is >= 9 and <= 12 or PropLayer;
+
+    /// <summary>Waits <paramref name="seconds"/> of game time, then lets the platform fall.</summary>
+    public IEnumerator dropAfter(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        if (_body.Alive())
+        {
+            _body!.IsKinematic = false;
+        }
+    }
+}
