@@ -53,7 +53,7 @@ public sealed partial class Engine : IDisposable
     /// <summary>Raised at the end of every frame, after the late updates.</summary>
     public GameEvent FrameEnded { get; } = new();
 
-    /// <summary>Raised when a component callback, sequence or delayed call throws; the loop goes on.</summary>
+    /// <summary>Raised when a component callback, sequence or delayed call throws; the loop goes on. Without a subscriber each error goes to the log.</summary>
     public GameEvent<Exception, string> ErrorRaised { get; } = new();
 
     /// <summary>Exceptions caught from game code so far.</summary>
@@ -389,7 +389,11 @@ public sealed partial class Engine : IDisposable
     internal void ReportError(Exception e, string where)
     {
         ExceptionCount++;
-        Log.Error($"error in {where}: {e}");
+        if (ErrorRaised.Count == 0)
+        {
+            // Nobody handles errors for this engine: the log gets each one.
+            Log.Error($"error in {where}: {e}");
+        }
         ErrorRaised.Invoke(e, where);
     }
 

@@ -10,4 +10,7 @@ public static class ExitCodes
 
     /// <summary>The command line itself was wrong: unknown command, option or scenario, or a bad value.</summary>
     public const int Usage = 2;
+
+    /// <summary>An authored data file is broken; the message names the file, the entry and the field.</summary>
+    public const int BadContent = 3;
 }

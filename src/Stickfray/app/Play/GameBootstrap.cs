@@ -5,6 +5,8 @@ using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Storage;
+using Stickfray.Progress;
+using Stickfray.Progress.Content;
 
 namespace Stickfray.App.Play;
 
@@ -24,9 +26,16 @@ public static class GameBootstrap
         var seed = RandomSeed();
         Log.Info($"Stickfray starting: preferences in '{paths.PreferencesFile}', log in '{log.FilePath ?? "(stderr only)"}', seed {seed}");
 
+        var contentCode = StartupContent.Load(ContentLoader.DefaultDirectory, Console.Error, out var content, out _);
+        if (contentCode != ExitCodes.Success)
+        {
+            return contentCode;
+        }
+
         using var store = PreferenceStores.OpenDefault(paths);
         using var engine = new Engine(seed);
-        engine.ErrorRaised.Subscribe(static (e, where) => Log.Error($"{where}: {e}"));
+        PersistenData.Initialize(store, engine.LocalClock);
+        Storage.Create(engine, content!);
         SideViewScene.Build(engine);
 
         int code;
