@@ -1,39 +1,322 @@
+using System.Collections;
+using System.Numerics;
 using Stickfray.AI;
 using Stickfray.Character;
+using Stickfray.Platform.Animation;
 using Stickfray.Platform.Core;
+using Stickfray.Platform.Events;
+using Stickfray.Platform.Mathematics;
 using Stickfray.Platform.Physics;
+using Stickfray.Platform.Timing;
 
 namespace Stickfray.Combat;
 
 /// <summary>
-/// The stickman's fighting hub. This holds what the body already relies on (the striking limbs,
-/// the hold point, the aim and the punch timer); punches and weapons arrive with the combat code.
+/// The stickman's fighting: one attack entry that shoots when armed and punches otherwise, the
+/// punch sequences of the two hands and the left knee, and the held weapon, which it picks up,
+/// holds in the right hand by a joint plus steering forces, and drops.
 /// </summary>
 public sealed class CharacterFighting : Component
 {
+    /// <summary>Seconds between two punches.</summary>
+    public const float PunchCooldown = 0.5f;
+
+    /// <summary>Seconds after a drop before the weapon collides with its former holder again.</summary>
+    public const float DropIgnoreSeconds = 3f;
+
     public AimHelper? aimHelper;
+    public Weapon? weapon;
+    public ConfigurableJoint? holdWeaponJoint;
+    public float rotationHoldForce = 500f;
+    public float positionHoldForce = 100f;
     public Rigidbody? leftHand;
     public Rigidbody? rightHand;
     public Rigidbody? leftKnee;
     public Rigidbody? torso;
+    public CharacterPunch? leftHandPunch;
+    public CharacterPunch? rightHandPunch;
+    public CharacterPunch? leftKneePunch;
     public Transform? holdPosition;
     public CharacterInformation? info;
 
-    /// <summary>Seconds since the last punch started; movement ignores move input for a quarter second after one.</summary>
-    public float sincePunch = 10f;
+    /// <summary>Seconds since the last punch started (or was stopped by scenery); movement ignores move input for a quarter second after one.</summary>
+    public float sincePunch;
+
+    public bool stopHit;
+    public bool isSwinging;
+    public float punchForce = 4000f;
+    public float punchTime = 0.35f;
+    public AnimationCurve punchCurve = DefaultPunchCurve();
+    public bool hitLeft;
+
+    /// <summary>Raised with true after a pick-up and with false after a drop.</summary>
+    public GameEvent<bool> OnWeaponChange { get; } = new();
+
+    /// <summary>True while a weapon object that still exists is held.</summary>
+    public bool hasWeapon => weapon.Alive();
+
+    /// <summary>A quick rise to full force, held briefly and eased out: the blow lands early in the punch.</summary>
+    public static AnimationCurve DefaultPunchCurve()
+        => AnimationCurve.FromPoints(TangentMode.Smooth, (0f, 0f), (0.12f, 1f), (0.45f, 0.8f), (1f, 0f));
 
     protected override void Awake()
     {
         info ??= GetComponent<CharacterInformation>();
+        leftHandPunch = PunchOn(leftHand);
+        rightHandPunch = PunchOn(rightHand);
+        leftKneePunch = PunchOn(leftKnee);
+    }
+
+    // Every striking limb carries a punch component; one the template left out is added here.
+    private static CharacterPunch? PunchOn(Rigidbody? limb)
+    {
+        if (limb is null)
+        {
+            return null;
+        }
+        return limb.GetComponent<CharacterPunch>() ?? limb.GameObject.AddComponent<CharacterPunch>();
     }
 
     protected override void Update()
     {
+        if (hasWeapon && aimHelper.Alive() && aimHelper!.aimTarget.Alive() && aimHelper.aimPosition.Alive())
+        {
+            var s = MathX.Sign(aimHelper.aimTarget!.LocalPosition.Z);
+            var hold = aimHelper.aimPosition!.Position + Transform.Root.Forward * (s * 0.5f);
+            var body = weapon!.body;
+            if (body.Alive())
+            {
+                HoldWeaponPosition(body, hold, positionHoldForce);
+                HoldWeaponRotation(body, aimHelper.Value, rotationHoldForce);
+            }
+        }
         sincePunch += Time.DeltaTime;
     }
 
-    /// <summary>Lets go of the held weapon; nothing is held until weapons exist.</summary>
+    public void HoldWeaponPosition(Rigidbody rig, Vector3 position, float force)
+    {
+        rig.AddForce((position - rig.Position) * (force * Time.DeltaTime), ForceMode.Acceleration);
+    }
+
+    public void HoldWeaponRotation(Rigidbody rig, Vector3 aimDir, float force)
+    {
+        var r = rig.Transform.Right;
+        var angle = MathX.Angle(r, aimDir);
+        rig.AddTorque(Vector3.Cross(r, aimDir) * (angle * force * 1f * Time.DeltaTime), ForceMode.Acceleration);
+    }
+
+    /// <summary>Shoots when armed, punches otherwise; a successful attack kicks the camera opposite to the aim.</summary>
+    public bool Attack()
+    {
+        var ok = hasWeapon ? DoShoot() : DoPunch();
+        if (ok)
+        {
+            KickCamera();
+        }
+        return ok;
+    }
+
+    /// <summary>Kicks the camera opposite to the aim, if the scene has a shake controller.</summary>
+    public void KickCamera()
+    {
+        if (aimHelper.Alive() && aimHelper!.aimTarget.Alive() && aimHelper.aimPosition.Alive())
+        {
+            var aim = aimHelper.aimTarget!.Position - aimHelper.aimPosition!.Position;
+            CameraShakeController.Kick(Engine, -MathX.Normalize(aim));
+        }
+    }
+
+    /// <summary>Starts a punch if the cooldown allows: a hand punch on the ground, a knee strike in the air or just after a jump.</summary>
+    public bool DoPunch()
+    {
+        if (sincePunch < PunchCooldown || info is null)
+        {
+            return false;
+        }
+        if (info.sinceGrounded <= 0.3f && info.sinceJumped >= 0.4f)
+        {
+            var rig = hitLeft ? leftHand : rightHand;
+            var part = hitLeft ? leftHandPunch : rightHandPunch;
+            if (rig is null || part is null)
+            {
+                return false;
+            }
+            StartCoroutine(DoPunch(rig, 1.5f, punchTime, punchCurve, part));
+            hitLeft = !hitLeft;
+            return true;
+        }
+        if (leftKnee is null || leftKneePunch is null)
+        {
+            return false;
+        }
+        StartCoroutine(DoPunch(leftKnee, 3f, punchTime, punchCurve, leftKneePunch));
+        return true;
+    }
+
+    /// <summary>Fires the held weapon at the aim point; true when a shot left.</summary>
+    public bool DoShoot()
+    {
+        if (!hasWeapon || !aimHelper.Alive() || !aimHelper!.aimTarget.Alive())
+        {
+            return false;
+        }
+        return weapon!.Shoot(aimHelper.aimTarget!.Position);
+    }
+
+    /// <summary>The punch sequence: pushes the limb along the aim by the curve once per physics step until the punch ends.</summary>
+    public IEnumerator DoPunch(Rigidbody rig, float multiplier, float timeToPunch, AnimationCurve curve, CharacterPunch punchPart)
+    {
+        var hasSetPunch = false;
+        sincePunch = 0f;
+        var t = 0f;
+        punchPart.isSetPunch = true;
+        if (aimHelper.Alive() && aimHelper!.aimTarget.Alive())
+        {
+            GetComponent<CharacterParticles>().OrNone()?.PlayPunchEffect(rig.Position, aimHelper.aimTarget!.Position);
+        }
+        info.OrNone()?.PlaySwing();
+        CombatHits.ReportPunch();
+        while (t < 1f && info.Alive() && info!.isAlive && !stopHit)
+        {
+            yield return WaitForFixedUpdate.Instance;
+            if (!rig.Alive())
+            {
+                break;
+            }
+            if (curve.Evaluate(t) > 0f && !hasSetPunch)
+            {
+                hasSetPunch = true;
+                isSwinging = true;
+            }
+            var step = Time.FixedDeltaTime;
+            t += step / timeToPunch;
+            var d = aimHelper.Alive() ? MathX.Normalize(aimHelper!.Value) : Vector3.Zero;
+            var k = curve.Evaluate(t);
+            rig.AddForce(d * (step * multiplier * punchForce * k), ForceMode.Acceleration);
+            torso.OrNone()?.AddForce(d * (step * multiplier * punchForce * 0.03f * k), ForceMode.Acceleration);
+            rig.Velocity *= 0.9f;
+        }
+        stopHit = false;
+        isSwinging = false;
+        punchPart.isSetPunch = false;
+    }
+
+    /// <summary>Takes a weapon into the right hand; an armed stickman takes it only when forced, dropping its own first.</summary>
+    public void PickupWeapon(Weapon w, bool forcePick)
+    {
+        if (!w.Alive() || info is null)
+        {
+            return;
+        }
+        if (hasWeapon)
+        {
+            if (!forcePick)
+            {
+                return;
+            }
+            DropWeapon();
+        }
+        // The pick-up mission of the player's stickman comes with the session controller; it never stops a pick-up.
+        w.Transform.LocalScale = Vector3.One;
+        var body = w.body;
+        if (body.Alive())
+        {
+            body.AngularDrag = 20f;
+        }
+        info.PlayPickup();
+        weapon = w;
+        w.owner = info;
+        if (holdPosition.Alive())
+        {
+            w.Transform.Position = holdPosition!.Position;
+            if (body.Alive())
+            {
+                body.Velocity = rightHand.Alive() ? rightHand!.Velocity : Vector3.Zero;
+            }
+        }
+        if (torso.Alive())
+        {
+            SetWeaponLayer(torso!.GameObject.Layer, w);
+        }
+        if (rightHand.Alive() && body.Alive())
+        {
+            holdWeaponJoint = AttachHand(rightHand!, body);
+        }
+        if (w.stayInDimension.Alive())
+        {
+            w.stayInDimension!.Enabled = false;
+        }
+        OnWeaponChange.Invoke(true);
+    }
+
+    /// <summary>Pins <paramref name="endRig"/> to <paramref name="startRig"/> at one point, leaving its turning free.</summary>
+    public ConfigurableJoint AttachHand(Rigidbody startRig, Rigidbody endRig)
+    {
+        var joint = startRig.GameObject.AddComponent<ConfigurableJoint>();
+        joint.SetLinearMotion(JointMotion.Locked);
+        joint.SetAngularMotion(JointMotion.Free);
+        joint.ProjectionMode = JointProjectionMode.PositionAndRotation;
+        joint.Anchor = startRig.Transform.InverseTransformPoint(endRig.Transform.Position);
+        joint.ConnectedBody = endRig;
+        return joint;
+    }
+
+    /// <summary>Lets the held weapon go with a toss and a spin; nothing while unarmed.</summary>
     public void DropWeapon()
     {
+        if (!hasWeapon)
+        {
+            return;
+        }
+        var w = weapon!;
+        w.owner = null;
+        var body = w.body;
+        if (body.Alive())
+        {
+            body.AddForce(MathX.Up * 10f, ForceMode.Force);
+            body.AddTorque(MathX.Up * 1000f, ForceMode.Force);
+        }
+        if (w.stayInDimension.Alive())
+        {
+            w.stayInDimension!.Enabled = true;
+        }
+        StartCoroutine(FalseIgnorer(DropIgnoreSeconds, w));
+        if (holdWeaponJoint.Alive())
+        {
+            Engine.Destroy(holdWeaponJoint);
+        }
+        holdWeaponJoint = null;
+        if (body.Alive())
+        {
+            body.AddForce(MathX.Up * 50f, ForceMode.Impulse);
+            body.AddTorque(MathX.Right * 1_000_000f, ForceMode.Acceleration);
+            body.AngularDrag = 0f;
+        }
+        w.Transform.LocalScale = new Vector3(1.25f, 1.25f, 1.25f);
+        weapon = null;
+        OnWeaponChange.Invoke(false);
+    }
+
+    /// <summary>After <paramref name="delay"/> seconds the weapon's colliders go back to the default layer, whoever holds it by then.</summary>
+    public IEnumerator FalseIgnorer(float delay, Weapon w)
+    {
+        yield return new WaitForSeconds(delay);
+        SetWeaponLayer(0, w);
+    }
+
+    public void SetWeaponLayer(int layer, Weapon? w)
+    {
+        if (!w.Alive())
+        {
+            return;
+        }
+        var cols = w!.cols;
+        for (var i = 0; i < cols.Count; i++)
+        {
+            if (cols[i].Alive())
+            {
+                cols[i].GameObject.Layer = layer;
+            }
+        }
     }
 }

@@ -1,0 +1,367 @@
+using System.Numerics;
+using Stickfray.Character;
+using Stickfray.Combat;
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Mathematics;
+
+namespace Stickfray.AI;
+
+/// <summary>
+/// A computer opponent. Every frame it picks an enemy, fetches a loose weapon while unarmed, keeps
+/// a distance that suits its weapon, jumps now and then and off walls, aims at its enemy and
+/// attacks, through the same operations the player's controller uses.
+/// </summary>
+public sealed class AIController : Component
+{
+    /// <summary>Loose weapons this low or lower (fallen out of the arena) are never fetched.</summary>
+    public const float LowestWeaponY = -6.5f;
+
+    public CharacterInformation? info;
+    public AimHelper? aimHelper;
+    public CharacterFighting? fighting;
+    public CharacterHealth? health;
+    public CharacterMovement? movement;
+    public CharacterStep? step;
+    public CharacterInformation?[] listEnemy = [];
+    public float punchRange = 2f;
+    public float gunRange = 9f;
+    public float rangeDelta = 0.3f;
+    public float startDelay = 2f;
+    public float delayCheck = 3f;
+    public bool canAttack;
+    public DamageInfomation[] damageInfos = [];
+    public CharacterInformation? targetEnemy;
+    public Weapon? targetWeapon;
+    public Transform? specialTarget;
+
+    private readonly List<Weapon> _weapons = [];
+    private readonly List<CharacterInformation> _candidates = [];
+    private Action<CharacterInformation?, float>? _onDamage;
+
+    /// <summary>The preferred distance: the gun's while armed, the fists' otherwise.</summary>
+    public float playingRange => fighting.Alive() && fighting!.hasWeapon ? gunRange : punchRange;
+
+    protected override void Awake()
+    {
+        info ??= GetComponent<CharacterInformation>();
+        fighting ??= GetComponent<CharacterFighting>();
+        health ??= GetComponent<CharacterHealth>();
+        movement ??= GetComponent<CharacterMovement>();
+        step ??= GetComponent<CharacterStep>();
+        aimHelper ??= GetComponentInChildren<AimHelper>();
+        if (health is not null)
+        {
+            _onDamage = OnStickmanTakeDamage;
+            health.OnStickmanTakeDamage.Subscribe(_onDamage);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (health.Alive() && _onDamage is not null)
+        {
+            health!.OnStickmanTakeDamage.Unsubscribe(_onDamage);
+        }
+    }
+
+    public void RegisterEnemies(CharacterInformation?[] inputList)
+    {
+        listEnemy = inputList;
+        damageInfos = new DamageInfomation[inputList.Length];
+        for (var i = 0; i < inputList.Length; i++)
+        {
+            damageInfos[i] = new DamageInfomation(inputList[i]!);
+        }
+        rangeDelta = Random.Range(0.2f, 0.5f);
+    }
+
+    public void ResetDelay() => startDelay = 2f;
+
+    public void ResetTarget()
+    {
+        targetEnemy = null;
+        for (var i = 0; i < damageInfos.Length; i++)
+        {
+            damageInfos[i].totalDamage = 0f;
+        }
+    }
+
+    public void OnStickmanTakeDamage(CharacterInformation? attacker, float damage)
+    {
+        if (attacker is null)
+        {
+            return;
+        }
+        for (var i = 0; i < damageInfos.Length; i++)
+        {
+            if (ReferenceEquals(damageInfos[i].attacker, attacker))
+            {
+                damageInfos[i].totalDamage += damage;
+                return;
+            }
+        }
+    }
+
+    private static bool IsLive(CharacterInformation? who) => who.Alive() && who!.isAlive;
+
+    protected override void Update()
+    {
+        if (info is null || info.freeze)
+        {
+            return;
+        }
+        var dt = Time.DeltaTime;
+        if (startDelay > 0f)
+        {
+            startDelay -= dt;
+            return;
+        }
+        if (!info.isAlive)
+        {
+            return;
+        }
+        var armed = fighting.Alive() && fighting!.hasWeapon;
+        if (!armed)
+        {
+            targetWeapon = GetTargetWeapon();
+        }
+        if (!IsLive(targetEnemy))
+        {
+            targetEnemy = GetNearestTargetEnemy();
+        }
+        delayCheck -= dt;
+        if (delayCheck <= 0f)
+        {
+            delayCheck = 2f;
+            if (!info.isDemo)
+            {
+                // Who hurt it most is worked out (and the tallies cleared); the current target is kept.
+                GetMostDamageEnemy();
+            }
+        }
+        if (!IsLive(targetEnemy))
+        {
+            step.OrNone()?.StopRunAnimation();
+            return;
+        }
+        if (Random.Range(0, 1000) < 3 || info.wallNormal != Vector3.Zero)
+        {
+            AIJump();
+        }
+        if (info.isDemo && Random.Range(0, 1000) <= 5)
+        {
+            AIJump();
+        }
+        if (specialTarget is null)
+        {
+            if (!armed && targetWeapon.Alive() && info.mainRig.Alive())
+            {
+                ToTargetWeapon();
+                var w = targetWeapon!.Transform.Position;
+                var me = info.mainRig!.Position;
+                if (w.Y > me.Y && MathF.Abs(w.X - me.X) < punchRange)
+                {
+                    AIJump();
+                }
+            }
+            else
+            {
+                KeepRangeWithStickman();
+            }
+        }
+        AimTargetStickman(Vector3.Zero);
+        if (armed && canAttack)
+        {
+            AttackTargetStickman();
+        }
+        else if (info.mainRig.Alive() && targetEnemy!.mainRig.Alive()
+            && Vector3.Distance(info.mainRig!.Position, targetEnemy.mainRig!.Position) < punchRange)
+        {
+            AttackTargetStickman();
+        }
+    }
+
+    /// <summary>The nearest loose weapon above the arena's floor level, or none.</summary>
+    public Weapon? GetTargetWeapon()
+    {
+        if (info is null || !info.mainRig.Alive())
+        {
+            return null;
+        }
+        _weapons.Clear();
+        Engine.FindObjectsOfType(_weapons);
+        var me = info.mainRig!.Position;
+        var best = 1000f;
+        Weapon? found = null;
+        for (var i = 0; i < _weapons.Count; i++)
+        {
+            var w = _weapons[i];
+            if (w.owner.Alive())
+            {
+                continue;
+            }
+            var p = w.Transform.Position;
+            if (p.Y <= LowestWeaponY)
+            {
+                continue;
+            }
+            var d = Vector3.Distance(me, p);
+            if (d < best)
+            {
+                best = d;
+                found = w;
+            }
+        }
+        _weapons.Clear();
+        return found;
+    }
+
+    /// <summary>A living stickman other than itself, drawn at random from the registered list.</summary>
+    public CharacterInformation? GetNearestTargetEnemy()
+    {
+        _candidates.Clear();
+        for (var i = 0; i < listEnemy.Length; i++)
+        {
+            var other = listEnemy[i];
+            if (!ReferenceEquals(other, info) && IsLive(other))
+            {
+                _candidates.Add(other!);
+            }
+        }
+        if (_candidates.Count == 0)
+        {
+            return null;
+        }
+        var pick = _candidates[Random.Range(0, _candidates.Count)];
+        _candidates.Clear();
+        return pick;
+    }
+
+    /// <summary>The stickman that dealt the most damage since the last call (first of equal totals, none for 0); every tally is cleared.</summary>
+    public CharacterInformation? GetMostDamageEnemy()
+    {
+        var best = 0f;
+        CharacterInformation? most = null;
+        for (var i = 0; i < damageInfos.Length; i++)
+        {
+            var record = damageInfos[i];
+            if (ReferenceEquals(record.attacker, info))
+            {
+                continue;
+            }
+            if (record.totalDamage > best)
+            {
+                best = record.totalDamage;
+                most = record.attacker;
+            }
+            record.totalDamage = 0f;
+        }
+        return most;
+    }
+
+    public void ToTargetWeapon()
+    {
+        if (!targetWeapon.Alive() || info is null || !info.mainRig.Alive())
+        {
+            return;
+        }
+        var direction = MathX.Sign(targetWeapon!.Transform.Position.Z - info.mainRig!.Position.Z);
+        step.OrNone()?.PlayRunAnimation();
+        movement.OrNone()?.Move(direction);
+        CheckWallToJump(direction);
+    }
+
+    /// <summary>Which way range keeping walks: −1 away, 0 stay, +1 closer, for a horizontal distance <paramref name="d"/>.</summary>
+    public static int RangeMove(float d, float range, float delta, float multiplier)
+    {
+        if (d < multiplier * range * (1f - delta))
+        {
+            return -1;
+        }
+        return d <= multiplier * range * (1f + delta) ? 0 : 1;
+    }
+
+    public void KeepRangeWithStickman()
+    {
+        if (!IsLive(targetEnemy) || info is null || !info.mainRig.Alive() || !targetEnemy!.mainRig.Alive())
+        {
+            return;
+        }
+        var mine = info.mainRig!.Position.Z;
+        var theirs = targetEnemy.mainRig!.Position.Z;
+        var d = MathF.Abs(theirs - mine);
+        var armed = fighting.Alive() && fighting!.hasWeapon;
+        var m = armed ? 1f : fighting.Alive() && fighting!.sincePunch < 0.5f ? 2f : 1f;
+        var move = RangeMove(d, playingRange, rangeDelta, m);
+        var stepDir = move * MathX.Sign(theirs - mine);
+        if (stepDir == 0f)
+        {
+            step.OrNone()?.StopRunAnimation();
+            canAttack = true;
+            return;
+        }
+        step.OrNone()?.PlayRunAnimation();
+        movement.OrNone()?.Move(stepDir);
+        CheckWallToJump(stepDir);
+        canAttack = false;
+    }
+
+    /// <summary>Aims at the target enemy's main body; the argument is not used.</summary>
+    public void AimTargetStickman(Vector3 target)
+    {
+        if (IsLive(targetEnemy) && targetEnemy!.mainRig.Alive() && aimHelper.Alive())
+        {
+            aimHelper!.TargetAim(targetEnemy.mainRig!.Position);
+        }
+    }
+
+    public void AttackTargetStickman()
+    {
+        if (Random.Range(0, 1000) < 3)
+        {
+            AIJump();
+        }
+        fighting.OrNone()?.Attack();
+    }
+
+    /// <summary>Jumps when a wall was touched within the last 0.4 s; the side is not used.</summary>
+    public void CheckWallToJump(float side)
+    {
+        if (info is not null && info.sinceWall < 0.4f)
+        {
+            AIJump();
+        }
+    }
+
+    /// <summary>The opponent's jump: from the ground, a wall (straight up) or once in the air; never within 0.2 s of the last.</summary>
+    public void AIJump()
+    {
+        if (info is null || movement is null || info.sinceJumped < 0.2f)
+        {
+            return;
+        }
+        if (info.sinceWall > info.sinceGrounded)
+        {
+            info.wallNormal = Vector3.Zero;
+        }
+        if (info.isGrounded || info.sinceGrounded < 0.2f || info.wallNormal != Vector3.Zero)
+        {
+            info.sinceGrounded = 1f;
+            info.sinceWall = 1f;
+            info.sinceJumped = 0f;
+            info.wallNormal = Vector3.Zero;
+            info.jumpTick = 1;
+            movement.Jump();
+            return;
+        }
+        if (info.jumpTick < 1)
+        {
+            return;
+        }
+        info.sinceGrounded = 1f;
+        info.sinceWall = 1f;
+        info.sinceJumped = 0f;
+        info.jumpTick -= 1;
+        movement.Jump();
+    }
+}

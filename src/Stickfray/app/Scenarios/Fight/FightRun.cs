@@ -1,0 +1,211 @@
+using Stickfray.AI;
+using Stickfray.Character;
+using Stickfray.Combat;
+using Stickfray.Combat.Arena;
+using Stickfray.Hazards;
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Mathematics;
+using Stickfray.Platform.Physics;
+using Stickfray.Progress;
+using Stickfray.Progress.Content;
+
+namespace Stickfray.App.Scenarios.Fight;
+
+/// <summary>
+/// Runs fights one after another on one engine: each on a fresh test arena with its own seed, until
+/// one stickman is left (or a time cap), collecting <see cref="FightStats"/>.
+/// </summary>
+public sealed class FightRun
+{
+    /// <summary>A fight still going after this many game seconds is stopped and counted as unfinished.</summary>
+    public const double CapSeconds = 180;
+
+    /// <summary>Slower than this (units per second) and not attacking or jumping counts as standing idle.</summary>
+    public const float IdleSpeed = 0.5f;
+
+    private readonly int _stickmen;
+    private readonly bool _weapons;
+    private readonly int _fights;
+    private readonly ulong _seed;
+    private readonly FightStats _stats = new();
+    private readonly List<(CharacterInformation Victim, HitCause Cause, bool InStep)> _deaths = [];
+    private readonly List<LaserTurret> _turrets = [];
+    private IReadOnlyList<WeaponData> _catalog = [];
+    private Engine _engine = null!;
+    private CharacterInformation?[] _slots = [];
+    private float[] _idle = [];
+    private ProjectileWatch? _watch;
+    private int _fight;
+    private double _fightSeconds;
+
+    public FightRun(int stickmen, bool weapons, int fights, ulong seed)
+    {
+        _stickmen = stickmen;
+        _weapons = weapons;
+        _fights = Math.Max(1, fights);
+        _seed = seed;
+    }
+
+    public bool Finished { get; private set; }
+
+    public FightStats Stats => _stats;
+
+    public void Setup(Engine engine)
+    {
+        _engine = engine;
+        PhysicsWorld.Attach(engine);
+        _catalog = ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory).Weapons;
+        CombatHits.Shot += kind => _stats.ShotsByKind[kind.ToString()]++;
+        CombatHits.Punched += () => _stats.ShotsByKind["Punch"]++;
+        CombatHits.Landed += (cause, kind, _) => _stats.HitsByKind[kind?.ToString() ?? "Punch"]++;
+        StartFight();
+    }
+
+    private void StartFight()
+    {
+        var engine = _engine;
+        engine.Random.Reseed(_seed + (ulong)_fight);
+        TestArena.Build(engine);
+        _slots = new CharacterInformation?[_stickmen];
+        for (var i = 0; i < _stickmen; i++)
+        {
+            var info = FightSetup.SpawnSlot(engine, i, TestArena.Spawns[i], computer: true);
+            foreach (var rb in info.rigidbodies)
+            {
+                rb.GameObject.AddComponent<ContactProbe>();
+            }
+            var slot = info;
+            info.characterHealth!.OnStickmanDie.Subscribe((victim, _) => _deaths.Add((victim, CombatHits.Current, engine.Time.InFixedStep)));
+            _slots[i] = info;
+            _ = slot;
+        }
+        FightSetup.RegisterAll(_slots);
+        if (_weapons)
+        {
+            // About one fight in seven gets crates.
+            FightSetup.AddDrops(engine, _catalog, crates: engine.Random.Range(0, 100) < 15);
+        }
+        _watch = engine.Build(() => engine.CreateObject("Projectile Watch").AddComponent<ProjectileWatch>());
+        _idle = new float[_stickmen];
+        _fightSeconds = 0;
+        _turrets.Clear();
+        engine.FindObjectsOfType(_turrets);
+    }
+
+    public void AfterFrame(Engine engine)
+    {
+        if (Finished)
+        {
+            return;
+        }
+        var dt = engine.Time.DeltaTime;
+        _fightSeconds += dt;
+        ResolveDeaths();
+        var alive = 0;
+        for (var i = 0; i < _slots.Length; i++)
+        {
+            if (_slots[i] is { isAlive: true })
+            {
+                alive++;
+            }
+        }
+        for (var i = 0; i < _slots.Length; i++)
+        {
+            var who = _slots[i];
+            if (who is null || !who.isAlive || who.freeze || alive < 2 || !who.mainRig.Alive())
+            {
+                _idle[i] = 0f;
+                continue;
+            }
+            var v = who.mainRig!.Velocity;
+            var fighting = who.GetComponent<CharacterFighting>();
+            var busy = MathF.Abs(v.Z) > IdleSpeed || MathF.Abs(v.Y) > IdleSpeed * 4f
+                || (fighting is not null && (fighting.sincePunch < 0.1f || (fighting.hasWeapon && fighting.weapon!.sinceShoot < 0.1f)));
+            _idle[i] = busy ? 0f : _idle[i] + dt;
+            if (_idle[i] > _stats.MaxIdleSeconds)
+            {
+                _stats.MaxIdleSeconds = _idle[i];
+            }
+        }
+        if (alive <= 1 || _fightSeconds >= CapSeconds)
+        {
+            EndFight(alive > 1);
+        }
+    }
+
+    private void ResolveDeaths()
+    {
+        foreach (var (victim, cause, inStep) in _deaths)
+        {
+            _stats.KillsByCause[Classify(victim, cause, inStep)]++;
+        }
+        _deaths.Clear();
+    }
+
+    private string Classify(CharacterInformation victim, HitCause cause, bool inStep)
+    {
+        if (cause != HitCause.None)
+        {
+            return FightStats.CauseName(cause);
+        }
+        if (!inStep)
+        {
+            foreach (var turret in _turrets)
+            {
+                if (turret.Alive() && turret.hit.Collider is { } c && c.Alive() && c.Transform.IsChildOf(victim.Transform))
+                {
+                    return "laser";
+                }
+            }
+        }
+        var now = _engine.Time.FixedStepCount;
+        long saw = -100, surface = -100, border = -100;
+        foreach (var rb in victim.rigidbodies)
+        {
+            var probe = rb.Alive() ? rb.GetComponent<ContactProbe>() : null;
+            if (probe is null)
+            {
+                continue;
+            }
+            saw = Math.Max(saw, probe.sawStep);
+            surface = Math.Max(surface, probe.surfaceStep);
+            border = Math.Max(border, probe.borderStep);
+        }
+        if (border >= now - 2)
+        {
+            return "border";
+        }
+        if (saw >= now - 2)
+        {
+            return "saw";
+        }
+        return surface >= now - 2 ? "surface" : "other";
+    }
+
+    private void EndFight(bool unfinished)
+    {
+        _stats.FightSeconds.Add(_fightSeconds);
+        if (unfinished)
+        {
+            _stats.Unfinished++;
+        }
+        _stats.Tunnelled += _watch?.tunnelled ?? 0;
+        _fight++;
+        var objects = _engine.Objects;
+        for (var i = objects.Count - 1; i >= 0; i--)
+        {
+            var go = objects[i];
+            if (!go.IsDestroyed && go.Transform.Parent is null)
+            {
+                _engine.Destroy(go);
+            }
+        }
+        _deaths.Clear();
+        if (_fight >= _fights)
+        {
+            Finished = true;
+            return;
+        }
+        StartFight();
+    }
+}

@@ -1,0 +1,61 @@
+using Stickfray.Combat;
+
+namespace Stickfray.App.Scenarios.Fight;
+
+/// <summary>Counts of one run of fights: their lengths, deaths by cause, shots and hits by attack kind, tunnels and idling.</summary>
+public sealed class FightStats
+{
+    public static readonly string[] Causes = ["punch", "bullet", "bounce", "grenade", "crate", "saw", "laser", "surface", "border", "other"];
+
+    public readonly List<double> FightSeconds = [];
+    public readonly Dictionary<string, int> KillsByCause = [];
+    public readonly Dictionary<string, int> ShotsByKind = [];
+    public readonly Dictionary<string, int> HitsByKind = [];
+    public int Tunnelled;
+    public double MaxIdleSeconds;
+    public int Unfinished;
+
+    public FightStats()
+    {
+        foreach (var c in Causes)
+        {
+            KillsByCause[c] = 0;
+        }
+        foreach (var k in Enum.GetNames<Weapon_Attack_Type>())
+        {
+            ShotsByKind[k] = 0;
+            HitsByKind[k] = 0;
+        }
+        ShotsByKind["Punch"] = 0;
+        HitsByKind["Punch"] = 0;
+    }
+
+    public static string CauseName(HitCause cause) => cause switch
+    {
+        HitCause.Punch => "punch",
+        HitCause.Bullet => "bullet",
+        HitCause.Bounce => "bounce",
+        HitCause.Grenade => "grenade",
+        HitCause.Crate => "crate",
+        _ => "other",
+    };
+
+    public IReadOnlyDictionary<string, object?> ToMetrics()
+    {
+        var sorted = FightSeconds.OrderBy(s => s).ToList();
+        var median = sorted.Count == 0 ? 0 : sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
+        return new Dictionary<string, object?>
+        {
+            ["fights"] = FightSeconds.Count,
+            ["fightSecondsMedian"] = Math.Round(median, 2),
+            ["fightSecondsMax"] = Math.Round(sorted.Count == 0 ? 0 : sorted[^1], 2),
+            ["fightsWithin90s"] = FightSeconds.Count(s => s <= 90),
+            ["unfinished"] = Unfinished,
+            ["killsByCause"] = KillsByCause.ToDictionary(p => p.Key, p => (object?)p.Value),
+            ["shotsByKind"] = ShotsByKind.ToDictionary(p => p.Key, p => (object?)p.Value),
+            ["hitsByKind"] = HitsByKind.ToDictionary(p => p.Key, p => (object?)p.Value),
+            ["tunnelled"] = Tunnelled,
+            ["maxIdleSeconds"] = Math.Round(MaxIdleSeconds, 2),
+        };
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Stickfray.Character;
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Particles;
+using Stickfray.Platform.Physics;
+
+namespace Stickfray.Combat;
+
+/// <summary>
+/// A straight projectile at constant speed that ends at its first real hit. It carries its damage
+/// and its shooter, so the struck part can credit the hit and a crate it sets off can credit the
+/// explosion. "KillOnTouch" objects end it; loose weapons do not.
+/// </summary>
+public class Bullet : Component
+{
+    /// <summary>Knock-back per unit of firing direction on a struck part (an impulse).</summary>
+    public const float KnockBack = 15f * 100f;
+
+    public float speed = 100f;
+    public Vector3 moveDirection;
+    public float damage;
+    public CharacterInformation? shooter;
+
+    /// <summary>Played where the bullet ends on scenery; may be absent.</summary>
+    public ParticleSystem? hitpar;
+
+    /// <summary>How the weapon that fired it shoots (for the statistics of hits by kind).</summary>
+    public Weapon_Attack_Type? attackKind;
+
+    private Rigidbody? _body;
+
+    public Rigidbody body => _body ??= GetComponent<Rigidbody>()!;
+
+    /// <summary>Set-up by the firing weapon right after the copy is made at the muzzle: plane, layer, damage, direction and speed.</summary>
+    public void SetBullet(float damage, CharacterInformation? shooter)
+    {
+        shooter = shooter.OrNone();
+        if (shooter is not null && shooter.mainRig.Alive())
+        {
+            GameObject.SetLayerRecursively(shooter.mainRig!.GameObject.Layer);
+        }
+        this.shooter = shooter;
+        var p = Transform.Position;
+        Transform.Position = new Vector3(0f, p.Y, p.Z);
+        var ahead = Transform.Position + Transform.Forward * 5f;
+        Transform.LookAt(new Vector3(0f, ahead.Y, ahead.Z));
+        this.damage = damage;
+        moveDirection = Transform.Forward;
+        body.Velocity = Transform.Forward * speed;
+    }
+
+    protected override void FixedUpdate()
+    {
+        body.Velocity = Transform.Forward * speed;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.GameObject.CompareTag(CharacterPart.KillOnTouchTag))
+        {
+            Engine.Destroy(GameObject);
+            return;
+        }
+        var other = collision.Rigidbody;
+        if (other is not null && other.GetComponent<Weapon>() is not null)
+        {
+            return;
+        }
+        var part = other?.GetComponent<CharacterPart>();
+        if (part is not null)
+        {
+            CombatHits.Deal(part, damage, shooter.OrNone(), moveDirection * KnockBack, HitCause.Bullet, attackKind);
+            Engine.Destroy(GameObject);
+            return;
+        }
+        var crate = other?.GetComponent<BombCrate>();
+        if (crate is not null)
+        {
+            crate.Blow(shooter.OrNone());
+            Engine.Destroy(GameObject);
+            return;
+        }
+        PlayHitEffect();
+        Engine.Destroy(GameObject);
+    }
+
+    private void PlayHitEffect()
+    {
+        if (!hitpar.Alive())
+        {
+            return;
+        }
+        hitpar!.Transform.SetParent(null);
+        hitpar.Play(true);
+        Engine.Destroy(hitpar.GameObject, 1.1f);
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Stickfray.Character;
+using Stickfray.Platform.Audio;
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Mathematics;
+using Stickfray.Platform.Particles;
+using Stickfray.Platform.Physics;
+
+namespace Stickfray.Combat;
+
+/// <summary>
+/// A blast carried by a grenade or a crate and set off by it: it pushes every rigid body around it
+/// away, hurts every body part within its radius by distance, sets off crates in reach and kicks
+/// the camera up.
+/// </summary>
+public sealed class Explosion : Component
+{
+    /// <summary>Seconds the detached explosion object lives at most.</summary>
+    public const float Lifetime = 5f;
+
+    /// <summary>Camera kick of every explosion: world up times this.</summary>
+    public const float CameraKick = 4f;
+
+    public CharacterInformation? damager;
+    public ParticleSystem? particle;
+    public AudioSource? source;
+    public float radius = 4f;
+    public float force = 4000f;
+    public float damage;
+
+    /// <summary>What carried it (a grenade or a crate), for the hit statistics.</summary>
+    public HitCause cause = HitCause.Crate;
+
+    private readonly List<Collider> _touched = [];
+    private bool _exploded;
+
+    public void SetDamager(CharacterInformation? info, float damage)
+    {
+        damager = info;
+        this.damage = damage;
+    }
+
+    /// <summary>The push strength on a body of <paramref name="mass"/>: heavier bodies get more, so bodies of 5 to 500 all gain force / 500 in speed.</summary>
+    public static float PushFor(float mass, float force) => MathX.Clamp(mass / 500f, 0.01f, 1f) * force;
+
+    /// <summary>The amount a part at <paramref name="distance"/> from the centre is asked to take (below 0 outside the radius).</summary>
+    public static float DamageAt(float damage, float radius, float distance) => damage * (radius - distance) / radius;
+
+    /// <summary>Sets the blast off; a second call does nothing.</summary>
+    public void Explode()
+    {
+        if (_exploded)
+        {
+            return;
+        }
+        _exploded = true;
+        if (CharacterInformation.SoundEffectsOn && source.Alive())
+        {
+            source!.Play();
+        }
+        Transform.SetParent(null);
+        Engine.Destroy(GameObject, Lifetime);
+        particle.OrNone()?.Play(true);
+
+        var world = PhysicsWorld.Of(Engine);
+        if (world is not null)
+        {
+            var center = Transform.Position;
+            _touched.Clear();
+            world.OverlapSphere(center, radius, LayerMasks.All, _touched);
+            for (var i = 0; i < _touched.Count; i++)
+            {
+                Reach(_touched[i], center);
+            }
+            _touched.Clear();
+        }
+        CameraShakeController.Kick(Engine, MathX.Up * CameraKick);
+    }
+
+    private void Reach(Collider collider, Vector3 center)
+    {
+        if (!collider.Alive())
+        {
+            return;
+        }
+        var go = collider.GameObject;
+        var body = go.GetComponent<Rigidbody>();
+        if (body is not null)
+        {
+            body.AddExplosionForce(PushFor(body.Mass, force), center, radius, 1f, ForceMode.Impulse);
+        }
+        var part = go.GetComponent<CharacterPart>();
+        if (part is not null && damage > 0f)
+        {
+            var d = Vector3.Distance(center, part.Transform.Position);
+            CombatHits.Deal(part, DamageAt(damage, radius, d), damager.OrNone(), Vector3.Zero, cause);
+        }
+        go.GetComponent<BombCrate>()?.Blow(damager.OrNone());
+    }
+}

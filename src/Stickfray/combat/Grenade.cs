@@ -1,0 +1,71 @@
+using Stickfray.Character;
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Physics;
+
+namespace Stickfray.Combat;
+
+/// <summary>
+/// A projectile thrown under gravity that bounces and explodes: on a stickman at once, on scenery
+/// once its bounces are used up. It has no fuse; "KillOnTouch" objects swallow it without a bang.
+/// </summary>
+public sealed class Grenade : Bullet
+{
+    /// <summary>Seconds the explosion object lingers after the bang (its particles and sound).</summary>
+    public const float ExplosionLifetime = 4f;
+
+    public int bounceCount = 2;
+
+    /// <summary>The explosion carried as a child until the bang.</summary>
+    public Explosion? explode;
+
+    protected override void Awake()
+    {
+        explode ??= GetComponentInChildren<Explosion>(true);
+    }
+
+    // Launched by its weapon, it then flies freely.
+    protected override void FixedUpdate()
+    {
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.GameObject.CompareTag(CharacterPart.KillOnTouchTag))
+        {
+            Engine.Destroy(GameObject);
+            return;
+        }
+        bounceCount -= 1;
+        var other = collision.Rigidbody;
+        if (other is not null)
+        {
+            if (other.GetComponent<CharacterPart>() is not null)
+            {
+                Boom();
+            }
+            else
+            {
+                other.GetComponent<BombCrate>()?.Blow(shooter.OrNone());
+            }
+            return;
+        }
+        if (bounceCount <= 0)
+        {
+            Boom();
+        }
+    }
+
+    /// <summary>Explodes now, credited to the shooter with the grenade's damage.</summary>
+    public void Boom()
+    {
+        if (explode.Alive())
+        {
+            explode!.SetDamager(shooter.OrNone(), damage);
+            explode.cause = HitCause.Grenade;
+            explode.Transform.SetParent(null);
+            explode.Explode();
+            Engine.Destroy(explode.GameObject, ExplosionLifetime);
+        }
+        Engine.Destroy(GameObject);
+    }
+}

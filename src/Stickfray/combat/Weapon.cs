@@ -1,0 +1,323 @@
+using System.Collections;
+using System.Numerics;
+using Stickfray.Character;
+using Stickfray.Platform.Audio;
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Diagnostics;
+using Stickfray.Platform.Mathematics;
+using Stickfray.Platform.Particles;
+using Stickfray.Platform.Physics;
+using Stickfray.Platform.Rendering;
+using Stickfray.Platform.Timing;
+using Stickfray.Progress;
+
+namespace Stickfray.Combat;
+
+/// <summary>
+/// A gun: the catalogue values the shop shows and sells, and the combat values it fires with. It
+/// fires when its holder attacks, kicks itself and its holder back, counts its rounds down and
+/// throws itself away when empty. Upgrade levels scale damage, cooldown, recoil, rounds and price.
+/// </summary>
+public sealed class Weapon : Component
+{
+    public const float MaxSpin = 15f;
+
+    /// <summary>Seconds an emptied weapon lies in the arena before it goes.</summary>
+    public const float EmptyLifetime = 1f;
+
+    public int id;
+    public string itemName = "";
+    public int priceCoin;
+    public int baseAmmo;
+    public int upgradeAmmo;
+    public string sprName = "";
+    public int Level;
+    public float damage;
+    public float shootCooldown;
+    public float recoilForce;
+    public float spread;
+    public float sinceShoot;
+    public Weapon_Attack_Type attackType;
+    public bool canShoot;
+    public Transform? muzzleTransform;
+
+    /// <summary>Projectile template of Single, Multiple, Burst and Bounce shots (a bouncing bullet for Bounce).</summary>
+    public Template? bulletPrefab;
+
+    /// <summary>Projectile template of Grenade shots.</summary>
+    public Template? grenadePrefab;
+
+    public CharacterInformation? owner;
+    public int currentAmmo;
+    public ParticleSystem? muzzleFlash;
+    public int multipleShotCount;
+    public int burstShotCount;
+    public AudioSource? source;
+    public AudioClip? shootSound;
+    public List<Collider> cols = [];
+
+    /// <summary>Keeps a loose weapon in the arena plane; off while held.</summary>
+    public CharacterStayInDimension? stayInDimension;
+
+    /// <summary>The weapon's picture; drawn right way up whichever side the barrel points to.</summary>
+    public SpriteRenderer? picture;
+
+    private Rigidbody? _body;
+
+    public Rigidbody body => _body ??= GetComponent<Rigidbody>()!;
+
+    public int PriceUpgrade => WeaponLevel.PriceUpgrade(priceCoin, Level);
+
+    public bool CanBuyWithCoin => WeaponLevel.CanBuyWithCoin(priceCoin);
+
+    public int MaxAmmo => WeaponLevel.MaxAmmo(baseAmmo, upgradeAmmo, Level);
+
+    public float WeaponBaseDamage => damage;
+
+    public float WeaponDamage => WeaponLevel.Damage(damage, Level);
+
+    public float WeaponBaseShootCooldown => shootCooldown;
+
+    public float WeaponShootCooldown => WeaponLevel.ShootCooldown(shootCooldown, Level);
+
+    public float WeaponBaseRecoilForce => recoilForce;
+
+    public float WeaponRecoilForce => WeaponLevel.RecoilForce(recoilForce, Level);
+
+    /// <summary>Copies the catalogue and combat values of a weapon record.</summary>
+    public void Configure(WeaponData data)
+    {
+        id = data.id;
+        itemName = data.itemName;
+        priceCoin = data.priceCoin;
+        baseAmmo = data.baseAmmo;
+        upgradeAmmo = data.upgradeAmmo;
+        sprName = data.sprName;
+        damage = data.damage;
+        shootCooldown = data.shootCooldown;
+        recoilForce = data.recoilForce;
+        spread = data.spread;
+        attackType = data.attackType;
+        multipleShotCount = data.multipleShotCount;
+        burstShotCount = data.burstShotCount;
+    }
+
+    protected override void Awake()
+    {
+        source = GameObject.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Loop = false;
+        cols = GameObject.GetComponentsInChildren(new List<Collider>(), includeInactive: true);
+        var renderer = GetComponentInChildren<Renderer>();
+        if (renderer is not null)
+        {
+            renderer.SortingLayerName = SortingLayers.Top;
+            renderer.SortingOrder = 100;
+        }
+        _body = GetComponent<Rigidbody>();
+    }
+
+    protected override void Start()
+    {
+        if (_body.Alive())
+        {
+            _body!.MaxAngularVelocity = MaxSpin;
+        }
+        currentAmmo = MaxAmmo;
+    }
+
+    /// <summary>Sets the upgrade level and fills the magazine for it.</summary>
+    public void SetLevel(int lv)
+    {
+        Level = lv;
+        currentAmmo = upgradeAmmo * lv + baseAmmo;
+    }
+
+    protected override void Update()
+    {
+        sinceShoot += Time.DeltaTime;
+        canShoot = WeaponShootCooldown < sinceShoot;
+    }
+
+    // The weapon only turns about the depth axis, so it cannot roll about its barrel to stay upright
+    // when it is aimed at the other side; its picture is flipped instead, which looks the same.
+    protected override void LateUpdate()
+    {
+        if (picture.Alive())
+        {
+            picture!.FlipY = Transform.Right.Z > 0f;
+        }
+    }
+
+    /// <summary>Fires once if the cooldown has passed and a round is left; true when a shot left.</summary>
+    public bool Shoot(Vector3 target)
+    {
+        if (!canShoot || currentAmmo < 1)
+        {
+            return false;
+        }
+        if (CharacterInformation.SoundEffectsOn && source.Alive())
+        {
+            source!.PlayOneShot(shootSound);
+        }
+        muzzleFlash.OrNone()?.Play(true);
+        switch (attackType)
+        {
+            case Weapon_Attack_Type.Single:
+                currentAmmo -= 1;
+                SingleShoot();
+                break;
+            case Weapon_Attack_Type.Multiple:
+                currentAmmo -= 1;
+                MultipleShoot(multipleShotCount);
+                break;
+            case Weapon_Attack_Type.Burst:
+                currentAmmo -= burstShotCount;
+                BurstShoot(burstShotCount);
+                break;
+            case Weapon_Attack_Type.Grenade:
+                currentAmmo -= 1;
+                GrenadeShoot();
+                break;
+            case Weapon_Attack_Type.Bounce:
+                currentAmmo -= 1;
+                BounceShoot();
+                break;
+            default:
+                Log.Warning("Why here?");
+                break;
+        }
+        sinceShoot = 0f;
+        CombatHits.ReportShot(attackType);
+        if (currentAmmo <= 0)
+        {
+            DropAndDestroy();
+        }
+        return true;
+    }
+
+    private Bullet? Spawn(Template? template, float extraPitch = 0f)
+    {
+        if (template is null || !muzzleTransform.Alive())
+        {
+            return null;
+        }
+        var rotation = muzzleTransform!.Rotation;
+        if (extraPitch != 0f)
+        {
+            rotation = MathX.AngleAxis(extraPitch, MathX.Right) * rotation;
+        }
+        var copy = template.Instantiate(Engine, muzzleTransform.Position, rotation);
+        var bullet = copy.GetComponent<Bullet>();
+        if (bullet is null)
+        {
+            return null;
+        }
+        bullet.attackKind = attackType;
+        bullet.SetBullet(WeaponDamage, owner.OrNone());
+        return bullet;
+    }
+
+    public void SingleShoot()
+    {
+        var deviation = spread != 0f ? Random.Range(-spread, spread) : 0f;
+        Spawn(bulletPrefab, deviation);
+        RecoilForce();
+    }
+
+    public void MultipleShoot(int count)
+    {
+        RecoilForce();
+        for (var i = 0; i < count; i++)
+        {
+            var pellet = Spawn(bulletPrefab);
+            pellet?.Transform.Rotate(new Vector3(PelletAngle(count, i), 0f, 0f));
+        }
+        if (owner.Alive() && owner!.mainRig.Alive() && muzzleTransform.Alive())
+        {
+            owner.mainRig!.AddForce(-muzzleTransform!.Forward * (WeaponRecoilForce * 20f), ForceMode.Impulse);
+        }
+    }
+
+    /// <summary>Turn of pellet <paramref name="index"/> of <paramref name="count"/> about its own x axis: 10 degrees apart from −10 × ⌊count / 2⌋.</summary>
+    public static float PelletAngle(int count, int index) => -10f * (count / 2) + 10f * index;
+
+    public void BurstShoot(int count) => StartCoroutine(coroBurstShot(count));
+
+    public IEnumerator coroBurstShot(int count)
+    {
+        RecoilForce();
+        for (var i = 0; i < count; i++)
+        {
+            if (muzzleTransform.Alive() && body.Alive())
+            {
+                body.AddForce(-muzzleTransform!.Forward * 30f, ForceMode.Impulse);
+            }
+            Spawn(bulletPrefab);
+            yield return new WaitForSeconds(0.05f);
+        }
+    }
+
+    public void GrenadeShoot()
+    {
+        var grenade = Spawn(grenadePrefab);
+        RecoilForce();
+        if (grenade is not null && grenade.body.Alive())
+        {
+            grenade.body.UseGravity = true;
+            grenade.body.AddForce(grenade.Transform.Forward * 15f, ForceMode.Impulse);
+        }
+    }
+
+    public void BounceShoot()
+    {
+        Spawn(bulletPrefab);
+        RecoilForce();
+    }
+
+    public void RecoilForce()
+    {
+        if (!muzzleTransform.Alive())
+        {
+            return;
+        }
+        var back = -muzzleTransform!.Forward;
+        if (body.Alive())
+        {
+            body.AddForce(back * 20f, ForceMode.Impulse);
+        }
+        if (owner.Alive() && owner!.holderRig.Alive())
+        {
+            owner.holderRig!.AddForce(back * WeaponRecoilForce, ForceMode.Impulse);
+        }
+    }
+
+    /// <summary>The holder lets the empty weapon go; it vanishes a second later.</summary>
+    public void DropAndDestroy()
+    {
+        if (owner.Alive())
+        {
+            owner!.GetComponent<CharacterFighting>().OrNone()?.DropWeapon();
+        }
+        Engine.Destroy(GameObject, EmptyLifetime);
+    }
+
+    // A stickman that touches a loose weapon while unarmed takes it.
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (owner.Alive())
+        {
+            return;
+        }
+        var part = collision.Rigidbody?.GetComponent<CharacterPart>();
+        if (part is null || !part.fighting.Alive() || part.fighting!.hasWeapon)
+        {
+            return;
+        }
+        var info = part.fighting.info;
+        if (info.Alive() && info!.isAlive)
+        {
+            part.fighting.PickupWeapon(this, false);
+        }
+    }
+}
