@@ -56,7 +56,7 @@ internal static class HelpText
         b.AppendLine($"  preferences  {paths.PreferencesFile}");
         b.AppendLine($"  log          {Path.Combine(paths.StateDirectory, FileLogSink.DefaultFileName)}");
         b.AppendLine();
-        b.AppendLine($"Exit codes: {ExitCodes.Success} done, {ExitCodes.Failure} failed (for example no display), {ExitCodes.Usage} usage error.");
+        b.AppendLine($"Exit codes: {ExitCodes.Success} done, {ExitCodes.Failure} failed (for example no display), {ExitCodes.Usage} usage error, {ExitCodes.BadContent} a broken data file.");
         return b.ToString();
     }
 
