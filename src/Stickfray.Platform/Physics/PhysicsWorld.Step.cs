@@ -117,19 +117,16 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Turns the step's continuous forces and gravity into a velocity change before the solver runs, so
-    /// they act in this very step (Jitter2's own force accumulator would only act in the next one).
+    /// Turns the step's continuous forces and gravity into the velocity change of this very step (Jitter2's
+    /// own force accumulator would only act in the next one). It goes into the solver's per-substep velocity
+    /// change, which Jitter2 fills from its own gravity at the end of a step; spread over the substeps like
+    /// gravity itself, resting contacts stay as steady as under Jitter2's gravity.
     /// </summary>
     private void ApplyContinuousForces(Rigidbody body, float dt)
     {
         var jitterBody = body.Body!;
         ref var data = ref jitterBody.Data;
         var pushed = body.HasPendingForces;
-        if (!data.IsActive && !pushed)
-        {
-            // Asleep and left alone: gravity waits until something wakes it.
-            return;
-        }
         var acceleration = body.UseGravity ? _gravity : Vector3.Zero;
         var angular = Vector3.Zero;
         if (pushed)
@@ -146,12 +143,13 @@ public sealed partial class PhysicsWorld
         var angularChange = (angular * dt).ToJ();
         if (data.IsActive)
         {
-            // Straight into the solver's data: the property setters would check locks and waking again.
-            data.Velocity += linearChange;
-            data.AngularVelocity += angularChange;
+            var perSubstep = 1f / _substeps;
+            data.DeltaVelocity = linearChange * perSubstep;
+            data.DeltaAngularVelocity = angularChange * perSubstep;
         }
-        else
+        else if (pushed)
         {
+            // A sleeping body is not integrated: push it through the setters, which wake it.
             jitterBody.Velocity += linearChange;
             jitterBody.AngularVelocity += angularChange;
         }
