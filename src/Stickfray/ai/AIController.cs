@@ -34,6 +34,14 @@ public sealed class AIController : Component
     public Weapon? targetWeapon;
     public Transform? specialTarget;
 
+    /// <summary>Seconds an unarmed opponent stands in its band without punching before it steps in.</summary>
+    public const float StandoffSeconds = 1.5f;
+
+    /// <summary>Seconds since this opponent last walked, jumped or started an attack by its own choice.</summary>
+    public float idleSeconds;
+
+    private bool _acted;
+    private float _standing;
     private readonly List<Weapon> _weapons = [];
     private readonly List<CharacterInformation> _candidates = [];
     private Action<CharacterInformation?, float>? _onDamage;
@@ -111,6 +119,8 @@ public sealed class AIController : Component
             return;
         }
         var dt = Time.DeltaTime;
+        idleSeconds = _acted ? 0f : idleSeconds + dt;
+        _acted = false;
         if (startDelay > 0f)
         {
             startDelay -= dt;
@@ -268,6 +278,7 @@ public sealed class AIController : Component
         var direction = MathX.Sign(targetWeapon!.Transform.Position.Z - info.mainRig!.Position.Z);
         step.OrNone()?.PlayRunAnimation();
         movement.OrNone()?.Move(direction);
+        _acted = true;
         CheckWallToJump(direction);
     }
 
@@ -293,6 +304,21 @@ public sealed class AIController : Component
         var armed = fighting.Alive() && fighting!.hasWeapon;
         var m = armed ? 1f : fighting.Alive() && fighting!.sincePunch < 0.5f ? 2f : 1f;
         var move = RangeMove(d, playingRange, rangeDelta, m);
+        // Two unarmed opponents can each stand inside their band yet beyond punching reach (the band
+        // reaches past the range, the reach is measured in 3D); one that has stood like that for a
+        // while without throwing a punch steps in.
+        if (move == 0 && !armed && fighting.Alive() && fighting!.sincePunch > StandoffSeconds)
+        {
+            _standing += Time.DeltaTime;
+            if (_standing > StandoffSeconds)
+            {
+                move = 1;
+            }
+        }
+        else
+        {
+            _standing = 0f;
+        }
         var stepDir = move * MathX.Sign(theirs - mine);
         if (stepDir == 0f)
         {
@@ -302,6 +328,7 @@ public sealed class AIController : Component
         }
         step.OrNone()?.PlayRunAnimation();
         movement.OrNone()?.Move(stepDir);
+        _acted = true;
         CheckWallToJump(stepDir);
         canAttack = false;
     }
@@ -321,7 +348,10 @@ public sealed class AIController : Component
         {
             AIJump();
         }
-        fighting.OrNone()?.Attack();
+        if (fighting.OrNone()?.Attack() == true)
+        {
+            _acted = true;
+        }
     }
 
     /// <summary>Jumps when a wall was touched within the last 0.4 s; the side is not used.</summary>
@@ -352,6 +382,7 @@ public sealed class AIController : Component
             info.wallNormal = Vector3.Zero;
             info.jumpTick = 1;
             movement.Jump();
+            _acted = true;
             return;
         }
         if (info.jumpTick < 1)
@@ -363,5 +394,6 @@ public sealed class AIController : Component
         info.sinceJumped = 0f;
         info.jumpTick -= 1;
         movement.Jump();
+        _acted = true;
     }
 }

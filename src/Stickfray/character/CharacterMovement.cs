@@ -87,7 +87,8 @@ public sealed class CharacterMovement : Component
             }
         }
         info.wallNormal = System.Numerics.Vector3.Zero;
-        // The camera shake joins with the camera; without a shake controller nothing shakes.
+        // A jump kicks the camera down; without a shake controller nothing shakes.
+        CameraShakeController.Kick(Engine, MathX.Down);
     }
 
     /// <summary>A crouch: the parts in <see cref="rigsToDown"/> are pulled down at once.</summary>

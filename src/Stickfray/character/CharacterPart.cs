@@ -8,7 +8,8 @@ namespace Stickfray.Character;
 
 /// <summary>
 /// One body part of a stickman: where every hit lands (it forwards the damage to the stickman's
-/// health and pushes the part), and what kills the stickman on touching a deadly object.
+/// health and pushes the part), what kills the stickman on touching a deadly object, and the hand
+/// that grabs a loose weapon on touch.
 /// </summary>
 public sealed class CharacterPart : Component
 {
@@ -59,7 +60,12 @@ public sealed class CharacterPart : Component
             }
             return;
         }
-        // Picking up a loose weapon by touch arrives with the weapons.
+        // An unarmed stickman grabs a loose weapon it touches.
+        var weapon = collision.Rigidbody?.GetComponent<Weapon>();
+        if (weapon is not null && !weapon.owner.Alive() && fighting.Alive() && !fighting!.hasWeapon)
+        {
+            fighting.PickupWeapon(weapon, false);
+        }
     }
 
     /// <summary>The turn about x that points the fall-out effect back into the arena from a border, or none for other names.</summary>

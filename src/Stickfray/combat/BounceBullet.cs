@@ -23,7 +23,7 @@ public sealed class BounceBullet : Bullet
         body.Velocity = MathX.Normalize(body.Velocity) * speed;
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    public override void Touch(GameObject otherObject, Rigidbody? other)
     {
         bounceCount -= 1;
         if (bounceCount <= 0)
@@ -31,7 +31,6 @@ public sealed class BounceBullet : Bullet
             Engine.Destroy(GameObject);
             return;
         }
-        var other = collision.Rigidbody;
         if (other is null)
         {
             return;

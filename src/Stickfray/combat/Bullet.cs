@@ -54,14 +54,26 @@ public class Bullet : Component
         body.Velocity = Transform.Forward * speed;
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    /// <summary>The last object this projectile touched, and the physics step of that contact (for the tunnel check).</summary>
+    public GameObject? lastTouched;
+
+    public long lastTouchedStep = -1;
+
+    protected sealed override void OnCollisionEnter(Collision collision)
     {
-        if (collision.GameObject.CompareTag(CharacterPart.KillOnTouchTag))
+        lastTouched = collision.GameObject;
+        lastTouchedStep = Time.FixedStepCount;
+        Touch(collision.GameObject, collision.Rigidbody);
+    }
+
+    /// <summary>What a contact with <paramref name="otherObject"/> (of body <paramref name="other"/>, none for scenery) does to this projectile and to what it hit.</summary>
+    public virtual void Touch(GameObject otherObject, Rigidbody? other)
+    {
+        if (otherObject.CompareTag(CharacterPart.KillOnTouchTag))
         {
             Engine.Destroy(GameObject);
             return;
         }
-        var other = collision.Rigidbody;
         if (other is not null && other.GetComponent<Weapon>() is not null)
         {
             return;

@@ -37,9 +37,12 @@ public sealed class CharacterPunch : Component
     public static bool TimingAllows(float sincePunch, float punchTime, bool isSwinging, bool isSetPunch)
         => (sincePunch <= 0.2f || punchTime >= 1f) && (punchTime <= 1f || isSwinging) && isSetPunch;
 
-    protected override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision) => Strike(collision.RelativeVelocity.Length(), collision.Rigidbody);
+
+    /// <summary>A contact of this limb at <paramref name="relativeSpeed"/> with body <paramref name="other"/> (none for scenery).</summary>
+    public void Strike(float relativeSpeed, Rigidbody? other)
     {
-        if (collision.RelativeVelocity.Length() < MinimumImpactSpeed || fighting is null)
+        if (relativeSpeed < MinimumImpactSpeed || fighting is null)
         {
             return;
         }
@@ -47,7 +50,7 @@ public sealed class CharacterPunch : Component
         {
             return;
         }
-        var other = collision.Rigidbody;
+
         if (other is null)
         {
             fighting.stopHit = true;

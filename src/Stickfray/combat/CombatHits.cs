@@ -15,6 +15,9 @@ public static class CombatHits
     private static HitCause _current;
 
     [ThreadStatic]
+    private static Weapon_Attack_Type? _currentKind;
+
+    [ThreadStatic]
     private static Action<Weapon_Attack_Type>? _shot;
 
     [ThreadStatic]
@@ -22,6 +25,9 @@ public static class CombatHits
 
     /// <summary>The blow being dealt right now on this thread, or none.</summary>
     public static HitCause Current => _current;
+
+    /// <summary>The attack kind of the weapon behind the blow being dealt right now, or none (punches, crates, hazards).</summary>
+    public static Weapon_Attack_Type? CurrentKind => _currentKind;
 
     /// <summary>Raised for every shot a weapon fires on this thread.</summary>
     public static event Action<Weapon_Attack_Type>? Shot
@@ -41,7 +47,9 @@ public static class CombatHits
     public static void Deal(CharacterPart part, float damage, CharacterInformation? attacker, Vector3 force, HitCause cause, Weapon_Attack_Type? kind = null)
     {
         var outer = _current;
+        var outerKind = _currentKind;
         _current = cause;
+        _currentKind = kind;
         try
         {
             part.TakeDamage(damage, attacker, force);
@@ -49,6 +57,7 @@ public static class CombatHits
         finally
         {
             _current = outer;
+            _currentKind = outerKind;
         }
         _landed?.Invoke(cause, kind, part);
     }

@@ -28,15 +28,14 @@ public sealed class Grenade : Bullet
     {
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    public override void Touch(GameObject otherObject, Rigidbody? other)
     {
-        if (collision.GameObject.CompareTag(CharacterPart.KillOnTouchTag))
+        if (otherObject.CompareTag(CharacterPart.KillOnTouchTag))
         {
             Engine.Destroy(GameObject);
             return;
         }
         bounceCount -= 1;
-        var other = collision.Rigidbody;
         if (other is not null)
         {
             if (other.GetComponent<CharacterPart>() is not null)

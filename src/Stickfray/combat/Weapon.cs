@@ -301,23 +301,4 @@ public sealed class Weapon : Component
         }
         Engine.Destroy(GameObject, EmptyLifetime);
     }
-
-    // A stickman that touches a loose weapon while unarmed takes it.
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        if (owner.Alive())
-        {
-            return;
-        }
-        var part = collision.Rigidbody?.GetComponent<CharacterPart>();
-        if (part is null || !part.fighting.Alive() || part.fighting!.hasWeapon)
-        {
-            return;
-        }
-        var info = part.fighting.info;
-        if (info.Alive() && info!.isAlive)
-        {
-            part.fighting.PickupWeapon(this, false);
-        }
-    }
 }

@@ -1,45 +1,55 @@
 using System.Numerics;
-using Stickfray.App.Scenarios.Stickman;
+using Stickfray.App.Scenarios.Fight;
+using Stickfray.App.Tools.Gallery;
 using Stickfray.Character;
-using Stickfray.Character.Stickman;
+using Stickfray.Combat;
+using Stickfray.Combat.Arena;
+using Stickfray.Input;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Physics;
 using Stickfray.Platform.Rendering;
+using Stickfray.Platform.Text;
 using Stickfray.Platform.UI;
 using Stickfray.Progress;
+using Stickfray.Session.Arenas;
 
 namespace Stickfray.App.Tools;
 
-/// <summary>The sandbox's world: a flat 36-unit arena between two walls, the keyboard stickman, a second one to hit, and the damage numbers.</summary>
+/// <summary>
+/// The sandbox's world: the fighting test arena with its hazards and weapon drops, the player's
+/// stickman on the real controller (keyboard, gamepad and the on-screen buttons) and three computer
+/// opponents, under the shaking camera rig.
+/// </summary>
 public static class SandboxScene
 {
-    /// <summary>Half the distance between the two walls' faces: the view shows about 36 units.</summary>
-    public const float HalfWidth = 17f;
+    public static readonly string[] Names = ["You", "Red", "Green", "Gold"];
 
-    public static readonly Color PlayerColor = new(70, 150, 255);
-    public static readonly Color TargetColor = new(240, 80, 70);
+    private static readonly Color ButtonColor = new(60, 70, 92, 210);
 
-    public static SandboxKeys Build(Engine engine, IReadOnlyList<OutfitData> outfits)
+    public static SandboxKeys Build(Engine engine, IReadOnlyList<WeaponData> weapons, IReadOnlyList<OutfitData> outfits)
     {
-        StickmanArena.Create(engine);
-        engine.Build(() =>
+        PhysicsWorld.Attach(engine);
+        TestArena.Build(engine);
+        CameraRig.Create(engine, ArenaSpace.CameraPosition, ArenaSpace.ViewHalfHeight).BackgroundColor = new Color(24, 28, 38);
+        var slots = new CharacterInformation?[TestArena.Spawns.Length];
+        for (var i = 0; i < slots.Length; i++)
         {
-            Camera.CreateSideView(engine, new Vector3(-20f, 8.5f, 0f), 10f).BackgroundColor = new Color(38, 46, 62);
-            Block(engine, "Backdrop", new Vector3(1f, 6f, 0f), new Vector2(60f, 14f), new Color(46, 55, 74), SortingLayers.Background);
-            Block(engine, "FloorLook", new Vector3(0f, -1.5f, 0f), new Vector2(60f, 3f), new Color(78, 90, 112));
-            Block(engine, "FloorEdge", new Vector3(0f, -0.06f, 0f), new Vector2(60f, 0.12f), new Color(130, 145, 170));
-            return 0;
-        });
-        Wall(engine, HalfWidth);
-        Wall(engine, -HalfWidth);
-
-        var player = StickmanTemplate.Spawn(engine, new Vector3(0f, 0f, 5f), 9, outfits: outfits);
-        var target = StickmanTemplate.Spawn(engine, new Vector3(0f, 0f, -5f), 10, outfits: outfits);
-        Dress(player, "You", PlayerColor, outfits, 1);
-        Dress(target, "Dummy", TargetColor, outfits, 4);
+            var who = FightSetup.SpawnSlot(engine, i, TestArena.Spawns[i], computer: i != 0);
+            if (who.Name is { } label)
+            {
+                label.Text = Names[i];
+            }
+            if (outfits.Count > 0)
+            {
+                who.SetOutFit(outfits[(i * 2 + 1) % outfits.Count]);
+            }
+            slots[i] = who;
+        }
+        FightSetup.RegisterAll(slots);
+        FightSetup.AddDrops(engine, weapons, crates: false);
+        var player = slots[0]!;
         player.GetComponent<CharacterRotation>()!.lookingRight = true;
 
-        var pilot = player.GameObject.AddComponent<StickmanPilot>();
         return engine.Build(() =>
         {
             var ui = engine.CreateObject("HUD");
@@ -50,53 +60,64 @@ public static class SandboxScene
             var sample = ui.CreateChild("SampleNumber").AddComponent<UiLabel>();
             sample.Text = "";
             sample.Effect = UiTextEffect.Outline;
-            sample.Style = Stickfray.Platform.Text.FontStyle.Bold;
+            sample.Style = FontStyle.Bold;
             sample.GameObject.SetActive(false);
             numbers.sampleLabel = sample;
 
-            var help = ui.CreateChild("Help", new Vector3(0f, 330f, 0f)).AddComponent<UiLabel>();
-            help.Text = "A/D or arrows walk   W/Space jump   K knock   X kill   R revive   H heal   I immune   F freeze";
-            help.FontSize = 20f;
-            help.Color = new Color(220, 225, 235);
+            var help = GalleryKit.Label(ui.Transform, "A/D walk   W/Space jump   J/Ctrl attack (hold)   K throw   1 heal   2 immune   3 freeze   R revive all", new Vector2(0f, 335f), 18f, new Color(220, 225, 235));
+            help.Effect = UiTextEffect.Shadow;
+
+            var controllerObject = ui.CreateChild("Controller");
+            var controller = controllerObject.AddComponent<Controller>();
+            Buttons(ui.Transform, controller);
+            controller.SetControl(player, slots, mainGame: false);
+            controller.canControl = true;
+            controllerObject.AddComponent<DesktopControls>().controller = controller;
 
             var keys = engine.CreateObject("SandboxKeys").AddComponent<SandboxKeys>();
-            keys.pilot = pilot;
-            keys.player = player;
-            keys.target = target;
+            keys.slots = slots;
             return keys;
         });
     }
 
-    private static void Dress(CharacterInformation info, string name, Color color, IReadOnlyList<OutfitData> outfits, int outfit)
+    // The on-screen controls: walk, jump, attack (punch or shoot icon, ammunition count), throw and the power-ups.
+    private static void Buttons(Transform ui, Controller controller)
     {
-        info.SetColor(color);
-        info.characterHealth!.Respawn(100f);
-        info.characterHealth.SetHealthBar(1f, color);
-        info.characterHealth.ShowHealthBar();
-        if (info.Name is { } label)
+        var left = GalleryKit.Button(ui, "<", new Vector2(-560f, -290f), new Vector2(110f, 90f), ButtonColor);
+        left.Pressed.Subscribe(_ => controller.LeftPress());
+        left.Released.Subscribe(_ => controller.LeftRelease());
+        var right = GalleryKit.Button(ui, ">", new Vector2(-430f, -290f), new Vector2(110f, 90f), ButtonColor);
+        right.Pressed.Subscribe(_ => controller.RightPress());
+        right.Released.Subscribe(_ => controller.RightRelease());
+        GalleryKit.Button(ui, "JUMP", new Vector2(560f, -140f), new Vector2(130f, 80f), ButtonColor).Pressed.Subscribe(_ => controller.Jump());
+        GalleryKit.Button(ui, "THROW", new Vector2(410f, -290f), new Vector2(130f, 70f), ButtonColor).Clicked.Subscribe(_ => controller.ThrowWeapon());
+
+        var attack = GalleryKit.Sprite(ui, "Attack button", BuiltInSprites.Button, new Vector2(560f, -290f), new Vector2(140f, 110f), new Color(150, 60, 60, 220));
+        var button = attack.GameObject.AddComponent<UiButton>();
+        button.Pressed.Subscribe(_ =>
         {
-            label.Text = name;
-        }
-        if (outfits.Count > 0)
+            controller.OnHoldButtonAttack();
+            controller.SimpleCallAttack();
+        });
+        button.Released.Subscribe(_ => controller.OnReleaseButtonAttack());
+        controller.punchIcon = Icon(attack.Transform, "PUNCH");
+        controller.shootIcon = Icon(attack.Transform, "SHOOT");
+        controller.lbAmountAmmo = GalleryKit.Label(ui, Controller.Infinity, new Vector2(470f, -225f), 30f, Color.White, style: FontStyle.Bold);
+        controller.lbAmountAmmo.Effect = UiTextEffect.Outline;
+
+        string[] powerUps = ["HEAL", "IMMUNE", "FREEZE"];
+        Action[] uses = [controller.UseHealthPowerUp, controller.UseImmoPowerUp, controller.UseFreezePowerUp];
+        for (var i = 0; i < powerUps.Length; i++)
         {
-            info.SetOutFit(outfits[Math.Min(outfit, outfits.Count - 1)]);
+            var use = uses[i];
+            GalleryKit.Button(ui, powerUps[i], new Vector2(300f + i * 145f, 280f), new Vector2(135f, 52f), ButtonColor).Clicked.Subscribe(_ => use());
         }
     }
 
-    private static void Wall(Engine engine, float z)
+    private static GameObject Icon(Transform parent, string text)
     {
-        StickmanArena.AddWall(engine, z, 20f);
-        engine.Build(() => Block(engine, "WallLook", new Vector3(0f, 10f, z + MathF.Sign(z)), new Vector2(2f, 20f), new Color(78, 90, 112)));
-    }
-
-    private static GameObject Block(Engine engine, string name, Vector3 position, Vector2 size, Color color, string layer = SortingLayers.Default)
-    {
-        var go = engine.CreateObject(name);
-        go.Transform.Position = position;
-        var shape = go.AddComponent<ShapeRenderer>();
-        shape.Size = size;
-        shape.FillColor = color;
-        shape.SortingLayerName = layer;
-        return go;
+        var label = GalleryKit.Label(parent, text, Vector2.Zero, 24f, Color.White, style: FontStyle.Bold, depth: 3);
+        label.Effect = UiTextEffect.Shadow;
+        return label.GameObject;
     }
 }

@@ -5,7 +5,7 @@ namespace Stickfray.App.Tools;
 /// <summary>Canned key sequences for the sandbox, by frame number: what a screenshot of each moment needs.</summary>
 public static class SandboxScript
 {
-    private static readonly string[] Names = ["stand", "walk", "jump", "hit", "dead", "revive"];
+    private static readonly string[] Names = ["stand", "walk", "jump", "hit", "fight"];
 
     public static bool IsKnown(string name) => Array.IndexOf(Names, name) >= 0;
 
@@ -24,14 +24,15 @@ public static class SandboxScript
                 Tap(input, Key.W, frame, 130);
                 break;
             case "hit":
-                Tap(input, Key.K, frame, 90);
+                // Walk in and punch.
+                input.SetKey(Key.D, frame >= 60 && frame < 200);
+                input.SetKey(Key.J, frame >= 150);
                 break;
-            case "dead":
-                Tap(input, Key.X, frame, 60);
-                break;
-            case "revive":
-                Tap(input, Key.X, frame, 60);
-                Tap(input, Key.R, frame, 300);
+            case "fight":
+                // Walk to the nearest drop, then keep attacking whatever is in hand.
+                input.SetKey(Key.A, frame >= 150 && frame < 260);
+                input.SetKey(Key.J, frame >= 260);
+                Tap(input, Key.W, frame, 400);
                 break;
         }
     }

@@ -7,17 +7,17 @@ using Stickfray.Progress.Content;
 namespace Stickfray.App.Tools;
 
 /// <summary>
-/// <c>Stickfray sandbox</c>: a window with a flat arena, one stickman on the keyboard and a second to
-/// hit, for feeling the movement. With <c>--script</c> it plays a short canned sequence of keys
+/// <c>Stickfray sandbox</c>: a window with the fighting test arena, the player's stickman on the real
+/// controller and three computer opponents. With <c>--script</c> it plays a short canned sequence of keys
 /// (for screenshots with <c>--frames</c> and <c>--png</c>).
 /// </summary>
 public sealed class SandboxTool : ITool
 {
     public string Name => "sandbox";
 
-    public string Description => "a window with one stickman on the keyboard and one to hit (A/D walk, W jump, K knock, X kill, R revive)";
+    public string Description => "a fight on the test arena: you on the keyboard, gamepad or on-screen buttons against three computer opponents (A/D walk, W jump, J attack, K throw, 1/2/3 power-ups, R revive all)";
 
-    public string Usage => "[--frames N] [--png FILE] [--script stand|walk|jump|hit|dead|revive] [--seed N]";
+    public string Usage => "[--frames N] [--png FILE] [--script stand|walk|jump|hit|fight] [--seed N]";
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {
@@ -58,7 +58,7 @@ public sealed class SandboxTool : ITool
         }
 
         using var engine = new Engine(seed);
-        SandboxScene.Build(engine, content.Outfits);
+        SandboxScene.Build(engine, content.Weapons, content.Outfits);
         Action<Engine, long>? beforeFrame = script is null ? null : (e, frame) => SandboxScript.Drive(script, InputState.Of(e), frame);
         return WindowHost.Run(engine, new WindowHostOptions
         {

@@ -184,6 +184,16 @@ public static class StickmanTemplate
         fighting.leftKnee = P(StickmanBody.LegL);
         fighting.torso = chest;
         fighting.holdPosition = P(StickmanBody.ForearmR).GameObject.CreateChild("HoldPosition", new Vector3(0f, -0.45f, 0.2f)).Transform;
+        fighting.punchForce = t.PunchForce;
+        fighting.punchTime = t.PunchTime;
+        fighting.punchCurve = CharacterFighting.DefaultPunchCurve();
+        fighting.leftHandPunch = Punch(fighting.leftHand, t.HandPunchMultiplier);
+        fighting.rightHandPunch = Punch(fighting.rightHand, t.HandPunchMultiplier);
+        fighting.leftKneePunch = Punch(fighting.leftKnee, t.KneePunchMultiplier);
+
+        // Every stickman can be computer-controlled; the fight switches it on for the computer's slots.
+        var ai = root.AddComponent<AIController>();
+        ai.Enabled = false;
 
         BuildAim(chest, fighting);
         BuildLook(root, renderer, parts);
@@ -203,6 +213,13 @@ public static class StickmanTemplate
             }
         }
         return [.. list];
+    }
+
+    private static CharacterPunch Punch(Rigidbody limb, float multiplier)
+    {
+        var punch = limb.GameObject.AddComponent<CharacterPunch>();
+        punch.forceMultiplier = multiplier;
+        return punch;
     }
 
     private static ConstantForce KneeForce(Rigidbody leg, float force)

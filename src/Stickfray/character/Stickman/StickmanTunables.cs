@@ -49,6 +49,14 @@ public sealed record StickmanTunables
 
     public float Friction { get; init; } = 0.8f;
 
+    /// <summary>Gain of the punch push on the striking limb, and how long one punch lasts (seconds).</summary>
+    public float PunchForce { get; init; } = 4000f;
+    public float PunchTime { get; init; } = 0.35f;
+
+    /// <summary>Knock-back scale of a hand's and of the knee's hits.</summary>
+    public float HandPunchMultiplier { get; init; } = 1f;
+    public float KneePunchMultiplier { get; init; } = 1f;
+
     public AnimationCurve CreateStandCurve()
     {
         var points = new (float, float)[StandCurve.Length];

@@ -17,8 +17,8 @@ public static class TestArena
     /// <summary>Where the stickmen of the four slots stand at the start (feet on the floor).</summary>
     public static readonly Vector3[] Spawns =
     [
-        new(0f, FloorY, 11f),
-        new(0f, FloorY, -11f),
+        new(0f, FloorY, 10f),
+        new(0f, FloorY, -10f),
         new(0f, FloorY, 3.5f),
         new(0f, FloorY, -3.5f),
     ];
@@ -35,25 +35,30 @@ public static class TestArena
         Name: "Test Arena",
         BackgroundId: 0,
         Description: "floor with pits, walls, a platform and one of each hazard",
-        Spawns: [new Vector2(11f, -4f), new Vector2(-11f, -4f), new Vector2(3.5f, -4f), new Vector2(-3.5f, -4f)],
+        Spawns: [new Vector2(10f, -4f), new Vector2(-10f, -4f), new Vector2(3.5f, -4f), new Vector2(-3.5f, -4f)],
         Blocks:
         [
             new ArenaBlock(BlockKind.Ground, new Vector2(0f, FloorY - 1.5f), new Vector2(28f, 3f), 0f),
-            new ArenaBlock(BlockKind.Wall, new Vector2(13.2f, FloorY + 0.9f), new Vector2(0.8f, 1.8f), 0f),
-            new ArenaBlock(BlockKind.Wall, new Vector2(-13.2f, FloorY + 0.9f), new Vector2(0.8f, 1.8f), 0f),
+            new ArenaBlock(BlockKind.Wall, new Vector2(13.2f, FloorY + 2f), new Vector2(0.8f, 4f), 0f),
+            new ArenaBlock(BlockKind.Wall, new Vector2(-13.2f, FloorY + 2f), new Vector2(0.8f, 4f), 0f),
             new ArenaBlock(BlockKind.Platform, new Vector2(0f, -1.8f), new Vector2(7f, 0.5f), 0f),
         ],
         Props: [],
         Hazards:
         [
-            new ArenaHazard(HazardKind.Saw, new Vector2(8.5f, FloorY - 0.3f), new Vector2(1.1f, 1.1f), Vector2.Zero, 320f),
-            new ArenaHazard(HazardKind.Spikes, new Vector2(-8.5f, FloorY + 0.2f), new Vector2(2.4f, 0.4f), Vector2.Zero, 10f),
-            new ArenaHazard(HazardKind.LaserTurret, new Vector2(17f, 2.2f), Vector2.Zero, new Vector2(-1f, 0f), 40f),
+            new ArenaHazard(HazardKind.Saw, new Vector2(12f, FloorY - 0.3f), new Vector2(1.1f, 1.1f), Vector2.Zero, 320f),
+            new ArenaHazard(HazardKind.Spikes, new Vector2(-8.5f, FloorY + 0.2f), new Vector2(2.4f, 0.4f), Vector2.Zero, 5f),
+            new ArenaHazard(HazardKind.LaserTurret, new Vector2(17f, 5f), Vector2.Zero, new Vector2(-1f, 0f), 14f),
             new ArenaHazard(HazardKind.Laser, new Vector2(-17f, 7f), Vector2.Zero, new Vector2(1f, -0.15f), 40f),
             new ArenaHazard(HazardKind.UnstablePlatform, new Vector2(9f, 0.2f), new Vector2(4f, 0.5f), Vector2.Zero, 0f),
         ]);
 
     /// <summary>Builds the arena on <paramref name="engine"/> and returns its map.</summary>
     public static Map Build(Engine engine)
-        => engine.Build(() => ArenaBuilder.Build(engine.CreateObject(Definition.Name), Definition));
+        => engine.Build(() =>
+        {
+            var root = engine.CreateObject(Definition.Name);
+            root.AddComponent<ArenaBounds>();
+            return ArenaBuilder.Build(root, Definition);
+        });
 }

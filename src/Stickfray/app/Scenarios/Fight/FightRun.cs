@@ -20,15 +20,12 @@ public sealed class FightRun
     /// <summary>A fight still going after this many game seconds is stopped and counted as unfinished.</summary>
     public const double CapSeconds = 180;
 
-    /// <summary>Slower than this (units per second) and not attacking or jumping counts as standing idle.</summary>
-    public const float IdleSpeed = 0.5f;
-
     private readonly int _stickmen;
     private readonly bool _weapons;
     private readonly int _fights;
     private readonly ulong _seed;
     private readonly FightStats _stats = new();
-    private readonly List<(CharacterInformation Victim, HitCause Cause, bool InStep)> _deaths = [];
+    private readonly List<(CharacterInformation Victim, HitCause Cause, Weapon_Attack_Type? Kind, bool InStep)> _deaths = [];
     private readonly List<LaserTurret> _turrets = [];
     private IReadOnlyList<WeaponData> _catalog = [];
     private Engine _engine = null!;
@@ -57,7 +54,7 @@ public sealed class FightRun
         _catalog = ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory).Weapons;
         CombatHits.Shot += kind => _stats.ShotsByKind[kind.ToString()]++;
         CombatHits.Punched += () => _stats.ShotsByKind["Punch"]++;
-        CombatHits.Landed += (cause, kind, _) => _stats.HitsByKind[kind?.ToString() ?? "Punch"]++;
+        CombatHits.Landed += (cause, kind, _) => _stats.HitsByKind[FightStats.KindName(cause, kind)]++;
         StartFight();
     }
 
@@ -75,7 +72,7 @@ public sealed class FightRun
                 rb.GameObject.AddComponent<ContactProbe>();
             }
             var slot = info;
-            info.characterHealth!.OnStickmanDie.Subscribe((victim, _) => _deaths.Add((victim, CombatHits.Current, engine.Time.InFixedStep)));
+            info.characterHealth!.OnStickmanDie.Subscribe((victim, _) => _deaths.Add((victim, CombatHits.Current, CombatHits.CurrentKind, engine.Time.InFixedStep)));
             _slots[i] = info;
             _ = slot;
         }
@@ -117,11 +114,8 @@ public sealed class FightRun
                 _idle[i] = 0f;
                 continue;
             }
-            var v = who.mainRig!.Velocity;
-            var fighting = who.GetComponent<CharacterFighting>();
-            var busy = MathF.Abs(v.Z) > IdleSpeed || MathF.Abs(v.Y) > IdleSpeed * 4f
-                || (fighting is not null && (fighting.sincePunch < 0.1f || (fighting.hasWeapon && fighting.weapon!.sinceShoot < 0.1f)));
-            _idle[i] = busy ? 0f : _idle[i] + dt;
+            var ai = who.GetComponent<AIController>();
+            _idle[i] = ai is null || ai.startDelay > 0f ? 0f : ai.idleSeconds;
             if (_idle[i] > _stats.MaxIdleSeconds)
             {
                 _stats.MaxIdleSeconds = _idle[i];
@@ -135,9 +129,13 @@ public sealed class FightRun
 
     private void ResolveDeaths()
     {
-        foreach (var (victim, cause, inStep) in _deaths)
+        foreach (var (victim, cause, kind, inStep) in _deaths)
         {
             _stats.KillsByCause[Classify(victim, cause, inStep)]++;
+            if (cause != HitCause.None)
+            {
+                _stats.KillsByKind[FightStats.KindName(cause, kind)]++;
+            }
         }
         _deaths.Clear();
     }
@@ -157,6 +155,11 @@ public sealed class FightRun
                     return "laser";
                 }
             }
+        }
+        if (victim.mainRig.Alive() && ArenaBounds.IsOutside(victim.mainRig!.Position))
+        {
+            _stats.OutOfBounds++;
+            return "border";
         }
         var now = _engine.Time.FixedStepCount;
         long saw = -100, surface = -100, border = -100;
@@ -190,6 +193,7 @@ public sealed class FightRun
             _stats.Unfinished++;
         }
         _stats.Tunnelled += _watch?.tunnelled ?? 0;
+        _stats.Flung += _watch?.flung ?? 0;
         _fight++;
         var objects = _engine.Objects;
         for (var i = objects.Count - 1; i >= 0; i--)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stickfray.AI;
 using Stickfray.Character;
 using Stickfray.Character.Stickman;
+using Stickfray.Combat;
 using Stickfray.Combat.Arena;
 using Stickfray.Combat.Content;
 using Stickfray.Platform.Core;
@@ -23,8 +24,9 @@ public static class FightSetup
         info.characterHealth!.Respawn(100f);
         info.characterHealth.SetHealthBar(1f, SlotColors[slot % SlotColors.Length]);
         info.characterHealth.ShowHealthBar();
+        info.GameObject.AddComponent<RagdollGuard>();
         var ai = info.GetComponent<AIController>() ?? info.GameObject.AddComponent<AIController>();
-        ai.gunRange = 8f + slot;
+        ai.gunRange = 5f + 0.5f * slot;
         ai.punchRange = 2.4f;
         ai.Enabled = computer;
         return info;

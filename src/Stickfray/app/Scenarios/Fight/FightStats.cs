@@ -11,9 +11,18 @@ public sealed class FightStats
     public readonly Dictionary<string, int> KillsByCause = [];
     public readonly Dictionary<string, int> ShotsByKind = [];
     public readonly Dictionary<string, int> HitsByKind = [];
+
+    /// <summary>Kills by the fighting code, keyed like the hits: attack kind of the weapon, "Punch" or "Crate".</summary>
+    public readonly Dictionary<string, int> KillsByKind = [];
     public int Tunnelled;
     public double MaxIdleSeconds;
     public int Unfinished;
+
+    /// <summary>Deaths of stickmen caught beyond the borders without touching one (flung through it in one step).</summary>
+    public int OutOfBounds;
+
+    /// <summary>Projectiles knocked across a collider faster than they fly (by a flung body), not counted as tunnels.</summary>
+    public int Flung;
 
     public FightStats()
     {
@@ -25,9 +34,13 @@ public sealed class FightStats
         {
             ShotsByKind[k] = 0;
             HitsByKind[k] = 0;
+            KillsByKind[k] = 0;
         }
         ShotsByKind["Punch"] = 0;
         HitsByKind["Punch"] = 0;
+        KillsByKind["Punch"] = 0;
+        HitsByKind["Crate"] = 0;
+        KillsByKind["Crate"] = 0;
     }
 
     public static string CauseName(HitCause cause) => cause switch
@@ -38,6 +51,16 @@ public sealed class FightStats
         HitCause.Grenade => "grenade",
         HitCause.Crate => "crate",
         _ => "other",
+    };
+
+    /// <summary>The key of a blow: the firing weapon's attack kind, else "Punch", "Grenade" (its blast) or "Crate".</summary>
+    public static string KindName(HitCause cause, Weapon_Attack_Type? kind) => kind?.ToString() ?? cause switch
+    {
+        HitCause.Grenade => nameof(Weapon_Attack_Type.Grenade),
+        HitCause.Crate => "Crate",
+        HitCause.Bounce => nameof(Weapon_Attack_Type.Bounce),
+        HitCause.Bullet => nameof(Weapon_Attack_Type.Single),
+        _ => "Punch",
     };
 
     public IReadOnlyDictionary<string, object?> ToMetrics()
@@ -54,7 +77,11 @@ public sealed class FightStats
             ["killsByCause"] = KillsByCause.ToDictionary(p => p.Key, p => (object?)p.Value),
             ["shotsByKind"] = ShotsByKind.ToDictionary(p => p.Key, p => (object?)p.Value),
             ["hitsByKind"] = HitsByKind.ToDictionary(p => p.Key, p => (object?)p.Value),
+            ["killsByKind"] = KillsByKind.ToDictionary(p => p.Key, p => (object?)p.Value),
             ["tunnelled"] = Tunnelled,
+            ["outOfBounds"] = OutOfBounds,
+            ["projectilesFlung"] = Flung,
+            ["ragdollRestores"] = RagdollGuard.TotalRestores,
             ["maxIdleSeconds"] = Math.Round(MaxIdleSeconds, 2),
         };
     }

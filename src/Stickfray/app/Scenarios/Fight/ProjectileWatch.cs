@@ -6,17 +6,30 @@ using Stickfray.Platform.Physics;
 namespace Stickfray.App.Scenarios.Fight;
 
 /// <summary>
-/// Counts projectiles that passed through a body or a wall: each physics step, the path a living
-/// projectile took since the last step must not cross a collider it collides with (loose weapons,
-/// which bullets fly through, aside).
+/// Counts projectiles that passed through a body or a wall. Before each physics step it looks along
+/// every projectile's path for the first collider the projectile collides with; after the step that
+/// collider was tunnelled if the projectile ended up beyond it without having touched it, and the
+/// collider still lies across the path it took (a limb that moved out of the way was simply missed).
+/// Loose weapons, which bullets fly through, and other projectiles do not count.
 /// </summary>
 public sealed class ProjectileWatch : Component
 {
+    private struct Ahead
+    {
+        public Vector3 From;
+        public Vector3 Direction;
+        public float Distance;
+        public Collider? Collider;
+    }
+
     private readonly List<Bullet> _bullets = [];
-    private readonly Dictionary<Bullet, Vector3> _last = [];
+    private readonly Dictionary<Bullet, Ahead> _ahead = [];
     private readonly List<Bullet> _gone = [];
 
     public int tunnelled;
+
+    /// <summary>Projectiles knocked along faster than they fly (by a body the solver flung) across a collider.</summary>
+    public int flung;
 
     protected override void FixedUpdate()
     {
@@ -25,25 +38,34 @@ public sealed class ProjectileWatch : Component
         {
             return;
         }
+        var dt = Time.FixedDeltaTime;
         _bullets.Clear();
         Engine.FindObjectsOfType(_bullets);
         foreach (var b in _bullets)
         {
             var now = b.Transform.Position;
-            if (_last.TryGetValue(b, out var before))
+            var mask = world.GetLayerCollisionMask(b.GameObject.Layer);
+            if (_ahead.TryGetValue(b, out var ahead) && ahead.Collider is { } c && c.Alive())
             {
-                var path = now - before;
-                var length = path.Length();
-                if (length > 0.05f && world.Raycast(before, path / length, length, world.GetLayerCollisionMask(b.GameObject.Layer), out var hit)
-                    && hit.Distance < length - 0.05f && hit.Rigidbody?.GetComponent<Weapon>() is null && !IsProjectile(hit))
+                Check(world, b, ahead, now, mask, dt);
+            }
+            // A plain bullet is set to fly along its nose before the step, whatever knocked it since.
+            var v = b is BounceBullet || b is Grenade ? b.body.Velocity : b.Transform.Forward * b.speed;
+            var speed = v.Length();
+            var next = new Ahead { From = now };
+            if (speed > 1e-3f)
+            {
+                next.Direction = v / speed;
+                if (world.Raycast(now, next.Direction, speed * dt * 2f + 1f, mask, out var hit) && Counts(hit))
                 {
-                    tunnelled++;
+                    next.Collider = hit.Collider;
+                    next.Distance = hit.Distance;
                 }
             }
-            _last[b] = now;
+            _ahead[b] = next;
         }
         _gone.Clear();
-        foreach (var b in _last.Keys)
+        foreach (var b in _ahead.Keys)
         {
             if (b.IsDestroyed || b.GameObject.IsDestroyed)
             {
@@ -52,9 +74,35 @@ public sealed class ProjectileWatch : Component
         }
         foreach (var b in _gone)
         {
-            _last.Remove(b);
+            _ahead.Remove(b);
         }
     }
 
-    private static bool IsProjectile(in RaycastHit hit) => hit.Rigidbody?.GetComponent<Bullet>() is not null;
+    private void Check(PhysicsWorld world, Bullet b, in Ahead ahead, Vector3 now, int mask, float dt)
+    {
+        var path = now - ahead.From;
+        var length = path.Length();
+        if (Vector3.Dot(path, ahead.Direction) < ahead.Distance + 0.05f || Touched(b, ahead.Collider!))
+        {
+            return;
+        }
+        // Still across the path after the step?
+        if (length < 1e-3f || !world.Raycast(ahead.From, path / length, length, mask, out var hit) || !ReferenceEquals(hit.Collider, ahead.Collider))
+        {
+            return;
+        }
+        if (length > b.speed * dt * 1.5f + 0.5f)
+        {
+            flung++;
+            return;
+        }
+        tunnelled++;
+    }
+
+    private bool Touched(Bullet b, Collider c)
+        => b.lastTouched is { } touched && b.lastTouchedStep >= Time.FixedStepCount - 1
+            && (ReferenceEquals(c.GameObject, touched) || (c.AttachedRigidbody is { } rb && ReferenceEquals(rb.GameObject, touched)));
+
+    private static bool Counts(in RaycastHit hit)
+        => hit.Rigidbody?.GetComponent<Weapon>() is null && hit.Rigidbody?.GetComponent<Bullet>() is null;
 }
