@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Stickfray.App.Cli;
 using Stickfray.App.Startup;
+using Stickfray.App.Tools;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Hosting;
@@ -12,7 +13,7 @@ namespace Stickfray.App.Play;
 
 /// <summary>
 /// Starts the game in a window: the log on stderr and in the state folder, the preference store in
-/// the data folder, an engine with the side-view scene, then the window host until it closes.
+/// the data folder, an engine with a fight on the test arena, then the window host until it closes.
 /// </summary>
 public static class GameBootstrap
 {
@@ -36,7 +37,8 @@ public static class GameBootstrap
         using var engine = new Engine(seed);
         PersistenData.Initialize(store, engine.LocalClock);
         Storage.Create(engine, content!);
-        SideViewScene.Build(engine);
+        // Until the menus and the session arrive, playing drops you straight into a fight.
+        SandboxScene.Build(engine, content!.Weapons, content.Outfits);
 
         int code;
         try

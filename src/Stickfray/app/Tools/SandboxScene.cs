@@ -110,7 +110,7 @@ public static class SandboxScene
         for (var i = 0; i < powerUps.Length; i++)
         {
             var use = uses[i];
-            GalleryKit.Button(ui, powerUps[i], new Vector2(300f + i * 145f, 280f), new Vector2(135f, 52f), ButtonColor).Clicked.Subscribe(_ => use());
+            GalleryKit.Button(ui, powerUps[i], new Vector2(250f + i * 145f, 280f), new Vector2(135f, 52f), ButtonColor).Clicked.Subscribe(_ => use());
         }
     }
 

@@ -52,9 +52,10 @@ public sealed class SandboxTool : ITool
                     return 2;
             }
         }
-        if (ContentLoader.LoadOrReport(ContentLoader.DefaultDirectory, context.Error, out var content) != 0 || content is null)
+        var contentCode = ContentLoader.LoadOrReport(ContentLoader.DefaultDirectory, context.Error, out var content);
+        if (contentCode != 0 || content is null)
         {
-            return 1;
+            return contentCode;
         }
 
         using var engine = new Engine(seed);
