@@ -12,17 +12,15 @@ namespace Stickfray.Progress.Content;
 public sealed class EntryReader
 {
     private readonly ContentFile _file;
-    private readonly JsonElement _entry;
-    private readonly HashSet<string> _asked = new(StringComparer.Ordinal);
+    private readonly JsonFields _fields;
 
     /// <param name="nameField">The field whose text names the entry in messages, e.g. "itemName".</param>
     public EntryReader(ContentFile file, JsonElement entry, int index, string nameField)
     {
         _file = file;
-        _entry = entry;
         Index = index;
         Label = MakeLabel(entry, index, nameField);
-        IsObject = entry.ValueKind == JsonValueKind.Object;
+        _fields = new JsonFields(entry, Fail);
         if (!IsObject)
         {
             file.Fail(Label, "", "must be an object { \"field\": value, ... }");
@@ -35,7 +33,7 @@ public sealed class EntryReader
     /// <summary>How messages name the entry: <c>entry 3 "Shotgun"</c>.</summary>
     public string Label { get; }
 
-    public bool IsObject { get; }
+    public bool IsObject => _fields.IsObject;
 
     /// <summary>A required whole number of at least <paramref name="min"/>.</summary>
     public int Int(string field, int min = int.MinValue)
@@ -123,53 +121,18 @@ public sealed class EntryReader
     /// <summary>True when the entry has the field (and marks it as known).</summary>
     public bool Has(string field)
     {
-        _asked.Add(field);
-        return IsObject && _entry.TryGetProperty(field, out _);
+        return _fields.TryFind(field, out _);
     }
 
     /// <summary>Records a problem with a field of this entry.</summary>
     public void Fail(string field, string problem) => _file.Fail(Label, field, problem);
 
     /// <summary>Reports fields nobody asked for and fields written twice.</summary>
-    public void Finish()
-    {
-        if (!IsObject)
-        {
-            return;
-        }
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var property in _entry.EnumerateObject())
-        {
-            if (!seen.Add(property.Name))
-            {
-                Fail(property.Name, "is written twice");
-            }
-            else if (!_asked.Contains(property.Name))
-            {
-                Fail(property.Name, "is not a field of this file (misspelt?)");
-            }
-        }
-    }
+    public void Finish() => _fields.Finish("is not a field of this file (misspelt?)");
 
-    private bool TryGet(string field, out JsonElement value)
-    {
-        if (TryFind(field, out value))
-        {
-            return true;
-        }
-        if (IsObject)
-        {
-            Fail(field, "is missing");
-        }
-        return false;
-    }
+    private bool TryGet(string field, out JsonElement value) => _fields.TryGet(field, out value);
 
-    private bool TryFind(string field, out JsonElement value)
-    {
-        _asked.Add(field);
-        value = default;
-        return IsObject && _entry.TryGetProperty(field, out value);
-    }
+    private bool TryFind(string field, out JsonElement value) => _fields.TryFind(field, out value);
 
     private bool CheckInt(string field, JsonElement value, int min, out int number)
     {
@@ -217,9 +180,5 @@ public sealed class EntryReader
         return label;
     }
 
-    private static string Show(JsonElement value)
-    {
-        var raw = value.GetRawText();
-        return raw.Length > 40 ? raw[..40] + "..." : raw;
-    }
+    private static string Show(JsonElement value) => JsonFields.Show(value);
 }

@@ -15,23 +15,21 @@ internal sealed class ArenaPartReader
     private readonly ContentFile _file;
     private readonly string _entry;
     private readonly string _path;
-    private readonly JsonElement _element;
-    private readonly HashSet<string> _asked = new(StringComparer.Ordinal);
+    private readonly JsonFields _fields;
 
     public ArenaPartReader(ContentFile file, string entry, string path, JsonElement element)
     {
         _file = file;
         _entry = entry;
         _path = path;
-        _element = element;
-        IsObject = element.ValueKind == JsonValueKind.Object;
+        _fields = new JsonFields(element, Fail);
         if (!IsObject)
         {
             file.Fail(entry, path, "must be an object { \"field\": value, ... }");
         }
     }
 
-    public bool IsObject { get; }
+    public bool IsObject => _fields.IsObject;
 
     /// <summary>A required name of one of the values of <typeparamref name="TEnum"/>, spelt exactly.</summary>
     public bool TryEnum<TEnum>(string field, out TEnum result) where TEnum : struct, Enum
@@ -106,28 +104,10 @@ internal sealed class ArenaPartReader
     public void Fail(string field, string problem) => _file.Fail(_entry, PathOf(field), problem);
 
     /// <summary>Reports fields nobody asked for and fields written twice.</summary>
-    public void Finish()
-    {
-        if (!IsObject)
-        {
-            return;
-        }
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var property in _element.EnumerateObject())
-        {
-            if (!seen.Add(property.Name))
-            {
-                Fail(property.Name, "is written twice");
-            }
-            else if (!_asked.Contains(property.Name))
-            {
-                Fail(property.Name, "is not a field here (misspelt, or not used by this kind?)");
-            }
-        }
-    }
+    public void Finish() => _fields.Finish("is not a field here (misspelt, or not used by this kind?)");
 
     /// <summary>Marks a field as known without reading it.</summary>
-    public void Allow(string field) => _asked.Add(field);
+    public void Allow(string field) => _fields.Allow(field);
 
     private Vector2 ReadPair(string field, JsonElement value, bool positive, Vector2 fallback)
     {
@@ -156,33 +136,13 @@ internal sealed class ArenaPartReader
         return true;
     }
 
-    private bool TryGet(string field, out JsonElement value)
-    {
-        if (TryFind(field, out value))
-        {
-            return true;
-        }
-        if (IsObject)
-        {
-            Fail(field, "is missing");
-        }
-        return false;
-    }
+    private bool TryGet(string field, out JsonElement value) => _fields.TryGet(field, out value);
 
-    private bool TryFind(string field, out JsonElement value)
-    {
-        _asked.Add(field);
-        value = default;
-        return IsObject && _element.TryGetProperty(field, out value);
-    }
+    private bool TryFind(string field, out JsonElement value) => _fields.TryFind(field, out value);
 
     private string PathOf(string field) => _path + "." + field;
 
     private static string Invariant(float value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static string Show(JsonElement value)
-    {
-        var raw = value.GetRawText();
-        return raw.Length > 40 ? raw[..40] + "..." : raw;
-    }
+    private static string Show(JsonElement value) => JsonFields.Show(value);
 }
