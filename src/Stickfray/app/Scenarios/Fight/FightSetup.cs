@@ -24,7 +24,6 @@ public static class FightSetup
         info.characterHealth!.Respawn(100f);
         info.characterHealth.SetHealthBar(1f, SlotColors[slot % SlotColors.Length]);
         info.characterHealth.ShowHealthBar();
-        info.GameObject.AddComponent<RagdollGuard>();
         var ai = info.GetComponent<AIController>() ?? info.GameObject.AddComponent<AIController>();
         ai.gunRange = 5f + 0.5f * slot;
         ai.punchRange = 2.4f;

@@ -81,7 +81,6 @@ public sealed class FightStats
             ["tunnelled"] = Tunnelled,
             ["outOfBounds"] = OutOfBounds,
             ["projectilesFlung"] = Flung,
-            ["ragdollRestores"] = RagdollGuard.TotalRestores,
             ["maxIdleSeconds"] = Math.Round(MaxIdleSeconds, 2),
         };
     }
