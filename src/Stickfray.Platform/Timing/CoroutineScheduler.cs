@@ -148,22 +148,10 @@ internal sealed class CoroutineScheduler(Engine engine)
                     c.WakeAfterPass = time.UpdatePass;
                     return;
                 case WaitForSeconds w:
-                    c.Wait = CoroutineWait.GameSeconds;
-                    c.WakeAt = time.FrameGameTime + w.Seconds;
-                    if (w.Seconds <= 0f)
-                    {
-                        c.Wait = CoroutineWait.NextFrame;
-                        c.WakeAfterPass = time.UpdatePass;
-                    }
+                    WaitUntilTime(c, CoroutineWait.GameSeconds, time.FrameGameTime, w.Seconds, time.UpdatePass);
                     return;
                 case WaitForSecondsRealtime r:
-                    c.Wait = CoroutineWait.RealSeconds;
-                    c.WakeAt = time.RealTime + r.Seconds;
-                    if (r.Seconds <= 0f)
-                    {
-                        c.Wait = CoroutineWait.NextFrame;
-                        c.WakeAfterPass = time.UpdatePass;
-                    }
+                    WaitUntilTime(c, CoroutineWait.RealSeconds, time.RealTime, r.Seconds, time.UpdatePass);
                     return;
                 case WaitForFixedUpdate:
                     c.Wait = CoroutineWait.FixedStep;
@@ -200,6 +188,19 @@ internal sealed class CoroutineScheduler(Engine engine)
             c.IsRunning = false;
             _dirty = true;
         }
+    }
+
+    // A wait of no time still lasts until the next frame, like a plain yield.
+    private static void WaitUntilTime(Coroutine c, CoroutineWait kind, double now, float seconds, long updatePass)
+    {
+        if (seconds <= 0f)
+        {
+            c.Wait = CoroutineWait.NextFrame;
+            c.WakeAfterPass = updatePass;
+            return;
+        }
+        c.Wait = kind;
+        c.WakeAt = now + seconds;
     }
 
     private void Sweep()
