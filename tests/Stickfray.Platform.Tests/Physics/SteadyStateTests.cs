@@ -13,10 +13,16 @@ public sealed class SteadyStateTests
         var listener = scene.Engine.CreateObject("listener");
         scene.Run(240);
 
+        // The quietest of three windows: a one-off allocation (the runtime re-compiling a hot method
+        // while other tests load the machine) must not count, a per-step one shows in every window.
         const int steps = 300;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Run(steps);
-        var perStep = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)steps;
+        var perStep = double.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            scene.Run(steps);
+            perStep = Math.Min(perStep, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)steps);
+        }
 
         Assert.True(perStep < 8, $"{perStep} bytes per step");
     }
