@@ -5,8 +5,33 @@ namespace Stickfray.Platform.Tests.Hosting;
 /// <summary>Runs this test assembly as a program in a child process and collects its exit code and output.</summary>
 internal static class ChildRun
 {
-    /// <summary>Runs a probe scene; <paramref name="environment"/> sets variables (a null value removes one).</summary>
+    /// <summary>
+    /// Runs a probe scene; <paramref name="environment"/> sets variables (a null value removes one).
+    /// A child killed by a signal (a driver or sound-server crash of the shared X server, not a
+    /// verdict on the scene) is run once more; the errors text then says so.
+    /// </summary>
     public static (int ExitCode, string Output, string Errors) Probe(string scene, string png, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var first = ProbeOnce(scene, png, environment);
+        if (first.ExitCode < 128)
+        {
+            return first;
+        }
+        var second = ProbeOnce(scene, png, environment);
+        return (second.ExitCode, second.Output, $"first run died with exit code {first.ExitCode}:\n{Tail(first.Errors)}\n-- second run:\n{second.Errors}");
+    }
+
+    /// <summary>What a failed probe said, for an assertion message: exit code, then the end of its errors without the sound library's noise.</summary>
+    public static string Describe((int ExitCode, string Output, string Errors) run)
+        => $"exit code {run.ExitCode}\n{Tail(run.Errors)}\n-- output:\n{Tail(run.Output)}";
+
+    private static string Tail(string text)
+    {
+        var lines = text.Split('\n').Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal)).ToArray();
+        return string.Join('\n', lines.Skip(Math.Max(0, lines.Length - 30)));
+    }
+
+    private static (int ExitCode, string Output, string Errors) ProbeOnce(string scene, string png, IReadOnlyDictionary<string, string?>? environment)
     {
         var info = new ProcessStartInfo(DotnetHost())
         {

@@ -30,9 +30,9 @@ public class WindowHostTests : IDisposable
     {
         var png = Path.Combine(_folder, "shapes.png");
 
-        var (code, _, errors) = ChildRun.Probe("shapes", png);
+        var run = ChildRun.Probe("shapes", png);
 
-        Assert.True(code == 0, errors);
+        Assert.True(run.ExitCode == 0, ChildRun.Describe(run));
         var image = Raylib.LoadImage(png);
         try
         {
@@ -67,9 +67,9 @@ public class WindowHostTests : IDisposable
     {
         var png = Path.Combine(_folder, "blur.png");
 
-        var (code, _, errors) = ChildRun.Probe("blur", png);
+        var run = ChildRun.Probe("blur", png);
 
-        Assert.True(code == 0, errors);
+        Assert.True(run.ExitCode == 0, ChildRun.Describe(run));
         var image = Raylib.LoadImage(png);
         try
         {

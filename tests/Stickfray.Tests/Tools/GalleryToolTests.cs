@@ -30,8 +30,13 @@ public class GalleryToolTests
         var png = Path.Combine(folder.Path, "gallery.png");
 
         var (code, errors) = RunGame("gallery", "--png", png);
+        if (code >= 128)
+        {
+            // Killed by a signal (the shared X server's driver or sound server, not the gallery): once more.
+            (code, errors) = RunGame("gallery", "--png", png);
+        }
 
-        Assert.True(code == 0, errors);
+        Assert.True(code == 0, $"exit code {code}\n{string.Join('\n', errors.Split('\n').Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal)).TakeLast(30))}");
         var image = Raylib.LoadImage(png);
         try
         {
