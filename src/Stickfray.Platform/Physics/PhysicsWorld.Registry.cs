@@ -46,17 +46,19 @@ public sealed partial class PhysicsWorld
         }
         var ra = a.Owner;
         var rb = b.Owner;
-        if (ra is null)
-        {
-            return rb is not null;
-        }
-        if (rb is null)
-        {
-            return true;
-        }
+        // Two static colliders, or two colliders of one body.
         if (ReferenceEquals(ra, rb))
         {
             return false;
+        }
+        if (((ra?.PassThrough ?? 0u) & (rb?.Category ?? Rigidbody.DefaultCategory)) != 0
+            || ((rb?.PassThrough ?? 0u) & (ra?.Category ?? Rigidbody.DefaultCategory)) != 0)
+        {
+            return false;
+        }
+        if (ra is null || rb is null)
+        {
+            return true;
         }
         return _ignoredPairs.Count == 0 || !_ignoredPairs.ContainsKey(PairKey(ra.Order, rb.Order));
     }

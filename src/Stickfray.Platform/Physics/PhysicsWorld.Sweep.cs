@@ -18,6 +18,8 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
     private RigidBody? _sweepBody;
     private Collider? _sweepCollider;
+    private float _sweepNearest;
+    private bool _sweepSetAside;
 
     private void SweepFastBodies(float dt)
     {
@@ -39,20 +41,26 @@ public sealed partial class PhysicsWorld
             }
             var direction = velocity / speed;
             var position = jitterBody.Position.ToNumerics();
-            // Start a radius behind, so a surface the body already (almost) touches is found too.
-            var start = position - direction * radius;
+            var skin = MathF.Min(SweepSkin, radius * 0.25f);
             _sweepBody = jitterBody;
             _sweepCollider = body.Colliders[0];
-            var hit = _world.DynamicTree.SweepCastSphere(radius, start.ToJ(), direction.ToJ(), travel + radius,
+            // Start a radius behind, so a surface the body almost touches is found too. Surfaces met
+            // before the body's own position are behind it or overlapped by it: set aside for now.
+            _sweepNearest = radius - skin;
+            _sweepSetAside = false;
+            var hit = _world.DynamicTree.SweepCastSphere(radius, (position - direction * radius).ToJ(), direction.ToJ(), travel + radius,
                 _sweepPre, _sweepPost, out _, out _, out _, out _, out var lambda);
+            // The body overlaps something now: the solver meets that in this step's contacts, so the body
+            // stays where it is (moved on, it would skip what it is inside of, such as a limb at the muzzle).
+            var stay = _sweepSetAside && OverlapsAnything(position, direction, radius);
             _sweepBody = null;
             _sweepCollider = null;
-            if (!hit)
+            if (!hit || stay)
             {
                 continue;
             }
             var distance = lambda - radius;
-            var move = distance + MathF.Min(SweepSkin, radius * 0.25f);
+            var move = distance + skin;
             if (distance < travel && move > 1e-6f)
             {
                 jitterBody.Position = (position + direction * move).ToJ();
@@ -60,8 +68,26 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private bool OverlapsAnything(Vector3 position, Vector3 direction, float radius)
+    {
+        _sweepNearest = 0f;
+        _sweepSetAside = false;
+        _world.DynamicTree.SweepCastSphere(radius, position.ToJ(), direction.ToJ(), SweepSkin,
+            _sweepPre, _sweepPost, out _, out _, out _, out _, out _);
+        return _sweepSetAside;
+    }
+
     private bool SweepPre(IDynamicTreeProxy proxy)
         => proxy is IColliderShape s && !ReferenceEquals(s.Shape.RigidBody, _sweepBody) && ShouldCollide(_sweepCollider!, s.Collider);
 
-    private static bool SweepPost(DynamicTree.SweepCastResult result) => result.Lambda > 0f;
+    // Hits closer than the nearest distance that counts are set aside (noted) and the sweep looks on.
+    private bool SweepPost(DynamicTree.SweepCastResult result)
+    {
+        if (result.Lambda > _sweepNearest)
+        {
+            return true;
+        }
+        _sweepSetAside = true;
+        return false;
+    }
 }

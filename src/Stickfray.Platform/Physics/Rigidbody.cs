@@ -22,6 +22,8 @@ public sealed partial class Rigidbody : Core.Component
     private bool _isKinematic;
     private bool _sweepContinuous;
     private float _sweepRadius;
+    private uint _category = DefaultCategory;
+    private uint _passThrough;
     private RigidbodyConstraints _constraints;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
@@ -193,6 +195,44 @@ public sealed partial class Rigidbody : Core.Component
                 return;
             }
             _sweepRadius = value;
+        }
+    }
+
+    /// <summary>The category bits of a body nobody has sorted, and of static scenery.</summary>
+    public const uint DefaultCategory = 1u;
+
+    /// <summary>
+    /// The kinds this body belongs to, as bits the game defines, for <see cref="PassThrough"/>
+    /// (<see cref="DefaultCategory"/> unless set).
+    /// </summary>
+    public uint Category
+    {
+        get => _category;
+        set
+        {
+            if (_category != value)
+            {
+                _category = value;
+                Body?.ClearContactCache();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Category bits of the bodies (and, with <see cref="DefaultCategory"/>, the static scenery) this body
+    /// passes through: no contact between them, no push and no contact callback, and sweeps do not stop at them.
+    /// Either side's bits are enough. A change takes effect at the next step.
+    /// </summary>
+    public uint PassThrough
+    {
+        get => _passThrough;
+        set
+        {
+            if (_passThrough != value)
+            {
+                _passThrough = value;
+                Body?.ClearContactCache();
+            }
         }
     }
 

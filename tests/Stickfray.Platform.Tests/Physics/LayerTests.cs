@@ -109,4 +109,40 @@ public sealed class LayerTests
 
         Assert.True(box.Position.Y < -0.5f);
     }
+
+    // Either side naming the other's kind is enough; a kind other than the other's own changes nothing.
+    [Theory]
+    [InlineData(1u, 0u, 1u, 0u, true)]
+    [InlineData(1u, 2u, 2u, 0u, false)]  // the dropped box passes through the lower one's kind
+    [InlineData(4u, 0u, 1u, 4u, false)]  // the lower box passes through the dropped one's kind
+    [InlineData(1u, 4u, 2u, 0u, true)]   // it passes through another kind than the lower one's
+    public void A_box_passes_through_a_body_whose_kind_either_of_them_passes_through(uint topKind, uint topPasses, uint bottomKind, uint bottomPasses, bool lands)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor(top: -20f);
+        var bottom = scene.Box(new Vector3(0, 0, 0), new Vector3(2, 1, 2), 10f, name: "bottom");
+        bottom.IsKinematic = true;
+        bottom.Category = bottomKind;
+        bottom.PassThrough = bottomPasses;
+        var top = scene.Box(new Vector3(0, 2, 0), new Vector3(1, 1, 1), 1f, name: "top");
+        top.Category = topKind;
+        top.PassThrough = topPasses;
+
+        scene.Run(90);
+
+        Assert.Equal(lands, top.Position.Y > -1f);
+    }
+
+    [Fact]
+    public void A_body_that_passes_through_scenery_kinds_falls_through_the_floor()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var ghost = scene.Sphere(new Vector3(0, 1, 0), 0.25f);
+        ghost.PassThrough = Rigidbody.DefaultCategory;
+
+        scene.Run(60);
+
+        Assert.True(ghost.Position.Y < -1f, $"at {ghost.Position}");
+    }
 }

@@ -11,6 +11,10 @@ public sealed class SweepTests
     {
         public float Speed { get; set; } = 100f;
         public Rigidbody Body { get; set; } = null!;
+        public Vector3 Direction { get; set; } = Vector3.UnitX;
+
+        /// <summary>Ends the flight at the first contact, as a plain bullet does.</summary>
+        public bool EndOnHit { get; set; }
         public bool Hit { get; private set; }
         public string? HitName { get; private set; }
 
@@ -18,7 +22,7 @@ public sealed class SweepTests
         {
             if (!Hit)
             {
-                Body.Velocity = Vector3.UnitX * Speed;
+                Body.Velocity = Direction * Speed;
             }
         }
 
@@ -26,6 +30,10 @@ public sealed class SweepTests
         {
             Hit = true;
             HitName ??= collision.GameObject.Name;
+            if (EndOnHit)
+            {
+                Engine.Destroy(GameObject);
+            }
         }
     }
 
@@ -101,5 +109,75 @@ public sealed class SweepTests
         scene.Run(120);
 
         Assert.InRange(body.Position.Y, 0.24f, 0.26f);
+    }
+
+    // Fired point-blank, a bullet starts inside an arm held in the arena plane (at its surface, halfway
+    // in, on its axis) with a wall within one step ahead.
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.05f)]
+    [InlineData(0f)]
+    public void A_bullet_fired_from_inside_a_limb_hits_the_limb_not_the_wall_beyond(float depthInArm)
+    {
+        using var scene = new PhysicsScene();
+        scene.Run(2);
+        var limb = scene.Engine.CreateObject("forearm");
+        limb.Transform.Position = new Vector3(0f, 0f, 0f);
+        var capsule = limb.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.1f;
+        capsule.Height = 0.7f;
+        var arm = limb.AddComponent<Rigidbody>();
+        arm.Mass = 6.9f;
+        arm.UseGravity = false;
+        arm.Constraints = RigidbodyConstraints.ArenaPlane;
+        scene.StaticBox(new Vector3(0f, 0f, 1.2f), new Vector3(2f, 4f, 0.2f), name: "wall");
+        scene.Run(2);
+
+        var body = scene.Sphere(new Vector3(0f, 0f, depthInArm), 0.12f, 0.2f, layer: 9, name: "bullet");
+        body.UseGravity = false;
+        body.SweepContinuous = true;
+        body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
+        var flight = body.GameObject.AddComponent<Flight>();
+        flight.Body = body;
+        flight.Direction = Vector3.UnitZ;
+        flight.Speed = 110f;
+        flight.EndOnHit = true;
+        body.Velocity = Vector3.UnitZ * flight.Speed;
+        scene.Run(3);
+
+        // Moved out of the arm and onto the wall before the step, it would hit the wall instead.
+        Assert.Equal("forearm", flight.HitName);
+        Assert.True(body.GameObject.IsDestroyed);
+    }
+
+    // The muzzle just below an arm it fires away from: what lies behind the bullet does not hold it back.
+    [Fact]
+    public void A_bullet_leaving_a_limb_behind_it_still_stops_at_the_wall_ahead()
+    {
+        using var scene = new PhysicsScene();
+        var limb = scene.Engine.CreateObject("forearm");
+        var capsule = limb.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.1f;
+        capsule.Height = 0.7f;
+        var arm = limb.AddComponent<Rigidbody>();
+        arm.UseGravity = false;
+        arm.Constraints = RigidbodyConstraints.ArenaPlane;
+        scene.StaticBox(new Vector3(0f, 0f, 1.0f), new Vector3(2f, 4f, 0.2f), name: "wall");
+        scene.Run(2);
+
+        // A hair from the arm's side, flying away from it.
+        var body = scene.Sphere(new Vector3(0f, 0f, 0.23f), 0.12f, 0.2f, layer: 9, name: "bullet");
+        body.UseGravity = false;
+        body.SweepContinuous = true;
+        body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
+        var flight = body.GameObject.AddComponent<Flight>();
+        flight.Body = body;
+        flight.Direction = Vector3.UnitZ;
+        flight.Speed = 110f;
+        flight.EndOnHit = true;
+        body.Velocity = Vector3.UnitZ * flight.Speed;
+        scene.Run(3);
+
+        Assert.Equal("wall", flight.HitName);
     }
 }

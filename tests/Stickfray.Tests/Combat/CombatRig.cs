@@ -12,7 +12,7 @@ namespace Stickfray.Tests.Combat;
 /// <summary>Real stickmen on the flat test floor (past their spawn protection) and weapons from the shipped catalogue.</summary>
 internal sealed class CombatRig : IDisposable
 {
-    private static readonly IReadOnlyList<WeaponData> Catalog = ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory).Weapons;
+    public static readonly IReadOnlyList<WeaponData> Catalog = ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory).Weapons;
 
     public CombatRig()
     {

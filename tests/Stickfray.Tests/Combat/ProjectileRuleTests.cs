@@ -2,6 +2,7 @@ using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Combat;
 using Stickfray.Combat.Content;
+using Stickfray.Platform.Mathematics;
 
 namespace Stickfray.Tests.Combat;
 
@@ -25,6 +26,49 @@ public sealed class ProjectileRuleTests
         Assert.False(b.GameObject.IsDestroyed);
         Assert.Equal(10f, Hurt(rig, b), 3);
         Assert.True(b.GameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_bullet_fired_through_a_loose_weapon_keeps_its_speed_and_leaves_the_weapon_where_it_lay()
+    {
+        using var rig = new CombatRig();
+        var weapon = rig.Weapon();
+        rig.Run(1.5f);
+        var lying = weapon.Transform.Position;
+        var data = CombatRig.Catalog.First(w => w.attackType == Weapon_Attack_Type.Single);
+        // Level with the weapon, 2 units before it on the side away from the stickmen, flying at it.
+        var go = ProjectileTemplates.For(data).Instantiate(rig.Engine, lying - new Vector3(0f, 0f, 2f), MathX.LookRotation(MathX.Forward, MathX.Up));
+        var bullet = go.GetComponent<Bullet>()!;
+        bullet.SetBullet(10f, null);
+
+        rig.Steps(2);
+
+        Assert.False(go.IsDestroyed);
+        Assert.True(go.Transform.Position.Z > lying.Z + 0.5f, $"the bullet is at {go.Transform.Position}, the weapon at {lying}");
+        Assert.Equal(bullet.speed, bullet.body.Velocity.Length(), 2);
+        Assert.True(Vector3.Distance(lying, weapon.Transform.Position) < 0.05f);
+    }
+
+    // Fired point-blank, the muzzle sits inside an enemy's limb: the bullet starts inside it.
+    [Theory]
+    [InlineData("ForearmL", 0f)]
+    [InlineData("ForearmL", 0.05f)]
+    [InlineData("Chest", 0f)]
+    public void A_bullet_that_starts_inside_an_enemy_limb_hits_it(string part, float offset)
+    {
+        using var rig = new CombatRig();
+        var limb = rig.Other.GetComponentsInChildren<CharacterPart>().First(p => p.GameObject.Name == part);
+        var health = rig.Other.characterHealth!;
+        var before = health.currentHealth;
+        var data = CombatRig.Catalog.First(w => w.attackType == Weapon_Attack_Type.Single);
+        var at = limb.Transform.Position + new Vector3(0f, offset, 0f);
+        var go = ProjectileTemplates.For(data).Instantiate(rig.Engine, at, MathX.LookRotation(-MathX.Forward, MathX.Up));
+        go.GetComponent<Bullet>()!.SetBullet(10f, rig.Me);
+
+        rig.Steps(3);
+
+        Assert.True(go.IsDestroyed, $"the bullet flew on to {go.Transform.Position}");
+        Assert.True(health.currentHealth < before);
     }
 
     [Theory]

@@ -32,6 +32,8 @@ public static class ProjectileTemplates
     {
         var body = SweptBody(root, BulletRadius, BulletMass, restitution: 0f);
         body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
+        // A plain bullet flies on past weapons; without a contact it is neither slowed nor turned by one.
+        body.PassThrough = BodyCategories.Weapon;
         var bullet = root.AddComponent<Bullet>();
         bullet.speed = data.bulletSpeed;
         bullet.hitpar = CombatEffects.BulletSparks(root);

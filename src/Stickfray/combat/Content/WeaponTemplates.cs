@@ -59,6 +59,7 @@ public static class WeaponTemplates
         body.Drag = 0.3f;
         body.AngularDrag = 0f;
         body.Constraints = RigidbodyConstraints.ArenaPlane;
+        body.Category = BodyCategories.Weapon;
 
         var centre = WeaponPictures.CentreFromGrip(look);
         var shape = root.CreateChild("Body", new Vector3(centre.X, centre.Y, 0f));
