@@ -13,6 +13,15 @@ public static class BombCrateTemplate
     public const float Mass = 10f;
     public const float BlastForce = 8000f;
 
+    /// <summary>
+    /// Seconds a dropped crate waits before it goes off by itself: long enough to be seen, walked
+    /// around or shot at, short enough that a crate wave (one every 1.5 s) never piles up.
+    /// </summary>
+    public const float DropFuse = 12f;
+
+    /// <summary>The crate the fight drops from the sky: it goes off by itself <see cref="DropFuse"/> seconds after it appears, if nobody sets it off first.</summary>
+    public static Template Dropped() => Create(selfTimed: true, explodeAfter: DropFuse);
+
     public static Template Create(bool selfTimed = false, float explodeAfter = 0f) => new(Name, root =>
     {
         WeaponPictures.RegisterShared(RenderWorld.Of(root.Engine).Sprites);

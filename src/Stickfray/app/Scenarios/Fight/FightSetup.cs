@@ -39,7 +39,7 @@ public static class FightSetup
             var drops = engine.CreateObject("Drops").AddComponent<FightDrops>();
             drops.weaponPool = WeaponTemplates.Pool(weapons);
             drops.weaponSpawns = TestArena.WeaponDrops;
-            drops.explodingBox = BombCrateTemplate.Create();
+            drops.explodingBox = BombCrateTemplate.Dropped();
             drops.crateFight = crates;
             return drops;
         });

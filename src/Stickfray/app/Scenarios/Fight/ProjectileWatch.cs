@@ -10,6 +10,7 @@ namespace Stickfray.App.Scenarios.Fight;
 /// every projectile's path for the first collider the projectile collides with; after the step that
 /// collider was tunnelled if the projectile ended up beyond it without having touched it, and the
 /// collider still lies across the path it took (a limb that moved out of the way was simply missed).
+/// A projectile that ends a step inside that collider gets one more step to touch it.
 /// Loose weapons, which bullets fly through, and other projectiles do not count.
 /// </summary>
 public sealed class ProjectileWatch : Component
@@ -20,11 +21,13 @@ public sealed class ProjectileWatch : Component
         public Vector3 Direction;
         public float Distance;
         public Collider? Collider;
+        public bool Inside;
     }
 
     private readonly List<Bullet> _bullets = [];
     private readonly Dictionary<Bullet, Ahead> _ahead = [];
     private readonly List<Bullet> _gone = [];
+    private readonly List<Collider> _overlaps = [];
 
     public int tunnelled;
 
@@ -45,9 +48,12 @@ public sealed class ProjectileWatch : Component
         {
             var now = b.Transform.Position;
             var mask = world.GetLayerCollisionMask(b.GameObject.Layer);
-            if (_ahead.TryGetValue(b, out var ahead) && ahead.Collider is { } c && c.Alive())
+            if (_ahead.TryGetValue(b, out var ahead) && ahead.Collider is { } c && c.Alive()
+                && Check(world, b, ahead, now, mask, dt) is { } inside)
             {
-                Check(world, b, ahead, now, mask, dt);
+                // Inside the collider it would have crossed: it meets it in the coming step, or tunnelled.
+                _ahead[b] = inside;
+                continue;
             }
             // A plain bullet is set to fly along its nose before the step, whatever knocked it since.
             var v = b is BounceBullet || b is Grenade ? b.body.Velocity : b.Transform.Forward * b.speed;
@@ -78,29 +84,52 @@ public sealed class ProjectileWatch : Component
         }
     }
 
-    private void Check(PhysicsWorld world, Bullet b, in Ahead ahead, Vector3 now, int mask, float dt)
+    /// <summary>Counts a tunnel or a flung projectile; returns the watch to keep for one more step when the projectile sits inside the collider.</summary>
+    private Ahead? Check(PhysicsWorld world, Bullet b, in Ahead ahead, Vector3 now, int mask, float dt)
     {
         var path = now - ahead.From;
         var length = path.Length();
-        if (Vector3.Dot(path, ahead.Direction) < ahead.Distance + 0.05f || Touched(b, ahead.Collider!))
+        if (Vector3.Dot(path, ahead.Direction) < ahead.Distance + 0.05f || Touched(b, ahead.Collider!, ahead.Inside ? 2 : 1))
         {
-            return;
+            return null;
         }
         // Still across the path after the step?
         if (length < 1e-3f || !world.Raycast(ahead.From, path / length, length, mask, out var hit) || !ReferenceEquals(hit.Collider, ahead.Collider))
         {
-            return;
+            return null;
         }
-        if (length > b.speed * dt * 1.5f + 0.5f)
+        if (length > b.speed * dt * (ahead.Inside ? 2.5f : 1.5f) + 0.5f)
         {
             flung++;
-            return;
+            return null;
+        }
+        if (!ahead.Inside && Overlaps(world, b, now, mask, ahead.Collider!))
+        {
+            var again = ahead;
+            again.Inside = true;
+            return again;
         }
         tunnelled++;
+        return null;
     }
 
-    private bool Touched(Bullet b, Collider c)
-        => b.lastTouched is { } touched && b.lastTouchedStep >= Time.FixedStepCount - 1
+    private bool Overlaps(PhysicsWorld world, Bullet b, Vector3 at, int mask, Collider c)
+    {
+        var radius = b.GetComponent<SphereCollider>() is { } sphere ? sphere.Radius : 0.1f;
+        _overlaps.Clear();
+        world.OverlapSphere(at, radius, mask, _overlaps);
+        foreach (var o in _overlaps)
+        {
+            if (ReferenceEquals(o, c))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool Touched(Bullet b, Collider c, int steps)
+        => b.lastTouched is { } touched && b.lastTouchedStep >= Time.FixedStepCount - steps
             && (ReferenceEquals(c.GameObject, touched) || (c.AttachedRigidbody is { } rb && ReferenceEquals(rb.GameObject, touched)));
 
     private static bool Counts(in RaycastHit hit)
