@@ -1,13 +1,33 @@
+using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Input;
+using Stickfray.Platform.Physics;
 
 namespace Stickfray.App.Tools;
 
-/// <summary>The sandbox's own key on top of the player's controls: R brings every stickman back to life at full health.</summary>
+/// <summary>
+/// The sandbox's own key on top of the player's controls: R brings every stickman back to life at full
+/// health, where it stood at the start (a body flung out of the arena would die again at once).
+/// </summary>
 public sealed class SandboxKeys : Component
 {
     public CharacterInformation?[] slots = [];
+
+    private readonly List<Rigidbody> _bodies = [];
+    private Vector3[] _starts = [];
+
+    protected override void Start()
+    {
+        _starts = new Vector3[slots.Length];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            if (slots[i] is { mainRig: { } hip })
+            {
+                _starts[i] = hip.Position;
+            }
+        }
+    }
 
     private InputState _input = null!;
 
@@ -19,17 +39,37 @@ public sealed class SandboxKeys : Component
         {
             return;
         }
-        foreach (var who in slots)
+        for (var i = 0; i < slots.Length; i++)
         {
+            var who = slots[i];
             if (!who.Alive())
             {
                 continue;
             }
+            BackToStart(who!, _starts[i]);
             if (who!.freeze)
             {
                 who.DeFreeze();
             }
             who.characterHealth?.Respawn(100f);
+        }
+    }
+
+    // Moves the whole ragdoll so its hip is where it stood at the start, at rest.
+    private void BackToStart(CharacterInformation who, Vector3 start)
+    {
+        if (!who.mainRig.Alive())
+        {
+            return;
+        }
+        var offset = start - who.mainRig!.Position;
+        who.Transform.Position += offset;
+        _bodies.Clear();
+        who.GameObject.GetComponentsInChildren(_bodies);
+        foreach (var body in _bodies)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
         }
     }
 }

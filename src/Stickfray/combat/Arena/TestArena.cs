@@ -14,13 +14,13 @@ public static class TestArena
 {
     public const float FloorY = -6f;
 
-    /// <summary>Where the stickmen of the four slots stand at the start (feet on the floor).</summary>
+    /// <summary>Where the stickmen of the four slots stand at the start (feet on the floor), clear of the saw and the spikes.</summary>
     public static readonly Vector3[] Spawns =
     [
-        new(0f, FloorY, 10f),
-        new(0f, FloorY, -10f),
-        new(0f, FloorY, 3.5f),
-        new(0f, FloorY, -3.5f),
+        new(0f, FloorY, 8f),
+        new(0f, FloorY, -11f),
+        new(0f, FloorY, 3f),
+        new(0f, FloorY, -4f),
     ];
 
     /// <summary>Where the weapons of every drop cycle fall in.</summary>
@@ -35,7 +35,7 @@ public static class TestArena
         Name: "Test Arena",
         BackgroundId: 0,
         Description: "floor with pits, walls, a platform and one of each hazard",
-        Spawns: [new Vector2(10f, -4f), new Vector2(-10f, -4f), new Vector2(3.5f, -4f), new Vector2(-3.5f, -4f)],
+        Spawns: [new Vector2(8f, -4f), new Vector2(-11f, -4f), new Vector2(3f, -4f), new Vector2(-4f, -4f)],
         Blocks:
         [
             new ArenaBlock(BlockKind.Ground, new Vector2(0f, FloorY - 1.5f), new Vector2(28f, 3f), 0f),
