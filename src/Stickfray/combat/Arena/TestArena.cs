@@ -39,8 +39,8 @@ public static class TestArena
         Blocks:
         [
             new ArenaBlock(BlockKind.Ground, new Vector2(0f, FloorY - 1.5f), new Vector2(28f, 3f), 0f),
-            new ArenaBlock(BlockKind.Wall, new Vector2(13.2f, FloorY + 2f), new Vector2(0.8f, 4f), 0f),
-            new ArenaBlock(BlockKind.Wall, new Vector2(-13.2f, FloorY + 2f), new Vector2(0.8f, 4f), 0f),
+            new ArenaBlock(BlockKind.Wall, new Vector2(13.2f, FloorY + 3.5f), new Vector2(0.8f, 7f), 0f),
+            new ArenaBlock(BlockKind.Wall, new Vector2(-13.2f, FloorY + 3.5f), new Vector2(0.8f, 7f), 0f),
             new ArenaBlock(BlockKind.Platform, new Vector2(0f, -1.8f), new Vector2(7f, 0.5f), 0f),
         ],
         Props: [],
