@@ -14,6 +14,9 @@ public sealed class PartCheckCollision : Component
     public bool JustSwitched;
     public CharacterInformation info = null!;
 
+    /// <summary>Upward speed (units per second) above which a moving ground body no longer counts as ground.</summary>
+    public const float RisingGroundSpeed = 1.5f;
+
     // Runs before the step's contacts are reported: a part stays grounded one step after its last ground report.
     protected override void FixedUpdate()
     {
@@ -38,11 +41,14 @@ public sealed class PartCheckCollision : Component
             return;
         }
         var first = collision.GetContact(0);
-        Sense(collision.GameObject, first.Point, first.Normal);
+        Sense(collision.GameObject, first.Point, first.Normal, collision.Rigidbody);
     }
 
-    /// <summary>One contact with <paramref name="other"/> at a point with a normal pointing towards this part.</summary>
-    internal void Sense(GameObject other, Vector3 point, Vector3 normal)
+    /// <summary>
+    /// One contact with <paramref name="other"/> (of body <paramref name="body"/>, none for scenery) at a
+    /// point with a normal pointing towards this part.
+    /// </summary>
+    internal void Sense(GameObject other, Vector3 point, Vector3 normal, Rigidbody? body = null)
     {
         if (!other.CompareTag(GroundTag))
         {
@@ -50,6 +56,10 @@ public sealed class PartCheckCollision : Component
         }
         switch (ContactSurfaces.Classify(normal))
         {
+            // A loose piece of ground on its way up is no footing: a stickman straddling a fallen
+            // platform would otherwise stand on it while its own legs lift it, and climb into the sky.
+            case ContactSurface.Ground when body is { IsKinematic: false } && body.Velocity.Y > RisingGroundSpeed:
+                break;
             case ContactSurface.Ground:
                 isGrounded = true;
                 JustSwitched = true;

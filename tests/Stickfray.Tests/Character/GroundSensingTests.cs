@@ -2,6 +2,7 @@ using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Mathematics;
+using Stickfray.Platform.Physics;
 
 namespace Stickfray.Tests.Character;
 
@@ -106,5 +107,28 @@ public sealed class GroundSensingTests
         world.Tick(3 * BareStickmen.Frame);
         Assert.False(info.isGrounded);
         Assert.Equal(3 * BareStickmen.Frame, info.sinceGrounded, 4);
+    }
+
+    // A fallen platform is loose ground: it is footing while it lies or falls, not while it rises
+    // (a stickman straddling it would lift it with its legs while standing on it, and climb away).
+    [Theory]
+    [InlineData(0f, false, true)]
+    [InlineData(-6f, false, true)]
+    [InlineData(1.4f, false, true)]
+    [InlineData(3f, false, false)]
+    public void Loose_ground_rising_faster_than_1_5_units_a_second_is_no_footing(float upward, bool kinematic, bool grounded)
+    {
+        var (world, _, foot, _) = Setup();
+        using var __ = world;
+        var plank = world.Engine.CreateObject("Plank");
+        plank.Tag = PartCheckCollision.GroundTag;
+        var body = plank.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.IsKinematic = kinematic;
+        body.Velocity = new Vector3(0f, upward, 0f);
+
+        foot.Sense(plank, Vector3.Zero, MathX.Up, body);
+
+        Assert.Equal(grounded, foot.isGrounded);
     }
 }
