@@ -86,8 +86,9 @@ public static class HazardFactory
     /// <summary>A turret whose beam leaves along <paramref name="aim"/> (a unit (z, y) direction).</summary>
     public static LaserTurret CreateLaserTurret(Engine engine, Transform parent, Vector2 at, Vector2 aim, float reach)
     {
+        // Solid, but no footing: a stickman that jumps onto the machine slides off rather than
+        // standing on it in its own beam.
         var go = engine.CreateObject("Laser Turret", parent);
-        go.Tag = GroundTag;
         go.Transform.LocalPosition = Local(at);
         go.Transform.LocalRotation = TurnUpTo(aim);
         go.AddComponent<BoxCollider>().Size = new Vector3(Depth, 1f, 1f);
