@@ -7,12 +7,19 @@ using Stickfray.Platform.Physics;
 namespace Stickfray.App.Tools;
 
 /// <summary>
-/// The sandbox's own key on top of the player's controls: R brings every stickman back to life at full
-/// health, where it stood at the start (a body flung out of the arena would die again at once).
+/// The sandbox's own keys on top of the player's controls: R brings every stickman back to life at full
+/// health, where it stood at the start (a body flung out of the arena would die again at once); C drops
+/// a bomb crate above the player.
 /// </summary>
 public sealed class SandboxKeys : Component
 {
+    /// <summary>Height the crates of the C key fall from, as the fight's own crate drops.</summary>
+    public const float CrateDropY = 6f;
+
     public CharacterInformation?[] slots = [];
+
+    /// <summary>The crate the C key drops; none: the key does nothing.</summary>
+    public Template? crate;
 
     private readonly List<Rigidbody> _bodies = [];
     private Vector3[] _starts = [];
@@ -35,6 +42,10 @@ public sealed class SandboxKeys : Component
 
     protected override void Update()
     {
+        if (_input.WasKeyPressed(Key.C) && crate is not null && slots.Length > 0 && slots[0] is { mainRig: { } hip })
+        {
+            crate.Instantiate(Engine, new Vector3(0f, CrateDropY, hip.Position.Z), Quaternion.Identity);
+        }
         if (!_input.WasKeyPressed(Key.R))
         {
             return;

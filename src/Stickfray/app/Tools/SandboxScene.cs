@@ -4,6 +4,7 @@ using Stickfray.App.Tools.Gallery;
 using Stickfray.Character;
 using Stickfray.Combat;
 using Stickfray.Combat.Arena;
+using Stickfray.Combat.Content;
 using Stickfray.Input;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Physics;
@@ -64,7 +65,7 @@ public static class SandboxScene
             sample.GameObject.SetActive(false);
             numbers.sampleLabel = sample;
 
-            var help = GalleryKit.Label(ui.Transform, "A/D walk   W/Space jump   J/Ctrl attack (hold)   K throw   1 heal   2 immune   3 freeze   R revive all", new Vector2(0f, 335f), 18f, new Color(220, 225, 235));
+            var help = GalleryKit.Label(ui.Transform, "A/D walk   W/Space jump   J/Ctrl attack (hold)   K throw   1 heal   2 immune   3 freeze   R revive all   C drop a crate", new Vector2(0f, 335f), 18f, new Color(220, 225, 235));
             help.Effect = UiTextEffect.Shadow;
 
             var controllerObject = ui.CreateChild("Controller");
@@ -76,6 +77,7 @@ public static class SandboxScene
 
             var keys = engine.CreateObject("SandboxKeys").AddComponent<SandboxKeys>();
             keys.slots = slots;
+            keys.crate = BombCrateTemplate.Dropped();
             return keys;
         });
     }

@@ -5,7 +5,7 @@ namespace Stickfray.App.Tools;
 /// <summary>Canned key sequences for the sandbox, by frame number: what a screenshot of each moment needs.</summary>
 public static class SandboxScript
 {
-    private static readonly string[] Names = ["stand", "walk", "jump", "hit", "fight"];
+    private static readonly string[] Names = ["stand", "walk", "jump", "hit", "fight", "crate"];
 
     public static bool IsKnown(string name) => Array.IndexOf(Names, name) >= 0;
 
@@ -33,6 +33,10 @@ public static class SandboxScript
                 input.SetKey(Key.A, frame >= 150 && frame < 260);
                 input.SetKey(Key.J, frame >= 260);
                 Tap(input, Key.W, frame, 400);
+                break;
+            case "crate":
+                // A crate dropped above the player at once, going off by itself some seconds later.
+                Tap(input, Key.C, frame, 20);
                 break;
         }
     }

@@ -15,9 +15,9 @@ public sealed class SandboxTool : ITool
 {
     public string Name => "sandbox";
 
-    public string Description => "a fight on the test arena: you on the keyboard, gamepad or on-screen buttons against three computer opponents (A/D walk, W jump, J attack, K throw, 1/2/3 power-ups, R revive all)";
+    public string Description => "a fight on the test arena: you on the keyboard, gamepad or on-screen buttons against three computer opponents (A/D walk, W jump, J attack, K throw, 1/2/3 power-ups, R revive all, C drop a crate)";
 
-    public string Usage => "[--frames N] [--png FILE] [--script stand|walk|jump|hit|fight] [--seed N]";
+    public string Usage => "[--frames N] [--png FILE] [--script stand|walk|jump|hit|fight|crate] [--seed N]";
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {

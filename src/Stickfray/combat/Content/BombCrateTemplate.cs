@@ -11,7 +11,7 @@ public static class BombCrateTemplate
     public const string Name = "Bomb Crate";
     public const float Size = 1.3f;
     public const float Mass = 10f;
-    public const float BlastForce = 8000f;
+    public const float BlastForce = 6000f;
 
     /// <summary>
     /// Seconds a dropped crate waits before it goes off by itself: long enough to be seen, walked
