@@ -49,7 +49,7 @@ public static class TestArena
             new ArenaHazard(HazardKind.Saw, new Vector2(12f, FloorY - 0.3f), new Vector2(1.1f, 1.1f), Vector2.Zero, 320f),
             new ArenaHazard(HazardKind.Spikes, new Vector2(-8.5f, FloorY + 0.2f), new Vector2(2.4f, 0.4f), Vector2.Zero, 5f),
             new ArenaHazard(HazardKind.LaserTurret, new Vector2(12.2f, 7f), Vector2.Zero, new Vector2(-1f, 0f), 30f),
-            new ArenaHazard(HazardKind.Laser, new Vector2(-17f, 7f), Vector2.Zero, new Vector2(1f, -0.15f), 40f),
+            new ArenaHazard(HazardKind.Laser, new Vector2(-12.6f, 2.8f), Vector2.Zero, new Vector2(1f, 0f), 25.2f),
             new ArenaHazard(HazardKind.UnstablePlatform, new Vector2(9f, 0.2f), new Vector2(4f, 0.5f), Vector2.Zero, 0f),
         ]);
 
