@@ -8,7 +8,7 @@ namespace Stickfray.Platform.Particles;
 /// An emitter of short-lived sprites placed and turned by its object. <see cref="Play"/> starts
 /// (or restarts) emission, also of the systems below it; <see cref="Stop"/> ends emission and lets
 /// the live particles finish their lives. Particles live in a fixed pool of
-/// <see cref="MaxParticles"/>: once made, playing allocates nothing.
+/// <see cref="MaxParticles"/>, made at the first emission: from then on playing allocates nothing.
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
@@ -16,7 +16,9 @@ public sealed class ParticleSystem : Renderer
 
     private readonly List<ParticleBurst> _bursts = [];
     private readonly List<ParticleSystem> _family = [];
-    private Particle[] _pool = new Particle[100];
+    // Made on the first emission: many effects (a bullet's sparks, say) never emit at all.
+    private Particle[] _pool = [];
+    private int _capacity = 100;
     private int _count;
     private float _time;
     private float _rateCarry;
@@ -104,11 +106,12 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Size of the pool; particles beyond it are not born.</summary>
     public int MaxParticles
     {
-        get => _pool.Length;
+        get => _capacity;
         set
         {
             ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
-            if (value != _pool.Length)
+            _capacity = value;
+            if (_pool.Length > 0 && value != _pool.Length)
             {
                 Array.Resize(ref _pool, value);
                 _count = Math.Min(_count, value);
@@ -162,6 +165,14 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Emits <paramref name="count"/> particles at once, whether playing or not.</summary>
     public void Emit(int count)
     {
+        if (count <= 0)
+        {
+            return;
+        }
+        if (_pool.Length == 0)
+        {
+            _pool = new Particle[_capacity];
+        }
         for (var i = 0; i < count && _count < _pool.Length; i++)
         {
             Spawn();
