@@ -111,6 +111,37 @@ public sealed class SweepTests
         Assert.InRange(body.Position.Y, 0.24f, 0.26f);
     }
 
+    // A forearm held in the arena plane at the origin and a thin wall across the plane at z = wallZ.
+    private static void ArmAndWall(PhysicsScene scene, float wallZ)
+    {
+        var limb = scene.Engine.CreateObject("forearm");
+        var capsule = limb.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.1f;
+        capsule.Height = 0.7f;
+        var arm = limb.AddComponent<Rigidbody>();
+        arm.Mass = 6.9f;
+        arm.UseGravity = false;
+        arm.Constraints = RigidbodyConstraints.ArenaPlane;
+        scene.StaticBox(new Vector3(0f, 0f, wallZ), new Vector3(2f, 4f, 0.2f), name: "wall");
+        scene.Run(2);
+    }
+
+    // A bullet held in the plane, flying along +z at 110 units a second and ending at its first contact.
+    private static Flight PlaneBullet(PhysicsScene scene, float z)
+    {
+        var body = scene.Sphere(new Vector3(0f, 0f, z), 0.12f, 0.2f, layer: 9, name: "bullet");
+        body.UseGravity = false;
+        body.SweepContinuous = true;
+        body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
+        var flight = body.GameObject.AddComponent<Flight>();
+        flight.Body = body;
+        flight.Direction = Vector3.UnitZ;
+        flight.Speed = 110f;
+        flight.EndOnHit = true;
+        body.Velocity = Vector3.UnitZ * flight.Speed;
+        return flight;
+    }
+
     // Fired point-blank, a bullet starts inside an arm held in the arena plane (at its surface, halfway
     // in, on its axis) with a wall within one step ahead.
     [Theory]
@@ -121,33 +152,14 @@ public sealed class SweepTests
     {
         using var scene = new PhysicsScene();
         scene.Run(2);
-        var limb = scene.Engine.CreateObject("forearm");
-        limb.Transform.Position = new Vector3(0f, 0f, 0f);
-        var capsule = limb.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.1f;
-        capsule.Height = 0.7f;
-        var arm = limb.AddComponent<Rigidbody>();
-        arm.Mass = 6.9f;
-        arm.UseGravity = false;
-        arm.Constraints = RigidbodyConstraints.ArenaPlane;
-        scene.StaticBox(new Vector3(0f, 0f, 1.2f), new Vector3(2f, 4f, 0.2f), name: "wall");
-        scene.Run(2);
+        ArmAndWall(scene, wallZ: 1.2f);
 
-        var body = scene.Sphere(new Vector3(0f, 0f, depthInArm), 0.12f, 0.2f, layer: 9, name: "bullet");
-        body.UseGravity = false;
-        body.SweepContinuous = true;
-        body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
-        var flight = body.GameObject.AddComponent<Flight>();
-        flight.Body = body;
-        flight.Direction = Vector3.UnitZ;
-        flight.Speed = 110f;
-        flight.EndOnHit = true;
-        body.Velocity = Vector3.UnitZ * flight.Speed;
+        var flight = PlaneBullet(scene, depthInArm);
         scene.Run(3);
 
         // Moved out of the arm and onto the wall before the step, it would hit the wall instead.
         Assert.Equal("forearm", flight.HitName);
-        Assert.True(body.GameObject.IsDestroyed);
+        Assert.True(flight.GameObject.IsDestroyed);
     }
 
     // The muzzle just below an arm it fires away from: what lies behind the bullet does not hold it back.
@@ -155,27 +167,10 @@ public sealed class SweepTests
     public void A_bullet_leaving_a_limb_behind_it_still_stops_at_the_wall_ahead()
     {
         using var scene = new PhysicsScene();
-        var limb = scene.Engine.CreateObject("forearm");
-        var capsule = limb.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.1f;
-        capsule.Height = 0.7f;
-        var arm = limb.AddComponent<Rigidbody>();
-        arm.UseGravity = false;
-        arm.Constraints = RigidbodyConstraints.ArenaPlane;
-        scene.StaticBox(new Vector3(0f, 0f, 1.0f), new Vector3(2f, 4f, 0.2f), name: "wall");
-        scene.Run(2);
+        ArmAndWall(scene, wallZ: 1.0f);
 
         // A hair from the arm's side, flying away from it.
-        var body = scene.Sphere(new Vector3(0f, 0f, 0.23f), 0.12f, 0.2f, layer: 9, name: "bullet");
-        body.UseGravity = false;
-        body.SweepContinuous = true;
-        body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
-        var flight = body.GameObject.AddComponent<Flight>();
-        flight.Body = body;
-        flight.Direction = Vector3.UnitZ;
-        flight.Speed = 110f;
-        flight.EndOnHit = true;
-        body.Velocity = Vector3.UnitZ * flight.Speed;
+        var flight = PlaneBullet(scene, 0.23f);
         scene.Run(3);
 
         Assert.Equal("wall", flight.HitName);
