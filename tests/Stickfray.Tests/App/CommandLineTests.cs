@@ -21,6 +21,8 @@ public class CommandLineTests
     [InlineData("unexpected argument 'fast'", "simulate", "--scenario", "empty", "fast")]
     [InlineData("given twice", "simulate", "--scenario", "empty", "--seed", "1", "--seed", "2")]
     [InlineData("'x'", "--frames", "x")]
+    [InlineData("no arena with id 99", "simulate", "--scenario", "duel", "--arena", "99")]
+    [InlineData("not 'lake'", "simulate", "--scenario", "fight", "--arena", "lake")]
     public void A_usage_error_names_the_culprit_on_stderr_and_exits_2(string named, params string[] args)
     {
         using var data = new TempFolder();
@@ -72,6 +74,22 @@ public class CommandLineTests
 
         Assert.Contains(Path.Combine(fromOption.Path, "prefs.db"), run.Stdout, StringComparison.Ordinal);
         Assert.DoesNotContain(fromEnvironment.Path, run.Stdout, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_duel_runs_on_one_of_the_game_arenas()
+    {
+        using var data = new TempFolder();
+
+        var run = CliRun.Of(data.Path, "simulate", "--scenario", "duel", "--arena", "4", "--seconds", "3");
+
+        Assert.Equal(0, run.ExitCode);
+        using var json = JsonDocument.Parse(run.Stdout);
+        Assert.Equal(0, json.RootElement.GetProperty("exceptions").GetInt32());
+        var metrics = json.RootElement.GetProperty("metrics");
+        Assert.Equal(0, metrics.GetProperty("outOfBounds").GetInt32());
+        // Stood on the arena's spawn points, nobody falls out or into a hazard in the first seconds.
+        Assert.All(metrics.GetProperty("killsByCause").EnumerateObject(), kills => Assert.Equal(0, kills.Value.GetInt32()));
     }
 
     [Fact]

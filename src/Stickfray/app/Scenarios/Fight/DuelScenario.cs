@@ -9,15 +9,15 @@ public sealed class DuelScenario : IScenario
 
     public string Name => "duel";
 
-    public string Description => "two computer stickmen fight with fists on the test arena until one is left (--fights N)";
+    public string Description => "two computer stickmen fight with fists on the test arena (or --arena ID) until one is left (--fights N)";
 
-    public IReadOnlyList<string>? Options => ["fights"];
+    public IReadOnlyList<string>? Options => ["fights", FightRun.ArenaOption];
 
     public bool Finished => _run?.Finished ?? false;
 
     public void Setup(Engine engine, ScenarioOptions options)
     {
-        _run = new FightRun(2, weapons: false, options.GetInt("fights", 1), options.Seed);
+        _run = new FightRun(2, weapons: false, options.GetInt("fights", 1), options.Seed, FightRun.ArenaIdOf(options));
         _run.Setup(engine);
     }
 

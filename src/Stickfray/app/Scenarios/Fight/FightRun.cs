@@ -1,4 +1,6 @@
+using System.Numerics;
 using Stickfray.AI;
+using Stickfray.App.Cli;
 using Stickfray.Character;
 using Stickfray.Combat;
 using Stickfray.Combat.Arena;
@@ -8,12 +10,15 @@ using Stickfray.Platform.Mathematics;
 using Stickfray.Platform.Physics;
 using Stickfray.Progress;
 using Stickfray.Progress.Content;
+using Stickfray.Session;
+using Stickfray.Session.Arenas;
 
 namespace Stickfray.App.Scenarios.Fight;
 
 /// <summary>
-/// Runs fights one after another on one engine: each on a fresh test arena with its own seed, until
-/// one stickman is left (or a time cap), collecting <see cref="FightStats"/>.
+/// Runs fights one after another on one engine: each on a fresh copy of its arena (the test arena, or
+/// one of the game's arenas) with its own seed, until one stickman is left (or a time cap), collecting
+/// <see cref="FightStats"/>.
 /// </summary>
 public sealed class FightRun
 {
@@ -24,6 +29,8 @@ public sealed class FightRun
     private readonly bool _weapons;
     private readonly int _fights;
     private readonly ulong _seed;
+    private readonly int? _arenaId;
+    private ArenaDefinition? _arena;
     private readonly FightStats _stats = new();
     private readonly List<(CharacterInformation Victim, HitCause Cause, Weapon_Attack_Type? Kind, bool InStep)> _deaths = [];
     private readonly List<LaserTurret> _turrets = [];
@@ -35,12 +42,30 @@ public sealed class FightRun
     private int _fight;
     private double _fightSeconds;
 
-    public FightRun(int stickmen, bool weapons, int fights, ulong seed)
+    /// <param name="arenaId">Id of one of the game's arenas to fight on; none: the test arena.</param>
+    public FightRun(int stickmen, bool weapons, int fights, ulong seed, int? arenaId = null)
     {
         _stickmen = stickmen;
         _weapons = weapons;
         _fights = Math.Max(1, fights);
         _seed = seed;
+        _arenaId = arenaId;
+    }
+
+    /// <summary>The scenario option naming the arena, read the same way by every fight scenario.</summary>
+    public const string ArenaOption = "arena";
+
+    /// <summary>The arena id of <c>--arena ID</c>, or none for the test arena.</summary>
+    public static int? ArenaIdOf(ScenarioOptions options)
+    {
+        var id = options.GetInt(ArenaOption, int.MinValue);
+        if (id != int.MinValue)
+        {
+            return id;
+        }
+        return options.Extra.TryGetValue(ArenaOption, out var text)
+            ? throw new UsageException($"--{ArenaOption} needs an arena id, not '{text}'")
+            : null;
     }
 
     public bool Finished { get; private set; }
@@ -52,6 +77,12 @@ public sealed class FightRun
         _engine = engine;
         PhysicsWorld.Attach(engine);
         _catalog = ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory).Weapons;
+        if (_arenaId is { } id)
+        {
+            var arenas = ArenaLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
+            _arena = arenas.FirstOrDefault(a => a.Id == id)
+                ?? throw new UsageException($"no arena with id {id} (the arenas: {string.Join(", ", arenas.Select(a => a.Id))})");
+        }
         CombatHits.Shot += kind => _stats.ShotsByKind[kind.ToString()]++;
         CombatHits.Punched += () => _stats.ShotsByKind["Punch"]++;
         CombatHits.Landed += (cause, kind, _) => _stats.HitsByKind[FightStats.KindName(cause, kind)]++;
@@ -62,19 +93,18 @@ public sealed class FightRun
     {
         var engine = _engine;
         engine.Random.Reseed(_seed + (ulong)_fight);
-        TestArena.Build(engine);
+        var map = _arena is null ? TestArena.Build(engine) : BuildArena(engine, _arena);
         _slots = new CharacterInformation?[_stickmen];
         for (var i = 0; i < _stickmen; i++)
         {
-            var info = FightSetup.SpawnSlot(engine, i, TestArena.Spawns[i], computer: true);
+            var feet = _arena is null ? TestArena.Spawns[i] : map.GetSpawnPosition(i) - new Vector3(0f, ArenaGeometry.FeetBelowSpawn, 0f);
+            var info = FightSetup.SpawnSlot(engine, i, feet, computer: true);
             foreach (var rb in info.rigidbodies)
             {
                 rb.GameObject.AddComponent<ContactProbe>();
             }
-            var slot = info;
             info.characterHealth!.OnStickmanDie.Subscribe((victim, _) => _deaths.Add((victim, CombatHits.Current, CombatHits.CurrentKind, engine.Time.InFixedStep)));
             _slots[i] = info;
-            _ = slot;
         }
         FightSetup.RegisterAll(_slots);
         if (_weapons)
@@ -88,6 +118,17 @@ public sealed class FightRun
         _turrets.Clear();
         engine.FindObjectsOfType(_turrets);
     }
+
+    // One of the game's arenas, in place and settled as after its slide in, with the borders' watch.
+    private static Map BuildArena(Engine engine, ArenaDefinition arena)
+        => engine.Build(() =>
+        {
+            var root = engine.CreateObject(arena.Name);
+            root.AddComponent<ArenaBounds>();
+            var map = ArenaBuilder.Build(root, arena);
+            map.DoneTween();
+            return map;
+        });
 
     public void AfterFrame(Engine engine)
     {

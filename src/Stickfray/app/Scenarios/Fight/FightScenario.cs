@@ -9,15 +9,15 @@ public sealed class FightScenario : IScenario
 
     public string Name => "fight";
 
-    public string Description => "four computer stickmen fight on the test arena with weapon drops until one is left (--fights N)";
+    public string Description => "four computer stickmen fight on the test arena (or --arena ID) with weapon drops until one is left (--fights N)";
 
-    public IReadOnlyList<string>? Options => ["fights"];
+    public IReadOnlyList<string>? Options => ["fights", FightRun.ArenaOption];
 
     public bool Finished => _run?.Finished ?? false;
 
     public void Setup(Engine engine, ScenarioOptions options)
     {
-        _run = new FightRun(4, weapons: true, options.GetInt("fights", 1), options.Seed);
+        _run = new FightRun(4, weapons: true, options.GetInt("fights", 1), options.Seed, FightRun.ArenaIdOf(options));
         _run.Setup(engine);
     }
 
