@@ -18,32 +18,14 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!float.IsFinite(value) || value <= 0f)
-            {
-                Refuse(nameof(Radius), value.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                return;
-            }
-            _radius = value;
-            ShapeChanged();
-        }
+        set => SetLength(ref _radius, value, nameof(Radius));
     }
 
     /// <summary>Total length including both caps; a height below twice the radius makes a sphere.</summary>
     public float Height
     {
         get => _height;
-        set
-        {
-            if (!float.IsFinite(value) || value <= 0f)
-            {
-                Refuse(nameof(Height), value.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                return;
-            }
-            _height = value;
-            ShapeChanged();
-        }
+        set => SetLength(ref _height, value, nameof(Height));
     }
 
     /// <summary>The local axis the capsule runs along (y by default).</summary>

@@ -134,5 +134,17 @@ public abstract class Collider : Component
     protected void Refuse(string what, string value)
         => Log.Warning($"{GetType().Name} on '{Name}': refused {what} {value}");
 
+    /// <summary>Sets a length of the shape if it is finite and above 0 (else refuses it) and has the shape rebuilt.</summary>
+    protected void SetLength(ref float field, float value, string what)
+    {
+        if (!float.IsFinite(value) || value <= 0f)
+        {
+            Refuse(what, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return;
+        }
+        field = value;
+        ShapeChanged();
+    }
+
     internal static float AbsMax(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

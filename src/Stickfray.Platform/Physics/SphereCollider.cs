@@ -14,16 +14,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!float.IsFinite(value) || value <= 0f)
-            {
-                Refuse(nameof(Radius), value.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                return;
-            }
-            _radius = value;
-            ShapeChanged();
-        }
+        set => SetLength(ref _radius, value, nameof(Radius));
     }
 
     internal override RigidBodyShape CreatePrimitive(Vector3 scale, out Quaternion axisRotation, out float volume)
