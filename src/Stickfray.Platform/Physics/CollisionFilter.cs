@@ -41,7 +41,8 @@ internal sealed class CollisionFilter(PhysicsWorld world) : IBroadPhaseFilter, I
         // a limb must still meet it, though: its contact is turned into the plane.
         if (MathF.Abs(normal.X) > DepthNormalLimit)
         {
-            return (IsProjectile(a) || IsProjectile(b)) && TurnIntoPlane(shapeA.RigidBody, shapeB.RigidBody, IsProjectile(b), ref normal);
+            var projectileIsB = IsProjectile(b);
+            return (projectileIsB || IsProjectile(a)) && TurnIntoPlane(shapeA.RigidBody, shapeB.RigidBody, projectileIsB, ref normal);
         }
         // The depth part of the normal can do nothing here, and a hair of it is harmful: the solver builds
         // its friction directions from the normal, and a direction that is depth but for a part in 1e20

@@ -23,6 +23,9 @@ public sealed class SandboxKeys : Component
 
     private readonly List<Rigidbody> _bodies = [];
     private Vector3[] _starts = [];
+    private InputState _input = null!;
+
+    protected override void Awake() => _input = InputState.Of(Engine);
 
     protected override void Start()
     {
@@ -35,10 +38,6 @@ public sealed class SandboxKeys : Component
             }
         }
     }
-
-    private InputState _input = null!;
-
-    protected override void Awake() => _input = InputState.Of(Engine);
 
     protected override void Update()
     {

@@ -58,14 +58,13 @@ public sealed class FightRun
     /// <summary>The arena id of <c>--arena ID</c>, or none for the test arena.</summary>
     public static int? ArenaIdOf(ScenarioOptions options)
     {
-        var id = options.GetInt(ArenaOption, int.MinValue);
-        if (id != int.MinValue)
+        if (!options.Extra.TryGetValue(ArenaOption, out var text))
         {
-            return id;
+            return null;
         }
-        return options.Extra.TryGetValue(ArenaOption, out var text)
-            ? throw new UsageException($"--{ArenaOption} needs an arena id, not '{text}'")
-            : null;
+        return int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var id)
+            ? id
+            : throw new UsageException($"--{ArenaOption} needs an arena id, not '{text}'");
     }
 
     public bool Finished { get; private set; }
