@@ -31,12 +31,8 @@ public class DepthContactFilterTests
         }
         scene.Run();
 
-        var filter = new CollisionFilter(scene.World);
-        var pointA = JVector.Zero;
-        var pointB = JVector.Zero;
         var normal = new JVector(nx, ny, 0f);
-        var penetration = 0.2f;
-        Assert.Equal(kept, filter.Filter(ShapeOf(a), ShapeOf(b), ref pointA, ref pointB, ref normal, ref penetration));
+        Assert.Equal(kept, Filter(scene, ShapeOf(a), ShapeOf(b), ref normal));
     }
 
     [Fact]
@@ -48,14 +44,10 @@ public class DepthContactFilterTests
         limb.Constraints = RigidbodyConstraints.ArenaPlane;
         scene.Run();
 
-        var filter = new CollisionFilter(scene.World);
-        var pointA = JVector.Zero;
-        var pointB = JVector.Zero;
         var depth = new JVector(1f, 0f, 0f);
         var up = new JVector(0f, 1f, 0f);
-        var penetration = 0.2f;
-        Assert.False(filter.Filter(floor.Shape!.Shape, ShapeOf(limb), ref pointA, ref pointB, ref depth, ref penetration));
-        Assert.True(filter.Filter(floor.Shape!.Shape, ShapeOf(limb), ref pointA, ref pointB, ref up, ref penetration));
+        Assert.False(Filter(scene, floor.Shape!.Shape, ShapeOf(limb), ref depth));
+        Assert.True(Filter(scene, floor.Shape!.Shape, ShapeOf(limb), ref up));
     }
 
     // The solver builds its friction directions from the normal; a normal that is in the plane but for a
@@ -81,12 +73,8 @@ public class DepthContactFilterTests
         }
         scene.Run();
 
-        var filter = new CollisionFilter(scene.World);
-        var pointA = JVector.Zero;
-        var pointB = JVector.Zero;
         var normal = new JVector(nx, ny, nz);
-        var penetration = 0.05f;
-        Assert.True(filter.Filter(ShapeOf(a), ShapeOf(b), ref pointA, ref pointB, ref normal, ref penetration));
+        Assert.True(Filter(scene, ShapeOf(a), ShapeOf(b), ref normal));
 
         Assert.Equal(expectedX, normal.X);
         Assert.Equal(1f, normal.Length(), 4);
@@ -109,16 +97,21 @@ public class DepthContactFilterTests
         bullet.SweepContinuous = true;
         scene.Run();
 
-        var filter = new CollisionFilter(scene.World);
-        var pointA = JVector.Zero;
-        var pointB = JVector.Zero;
         var normal = new JVector(nx, ny, nz);
-        var penetration = 0.2f;
-        Assert.True(filter.Filter(ShapeOf(limb), ShapeOf(bullet), ref pointA, ref pointB, ref normal, ref penetration));
+        Assert.True(Filter(scene, ShapeOf(limb), ShapeOf(bullet), ref normal));
 
         Assert.Equal(0f, normal.X);
         var expected = above > 0f ? new JVector(0f, 1f, 0f) : new JVector(0f, 0f, 1f);
         Assert.True((normal - expected).Length() < 1e-4f, $"normal {normal}");
+    }
+
+    // What the filter decides for a contact between two shapes with this normal (which it may turn).
+    private static bool Filter(PhysicsScene scene, RigidBodyShape a, RigidBodyShape b, ref JVector normal)
+    {
+        var pointA = JVector.Zero;
+        var pointB = JVector.Zero;
+        var penetration = 0.2f;
+        return new CollisionFilter(scene.World).Filter(a, b, ref pointA, ref pointB, ref normal, ref penetration);
     }
 
     private static RigidBodyShape ShapeOf(Rigidbody body) => body.GetComponent<Collider>()!.Shape!.Shape;
