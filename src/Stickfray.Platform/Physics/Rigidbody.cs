@@ -208,14 +208,7 @@ public sealed partial class Rigidbody : Core.Component
     public uint Category
     {
         get => _category;
-        set
-        {
-            if (_category != value)
-            {
-                _category = value;
-                Body?.ClearContactCache();
-            }
-        }
+        set => SetContactBits(ref _category, value);
     }
 
     /// <summary>
@@ -226,13 +219,16 @@ public sealed partial class Rigidbody : Core.Component
     public uint PassThrough
     {
         get => _passThrough;
-        set
+        set => SetContactBits(ref _passThrough, value);
+    }
+
+    // Contacts already made went by the old bits: dropped, so the new ones bite at the next step.
+    private void SetContactBits(ref uint field, uint value)
+    {
+        if (field != value)
         {
-            if (_passThrough != value)
-            {
-                _passThrough = value;
-                Body?.ClearContactCache();
-            }
+            field = value;
+            Body?.ClearContactCache();
         }
     }
 
