@@ -2,7 +2,7 @@ using Stickfray.Combat;
 using Stickfray.Progress;
 using Stickfray.Progress.Content;
 
-namespace Stickfray.Tests.Content;
+namespace Stickfray.Tests.Progress.Content;
 
 /// <summary>The data files shipped with the game load cleanly and give the catalogue the game relies on.</summary>
 public sealed class ShippedContentTests

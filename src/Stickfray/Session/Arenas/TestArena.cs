@@ -3,7 +3,7 @@ using Stickfray.Session;
 using Stickfray.Session.Arenas;
 using Stickfray.Platform.Core;
 
-namespace Stickfray.Combat.Arena;
+namespace Stickfray.Session.Arenas;
 
 /// <summary>
 /// The fighting test arena: a floor with pits at both ends, two low walls to jump off, a raised

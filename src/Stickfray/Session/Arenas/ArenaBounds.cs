@@ -2,7 +2,7 @@ using Stickfray.Character;
 using Stickfray.Platform.Core;
 using Stickfray.Session.Arenas;
 
-namespace Stickfray.Combat.Arena;
+namespace Stickfray.Session.Arenas;
 
 /// <summary>
 /// Kills a living stickman whose main body is beyond the kill borders. The borders are solid boxes,

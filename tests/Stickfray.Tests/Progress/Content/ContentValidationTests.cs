@@ -1,6 +1,6 @@
 using Stickfray.Progress.Content;
 
-namespace Stickfray.Tests.Content;
+namespace Stickfray.Tests.Progress.Content;
 
 public sealed class ContentValidationTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Stickfray.AI;
 
-namespace Stickfray.Tests.Ai;
+namespace Stickfray.Tests.AI;
 
 public sealed class RangeKeepingTests
 {

@@ -2,9 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Stickfray.Progress.Content;
+using Stickfray.Session.Arenas;
 using Stickfray.Session.Backgrounds;
+using Stickfray.Session;
 
-namespace Stickfray.Session.Arenas;
+namespace Stickfray.Progress.Content;
 
 /// <summary>
 /// Reads arenas.json: every arena of the game, with its scenery, props, hazards and four spawn

@@ -3,7 +3,7 @@ using Stickfray.App.Scenarios.Fight;
 using Stickfray.App.Tools.Gallery;
 using Stickfray.Character;
 using Stickfray.Combat;
-using Stickfray.Combat.Arena;
+using Stickfray.Session;
 using Stickfray.Combat.Content;
 using Stickfray.Input;
 using Stickfray.Platform.Core;

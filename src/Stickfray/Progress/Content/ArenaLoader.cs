@@ -1,6 +1,7 @@
 using Stickfray.Progress.Content;
+using Stickfray.Session.Arenas;
 
-namespace Stickfray.Session.Arenas;
+namespace Stickfray.Progress.Content;
 
 /// <summary>Loads and checks arenas.json from the game's data folder.</summary>
 public static class ArenaLoader

@@ -1,4 +1,4 @@
-namespace Stickfray.Tests.Content;
+namespace Stickfray.Tests.Progress.Content;
 
 /// <summary>A temporary data folder holding a small valid catalogue that a test may break one file of.</summary>
 public sealed class ContentFixture : IDisposable

@@ -3,7 +3,7 @@ using Stickfray.AI;
 using Stickfray.Character;
 using Stickfray.Tests.Combat;
 
-namespace Stickfray.Tests.Ai;
+namespace Stickfray.Tests.AI;
 
 public sealed class OpponentTests
 {

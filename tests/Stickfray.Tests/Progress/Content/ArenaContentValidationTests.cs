@@ -1,7 +1,7 @@
 using Stickfray.Progress.Content;
 using Stickfray.Session.Arenas;
 
-namespace Stickfray.Tests.Session;
+namespace Stickfray.Tests.Progress.Content;
 
 /// <summary>Broken arena data stops start-up with a message naming the file, the arena and the field, and exit code 3.</summary>
 public sealed class ArenaContentValidationTests

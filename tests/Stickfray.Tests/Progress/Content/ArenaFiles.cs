@@ -1,4 +1,4 @@
-namespace Stickfray.Tests.Session;
+namespace Stickfray.Tests.Progress.Content;
 
 /// <summary>A temporary data folder with one arenas.json written by the test.</summary>
 internal sealed class ArenaFiles : IDisposable

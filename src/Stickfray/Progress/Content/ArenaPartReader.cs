@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Stickfray.Progress.Content;
+using Stickfray.Session.Arenas;
 
-namespace Stickfray.Session.Arenas;
+namespace Stickfray.Progress.Content;
 
 /// <summary>
 /// Reads one object inside an arena entry (a block, a prop, a hazard). Problems name the file, the

@@ -3,14 +3,13 @@ using Stickfray.AI;
 using Stickfray.App.Cli;
 using Stickfray.Character;
 using Stickfray.Combat;
-using Stickfray.Combat.Arena;
+using Stickfray.Session;
 using Stickfray.Hazards;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Mathematics;
 using Stickfray.Platform.Physics;
 using Stickfray.Progress;
 using Stickfray.Progress.Content;
-using Stickfray.Session;
 using Stickfray.Session.Arenas;
 
 namespace Stickfray.App.Scenarios.Fight;

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Combat.Content;
+using Stickfray.Combat;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Mathematics;
 using Stickfray.Platform.Physics;
 
-namespace Stickfray.Combat.Arena;
+namespace Stickfray.Session;
 
 /// <summary>
 /// The drop loops of a fight: a cycle of weapons at fixed points every <see cref="reDropTime"/>
