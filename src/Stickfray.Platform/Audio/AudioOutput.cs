@@ -1,28 +1,41 @@
+using Stickfray.Platform.Core;
+
 namespace Stickfray.Platform.Audio;
 
 /// <summary>
-/// The process's sound output. Silent until the window host opens a sound device; without one
+/// One engine's sound output. Silent until the window host opens a sound device for it; without one
 /// (headless, or no sound card) sources still play by the clock, so "is playing" and "finished"
 /// behave the same, and nothing is heard.
 /// </summary>
-public static class AudioOutput
+public sealed class AudioOutput
 {
-    private static IAudioBackend backend = SilentAudioBackend.Instance;
-    private static float masterVolume = 1f;
+    private IAudioBackend _backend = SilentAudioBackend.Instance;
+    private float _masterVolume = 1f;
 
-    /// <summary>True when sounds are actually heard.</summary>
-    public static bool IsDeviceAvailable => Backend.IsAvailable;
-
-    /// <summary>Volume of everything, 0 to 1.</summary>
-    public static float MasterVolume
+    private AudioOutput()
     {
-        get => Volatile.Read(ref masterVolume);
-        set => Volatile.Write(ref masterVolume, float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f);
     }
 
-    internal static IAudioBackend Backend
+    /// <summary>The sound output of <paramref name="engine"/>.</summary>
+    public static AudioOutput Of(Engine engine)
     {
-        get => Volatile.Read(ref backend);
-        set => Volatile.Write(ref backend, value ?? SilentAudioBackend.Instance);
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.GetOrAdd(static _ => new AudioOutput());
+    }
+
+    /// <summary>True when sounds are actually heard.</summary>
+    public bool IsDeviceAvailable => _backend.IsAvailable;
+
+    /// <summary>Volume of everything, 0 to 1.</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set => _masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    internal IAudioBackend Backend
+    {
+        get => _backend;
+        set => _backend = value ?? SilentAudioBackend.Instance;
     }
 }

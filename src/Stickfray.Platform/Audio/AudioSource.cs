@@ -185,7 +185,7 @@ public sealed class AudioSource : Component
         v.Loop = loop;
         v.Main = main;
         v.Started = ++_started;
-        v.Handle = AudioOutput.Backend.Play(clip, EffectiveVolume(volume));
+        v.Handle = AudioOutput.Of(Engine).Backend.Play(clip, EffectiveVolume(volume));
         _active++;
     }
 
@@ -198,7 +198,7 @@ public sealed class AudioSource : Component
         }
         if (stop && v.Handle >= 0)
         {
-            AudioOutput.Backend.Stop(v.Handle);
+            AudioOutput.Of(Engine).Backend.Stop(v.Handle);
         }
         v = default;
         _active--;
@@ -234,7 +234,7 @@ public sealed class AudioSource : Component
         return 0;
     }
 
-    private float EffectiveVolume(float voiceVolume) => _mute ? 0f : voiceVolume * _volume * AudioOutput.MasterVolume;
+    private float EffectiveVolume(float voiceVolume) => _mute ? 0f : voiceVolume * _volume * AudioOutput.Of(Engine).MasterVolume;
 
     private void RefreshVolumes()
     {
@@ -242,7 +242,7 @@ public sealed class AudioSource : Component
         {
             if (_voices[i].Clip is not null && _voices[i].Handle >= 0)
             {
-                AudioOutput.Backend.SetVolume(_voices[i].Handle, EffectiveVolume(_voices[i].Volume));
+                AudioOutput.Of(Engine).Backend.SetVolume(_voices[i].Handle, EffectiveVolume(_voices[i].Volume));
             }
         }
     }

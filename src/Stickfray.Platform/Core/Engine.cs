@@ -7,11 +7,18 @@ using Stickfray.Platform.Timing;
 namespace Stickfray.Platform.Core;
 
 /// <summary>
-/// One running game world: its objects, the frame loop, time, randomness, clocks and the stages
-/// (physics, input) plugged into the loop. Everything runs on the thread that calls <see cref="Tick"/>.
+/// One running game world: its objects, the frame loop, time, randomness, clocks, the stages
+/// (physics, input) plugged into the loop and its service slots. Everything runs on the thread that
+/// calls <see cref="Tick"/>; one engine per thread is the rule, and <see cref="Current"/> says which.
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
+    // The engine whose code runs on this thread: set by the constructor, by every tick and build, and
+    // by MakeCurrent. Statics that stand for "the instance" (the catalogue, the store facade, the
+    // camera shake) read their value from this engine's service slots.
+    [ThreadStatic]
+    private static Engine? t_current;
+
     private readonly List<GameObject> _objects = [];
     private readonly List<Component> _fixedUpdaters = [];
     private readonly List<Component> _updaters = [];
@@ -31,6 +38,27 @@ public sealed partial class Engine : IDisposable
         LocalClock = localClock ?? new SystemLocalClock();
         Coroutines = new CoroutineScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
+        Services = new EngineServices(this);
+        t_current = this;
+    }
+
+    /// <summary>
+    /// The engine running on this thread: the one ticking or building now, else the one made (or made
+    /// current) last on this thread; none when there is none or it was disposed.
+    /// </summary>
+    public static Engine? Current => t_current is { _disposed: false } e ? e : null;
+
+    internal static void RestoreCurrent(Engine? previous) => t_current = previous;
+
+    /// <summary>This engine's service slots: the single instance of each scene-wide and application-wide service.</summary>
+    public EngineServices Services { get; }
+
+    /// <summary>Makes this the engine of the calling thread until the returned scope is disposed (then the previous one is back).</summary>
+    public CurrentEngineScope MakeCurrent()
+    {
+        var previous = t_current;
+        t_current = this;
+        return new CurrentEngineScope(previous);
     }
 
     public GameTime Time { get; }
@@ -91,6 +119,7 @@ public sealed partial class Engine : IDisposable
     /// </summary>
     public T Build<T>(Func<T> build)
     {
+        using var scope = MakeCurrent();
         var batch = new List<Component>();
         _buildBatches.Add(batch);
         T result;
@@ -407,6 +436,7 @@ public sealed partial class Engine : IDisposable
     public void Tick(float realDeltaSeconds)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        using var scope = MakeCurrent();
         if (!float.IsFinite(realDeltaSeconds) || realDeltaSeconds < 0f)
         {
             realDeltaSeconds = 0f;
@@ -550,20 +580,49 @@ public sealed partial class Engine : IDisposable
         {
             return;
         }
-        for (var i = _objects.Count - 1; i >= 0; i--)
+        using (MakeCurrent())
         {
-            var go = _objects[i];
-            if (!go.IsDestroyed && go.Transform.Parent is null)
+            for (var i = _objects.Count - 1; i >= 0; i--)
             {
-                Destroy(go);
+                var go = _objects[i];
+                if (!go.IsDestroyed && go.Transform.Parent is null)
+                {
+                    Destroy(go);
+                }
             }
+            Compact();
+            (Physics as IDisposable)?.Dispose();
         }
-        Compact();
-        (Physics as IDisposable)?.Dispose();
         _disposed = true;
+        if (ReferenceEquals(t_current, this))
+        {
+            t_current = null;
+        }
     }
 
     /// <summary>Copies a template at a position and rotation (a shortcut for <see cref="Template.Instantiate"/>).</summary>
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
         => template.Instantiate(this, position, rotation, parent);
+}
+
+/// <summary>Puts the thread's previous engine back when disposed (see <see cref="Engine.MakeCurrent"/>).</summary>
+public readonly struct CurrentEngineScope : IDisposable
+{
+    private readonly Engine? _previous;
+    private readonly bool _active;
+
+    internal CurrentEngineScope(Engine? previous)
+    {
+        _previous = previous;
+        _active = true;
+    }
+
+    /// <summary>Makes the previous engine current again.</summary>
+    public void Dispose()
+    {
+        if (_active)
+        {
+            Engine.RestoreCurrent(_previous);
+        }
+    }
 }

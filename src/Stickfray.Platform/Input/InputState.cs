@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Events;
 
@@ -21,7 +20,6 @@ public sealed class InputState
     private const int PadButtons = 18;
     private const int PadAxes = 6;
 
-    private static readonly ConditionalWeakTable<Engine, InputState> States = new();
 
     private readonly bool[] _rawKeys = new bool[KeyCount];
     private readonly bool[] _tappedKeys = new bool[KeyCount];
@@ -60,7 +58,7 @@ public sealed class InputState
     public static InputState Of(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return States.GetValue(engine, static e => new InputState(e));
+        return engine.Services.GetOrAdd(static e => new InputState(e));
     }
 
     /// <summary>The engine this input belongs to.</summary>

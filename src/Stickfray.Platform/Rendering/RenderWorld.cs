@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.UI;
 
@@ -13,7 +12,6 @@ namespace Stickfray.Platform.Rendering;
 /// </summary>
 public sealed class RenderWorld
 {
-    private static readonly ConditionalWeakTable<Engine, RenderWorld> Worlds = new();
 
     private static readonly Comparison<Renderer> ByDrawOrder = static (a, b) =>
     {
@@ -55,7 +53,7 @@ public sealed class RenderWorld
     public static RenderWorld Of(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return Worlds.GetValue(engine, static e => new RenderWorld(e));
+        return engine.Services.GetOrAdd(static e => new RenderWorld(e));
     }
 
     /// <summary>The engine drawn.</summary>

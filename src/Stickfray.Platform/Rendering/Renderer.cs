@@ -23,7 +23,7 @@ public abstract class Renderer : Component
         set
         {
             _sortingLayerName = value ?? SortingLayers.Default;
-            LayerValue = SortingLayers.ValueOf(_sortingLayerName);
+            LayerValue = SortingLayers.Of(Engine).ValueOf(_sortingLayerName);
             MarkSortDirty();
         }
     }
@@ -44,7 +44,7 @@ public abstract class Renderer : Component
 
     protected sealed override void OnEnable()
     {
-        LayerValue = SortingLayers.ValueOf(_sortingLayerName);
+        LayerValue = SortingLayers.Of(Engine).ValueOf(_sortingLayerName);
         RenderWorld.Of(Engine).AddRenderer(this);
         OnListed(true);
     }

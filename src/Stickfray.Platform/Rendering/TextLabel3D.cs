@@ -20,7 +20,7 @@ public sealed class TextLabel3D : Renderer, IAlphaTarget
         set
         {
             _text = value ?? string.Empty;
-            FontCodepoints.Require(_text);
+            FontCodepoints.Of(Engine).Require(_text);
         }
     }
 

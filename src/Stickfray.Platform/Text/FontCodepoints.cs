@@ -1,26 +1,37 @@
+using Stickfray.Platform.Core;
+
 namespace Stickfray.Platform.Text;
 
 /// <summary>
-/// The characters the font atlases must hold: printable ASCII, Latin-1, a few symbols the game uses,
-/// and anything else a label was given. The window host reloads its fonts when the set grows.
+/// The characters one engine's font atlases must hold: printable ASCII, Latin-1, a few symbols the
+/// game uses, and anything else a label was given. The window host reloads its fonts when the set grows.
 /// </summary>
-public static class FontCodepoints
+public sealed class FontCodepoints
 {
-    private static readonly Lock Gate = new();
-    private static readonly HashSet<int> Extra = [];
-    private static int version;
-
     private static readonly int[] Symbols =
     [
         0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192,
         0x2193, 0x221E, 0x2605, 0x2665, 0x2713, 0x2715,
     ];
 
+    private readonly HashSet<int> _extra = [];
+
+    private FontCodepoints()
+    {
+    }
+
+    /// <summary>The character set of <paramref name="engine"/>.</summary>
+    public static FontCodepoints Of(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.GetOrAdd(static _ => new FontCodepoints());
+    }
+
     /// <summary>Moves whenever a character is added.</summary>
-    public static int Version => Volatile.Read(ref version);
+    public int Version { get; private set; }
 
     /// <summary>Makes sure every character of <paramref name="text"/> will be in the atlases.</summary>
-    public static void Require(string? text)
+    public void Require(string? text)
     {
         if (text is null)
         {
@@ -33,34 +44,26 @@ public static class FontCodepoints
             {
                 continue;
             }
-            lock (Gate)
+            if (_extra.Add(cp))
             {
-                if (Extra.Add(cp))
-                {
-                    Interlocked.Increment(ref version);
-                }
+                Version++;
             }
         }
     }
 
     /// <summary>Every character to load, in ascending order.</summary>
-    public static int[] Snapshot()
+    public int[] Snapshot()
     {
-        var list = new List<int>(256);
+        var set = new SortedSet<int>(_extra);
         for (var c = 32; c <= 126; c++)
         {
-            list.Add(c);
+            set.Add(c);
         }
         for (var c = 160; c <= 255; c++)
         {
-            list.Add(c);
+            set.Add(c);
         }
-        list.AddRange(Symbols);
-        lock (Gate)
-        {
-            list.AddRange(Extra);
-        }
-        list.Sort();
-        return [.. list.Distinct()];
+        set.UnionWith(Symbols);
+        return [.. set];
     }
 }

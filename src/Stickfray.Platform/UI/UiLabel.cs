@@ -24,7 +24,7 @@ public sealed class UiLabel : UiWidget
         set
         {
             _text = value ?? string.Empty;
-            FontCodepoints.Require(_text);
+            FontCodepoints.Of(Engine).Require(_text);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Input;
 using Stickfray.Platform.Rendering;
@@ -12,7 +11,6 @@ namespace Stickfray.Platform.UI;
 /// </summary>
 internal sealed class UiPointerRouter
 {
-    private static readonly ConditionalWeakTable<Engine, UiPointerRouter> Routers = new();
 
     private readonly Engine _engine;
     private readonly InputState _input;
@@ -26,7 +24,7 @@ internal sealed class UiPointerRouter
         _input.Updated.Subscribe(Route);
     }
 
-    public static void Attach(Engine engine) => Routers.GetValue(engine, static e => new UiPointerRouter(e));
+    public static void Attach(Engine engine) => engine.Services.GetOrAdd(static e => new UiPointerRouter(e));
 
     private void Route()
     {

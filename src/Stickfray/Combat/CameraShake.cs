@@ -4,26 +4,40 @@ using Stickfray.Platform.Core;
 namespace Stickfray.Combat;
 
 /// <summary>
-/// A random jitter of a transform's local position, run down by the class-wide duration and amount
-/// that any effect (a <see cref="CameraShakeCaller"/>) may set.
+/// A random jitter of a transform's local position, run down by the duration and amount that any
+/// effect (a <see cref="CameraShakeCaller"/>) may set. Both are shared by every shake of one engine.
 /// </summary>
 public sealed class CameraShake : Component
 {
-    /// <summary>Seconds of jitter left, shared by every shake.</summary>
-    [ThreadStatic]
-    public static float shakeDuration;
+    public const float DefaultAmount = 0.7f;
 
-    /// <summary>Size of the jitter, shared by every shake; runs down with time.</summary>
-    [ThreadStatic]
-    private static float? _shakeAmount;
-
-    public static float shakeAmount
+    /// <summary>Seconds of jitter left, shared by every shake of this thread's engine.</summary>
+    public static float shakeDuration
     {
-        get => _shakeAmount ?? DefaultAmount;
-        set => _shakeAmount = value;
+        get => Shared?.Duration ?? 0f;
+        set
+        {
+            if (Shared is { } shared)
+            {
+                shared.Duration = value;
+            }
+        }
     }
 
-    public const float DefaultAmount = 0.7f;
+    /// <summary>Size of the jitter, shared by every shake of this thread's engine; runs down with time.</summary>
+    public static float shakeAmount
+    {
+        get => Shared?.Amount ?? DefaultAmount;
+        set
+        {
+            if (Shared is { } shared)
+            {
+                shared.Amount = value;
+            }
+        }
+    }
+
+    private static Jitter? Shared => Engine.Current?.Services.GetOrAdd(static _ => new Jitter());
 
     public Transform? camTransform;
     public float decreaseFactor = 1f;
@@ -64,5 +78,12 @@ public sealed class CameraShake : Component
         {
             shakeAmount -= dt * decreaseFactor;
         }
+    }
+
+    // The duration and amount every shake of one engine runs down together.
+    private sealed class Jitter
+    {
+        public float Duration;
+        public float Amount = DefaultAmount;
     }
 }

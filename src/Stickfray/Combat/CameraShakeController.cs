@@ -19,28 +19,21 @@ public sealed class CameraShakeController : Component
 
     public Rigidbody? rig;
 
-    [ThreadStatic]
-    private static CameraShakeController? _instance;
-
-    /// <summary>The live controller, or none.</summary>
-    public static CameraShakeController? Instance => _instance.OrNone();
+    /// <summary>The live controller of this thread's engine, or none.</summary>
+    public static CameraShakeController? Instance => Engine.Current is { } engine ? Of(engine) : null;
 
     /// <summary>The live controller of <paramref name="engine"/>, or none.</summary>
-    public static CameraShakeController? Of(Engine engine)
-    {
-        var instance = Instance;
-        return instance is not null && ReferenceEquals(instance.Engine, engine) ? instance : null;
-    }
+    public static CameraShakeController? Of(Engine engine) => engine.Services.Get<CameraShakeController>().OrNone();
 
     protected override void Awake()
     {
-        var existing = Instance;
-        if (existing is not null && !ReferenceEquals(existing, this) && ReferenceEquals(existing.Engine, Engine))
+        var existing = Of(Engine);
+        if (existing is not null && !ReferenceEquals(existing, this))
         {
             Engine.Destroy(GameObject);
             return;
         }
-        _instance = this;
+        Engine.Services.Set(this);
     }
 
     protected override void Start()
@@ -54,10 +47,7 @@ public sealed class CameraShakeController : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this))
-        {
-            _instance = null;
-        }
+        Engine.Services.Clear(this);
     }
 
     protected override void FixedUpdate()

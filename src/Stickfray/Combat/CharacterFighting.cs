@@ -175,7 +175,7 @@ public sealed class CharacterFighting : Component
             GetComponent<CharacterParticles>().OrNone()?.PlayPunchEffect(rig.Position, aimHelper.aimTarget!.Position);
         }
         info.OrNone()?.PlaySwing();
-        CombatHits.ReportPunch();
+        CombatHits.ReportPunch(Engine);
         while (t < 1f && info.Alive() && info!.isAlive && !stopHit)
         {
             yield return WaitForFixedUpdate.Instance;

@@ -188,7 +188,7 @@ public sealed class Weapon : Component
                 break;
         }
         sinceShoot = 0f;
-        CombatHits.ReportShot(attackType);
+        CombatHits.ReportShot(Engine, attackType);
         if (currentAmmo <= 0)
         {
             DropAndDestroy();

@@ -1,3 +1,4 @@
+using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Events;
 using Stickfray.Platform.Storage;
@@ -8,7 +9,8 @@ namespace Stickfray.Progress;
 /// <summary>
 /// The one front door to the player's saved progress and settings. Every property reads or writes
 /// its key on each access (nothing is cached), so a change made elsewhere, such as by the developer
-/// panel, is seen at once. Call <see cref="Initialize"/> once at start-up, before anything reads.
+/// panel, is seen at once. The store, the clock and the change events belong to the engine running
+/// on this thread: call <see cref="Initialize"/> once per engine at start-up, before anything reads.
 /// </summary>
 public static class PersistenData
 {
@@ -28,35 +30,36 @@ public static class PersistenData
     /// <summary>The mission day of a fresh install: old enough that missions are drawn at once.</summary>
     public static readonly DateTime DefaultMissionDay = new(1970, 1, 1);
 
-    private static IPreferenceStore? store;
-    private static ILocalClock? clock;
-
     /// <summary>Raised with the new balance after every write of <see cref="Coin"/>, even of the same value.</summary>
-    public static GameEvent<int> OnCoinChange { get; } = new();
+    public static GameEvent<int> OnCoinChange => Bound.CoinChanged;
 
     /// <summary>Raised with the new switch after every write of <see cref="Music"/>.</summary>
-    public static GameEvent<bool> OnMusicChange { get; } = new();
+    public static GameEvent<bool> OnMusicChange => Bound.MusicChanged;
 
     /// <summary>Raised with the new index after every write of <see cref="Language"/>.</summary>
-    public static GameEvent<int> OnLanguageChange { get; } = new();
+    public static GameEvent<int> OnLanguageChange => Bound.LanguageChanged;
 
-    /// <summary>Points the facade at the store that holds the progress and the clock that says what day it is.</summary>
-    public static void Initialize(IPreferenceStore preferenceStore, ILocalClock localClock)
+    /// <summary>Points the facade of <paramref name="engine"/> at the store that holds the progress and the clock that says what day it is.</summary>
+    public static void Initialize(Engine engine, IPreferenceStore preferenceStore, ILocalClock localClock)
     {
-        store = preferenceStore ?? throw new ArgumentNullException(nameof(preferenceStore));
-        clock = localClock ?? throw new ArgumentNullException(nameof(localClock));
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(preferenceStore);
+        ArgumentNullException.ThrowIfNull(localClock);
+        engine.Services.Set(new Binding(preferenceStore, localClock));
     }
 
-    /// <summary>True once <see cref="Initialize"/> has run.</summary>
-    public static bool IsInitialized => store is not null;
+    /// <summary>True once <see cref="Initialize"/> has run for the engine of this thread.</summary>
+    public static bool IsInitialized => Engine.Current?.Services.Get<Binding>() is not null;
 
     /// <summary>The preference store, for the few classes that keep keys of their own in it.</summary>
-    public static IPreferenceStore Store
-        => store ?? throw new InvalidOperationException("PersistenData.Initialize must run before saved progress is used");
+    public static IPreferenceStore Store => Bound.Store;
 
     /// <summary>The local calendar the daily dates are taken from.</summary>
-    public static ILocalClock Clock
-        => clock ?? throw new InvalidOperationException("PersistenData.Initialize must run before saved progress is used");
+    public static ILocalClock Clock => Bound.Clock;
+
+    private static Binding Bound
+        => Engine.Current?.Services.Get<Binding>()
+            ?? throw new InvalidOperationException("PersistenData.Initialize must run for this thread's engine before saved progress is used");
 
     // ---- coins and settings ----
 
@@ -255,22 +258,6 @@ public static class PersistenData
         set => Store.SetInt(PrefKeys.Tutorial, value);
     }
 
-    /// <summary>Drops every subscriber of the three change events (for tests and a full restart).</summary>
-    internal static void ClearEvents()
-    {
-        OnCoinChange.Clear();
-        OnMusicChange.Clear();
-        OnLanguageChange.Clear();
-    }
-
-    /// <summary>Forgets the store and the clock (for tests).</summary>
-    internal static void Reset()
-    {
-        ClearEvents();
-        store = null;
-        clock = null;
-    }
-
     // ---- helpers ----
 
     // Booleans are ints and only an exact 1 counts as on, as the store has always been read.
@@ -290,4 +277,14 @@ public static class PersistenData
 
     private static void WarnMalformed(string key, string text, string form)
         => Log.Warning($"PersistenData: stored {key} \"{text}\" is not {form}; using the default");
+
+    // One engine's store, clock and change events.
+    private sealed class Binding(IPreferenceStore store, ILocalClock clock)
+    {
+        public IPreferenceStore Store { get; } = store;
+        public ILocalClock Clock { get; } = clock;
+        public GameEvent<int> CoinChanged { get; } = new();
+        public GameEvent<bool> MusicChanged { get; } = new();
+        public GameEvent<int> LanguageChanged { get; } = new();
+    }
 }

@@ -10,17 +10,18 @@ namespace Stickfray.Progress;
 /// </summary>
 public sealed class Storage : Component
 {
-    private static Storage? _mInstance;
-
     private IReadOnlyList<WeaponData> _weapons = [];
     private IReadOnlyList<OutfitData> _outfits = [];
     private IReadOnlyList<PowerUp> _powerUps = [];
 
-    /// <summary>The registered catalogue, or none before one woke (or after it was destroyed).</summary>
-    public static Storage? instance => _mInstance.OrNone();
+    /// <summary>The registered catalogue of this thread's engine, or none before one woke (or after it was destroyed).</summary>
+    public static Storage? instance => Engine.Current is { } engine ? Of(engine) : null;
+
+    /// <summary>The registered catalogue of <paramref name="engine"/>, or none.</summary>
+    public static Storage? Of(Engine engine) => engine.Services.Get<Storage>().OrNone();
 
     /// <summary>The registered catalogue, or else the first one found among the engine's live objects.</summary>
-    public static Storage? Find(Engine engine) => instance ?? engine.FindObjectOfType<Storage>();
+    public static Storage? Find(Engine engine) => Of(engine) ?? engine.FindObjectOfType<Storage>();
 
     /// <summary>Weapons in shop order; ids run 0, 1, 2 ... (not necessarily in this order).</summary>
     public IReadOnlyList<WeaponData> weapons => _weapons;
@@ -46,7 +47,7 @@ public sealed class Storage : Component
             storage.Fill(content);
             return storage;
         });
-        return instance ?? created;
+        return Of(engine) ?? created;
     }
 
     /// <summary>Replaces the three lists with the loaded content.</summary>
@@ -89,20 +90,18 @@ public sealed class Storage : Component
 
     protected override void Awake()
     {
-        if (_mInstance.Alive() && !ReferenceEquals(_mInstance, this))
+        var registered = Of(Engine);
+        if (registered is not null && !ReferenceEquals(registered, this))
         {
             Engine.Destroy(GameObject);
             return;
         }
-        _mInstance = this;
+        Engine.Services.Set(this);
         Engine.DontDestroyOnLoad(GameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_mInstance, this))
-        {
-            _mInstance = null;
-        }
+        Engine.Services.Clear(this);
     }
 }

@@ -31,7 +31,7 @@ public class AudioSourceTests
         Run(engine, 0.5f);
 
         Assert.Equal(1, finished);
-        Assert.False(AudioOutput.IsDeviceAvailable);
+        Assert.False(AudioOutput.Of(engine).IsDeviceAvailable);
     }
 
     [Fact]

@@ -5,7 +5,6 @@ using Stickfray.Tests.Progress;
 
 namespace Stickfray.Tests.Character;
 
-[Collection(SavedProgressCollection.Name)]
 public sealed class CharacterInformationTests
 {
     [Fact]
@@ -76,9 +75,9 @@ public sealed class CharacterInformationTests
     [InlineData(false)]
     public void Stickman_sounds_follow_the_Sound_preference(bool soundOn)
     {
-        using var progress = new FreshProgress();
-        PersistenData.Sound = soundOn;
         using var world = new BareStickmen();
+        using var progress = new FreshProgress(world.Engine);
+        PersistenData.Sound = soundOn;
         var s = world.AddLive("S");
 
         s.PlayGetHit();

@@ -4,7 +4,6 @@ using Stickfray.Tests.Progress;
 
 namespace Stickfray.Tests.Character;
 
-[Collection(SavedProgressCollection.Name)]
 public sealed class DamageRulesTests
 {
     /// <summary>One hit on a victim with 1000 health, by an attacker.</summary>

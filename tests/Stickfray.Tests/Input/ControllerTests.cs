@@ -7,7 +7,6 @@ using Stickfray.Tests.Progress;
 
 namespace Stickfray.Tests.Input;
 
-[Collection(SavedProgressCollection.Name)]
 public sealed class ControllerTests
 {
     private static Controller Bind(CombatRig rig, bool mainGame)
@@ -88,8 +87,8 @@ public sealed class ControllerTests
     [Fact]
     public void In_the_fight_a_power_up_comes_out_of_the_stock_and_an_empty_stock_gives_nothing()
     {
-        using var progress = new FreshProgress();
         using var rig = new CombatRig();
+        using var progress = new FreshProgress(rig.Engine);
         var controller = Bind(rig, mainGame: true);
         var used = 0;
         controller.PowerUpUsed.Subscribe(() => used++);

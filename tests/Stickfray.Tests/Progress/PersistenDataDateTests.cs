@@ -3,10 +3,9 @@ using Stickfray.Progress;
 
 namespace Stickfray.Tests.Progress;
 
-[Collection(SavedProgressCollection.Name)]
 public sealed class PersistenDataDateTests : IDisposable
 {
-    private readonly FreshProgress _progress = new(new DateTime(2024, 3, 7, 23, 59, 59));
+    private readonly FreshProgress _progress = new(now: new DateTime(2024, 3, 7, 23, 59, 59));
 
     public void Dispose() => _progress.Dispose();
 

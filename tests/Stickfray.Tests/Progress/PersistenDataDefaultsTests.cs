@@ -1,9 +1,9 @@
+using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Progress;
 
 namespace Stickfray.Tests.Progress;
 
-[Collection(SavedProgressCollection.Name)]
 public sealed class PersistenDataDefaultsTests : IDisposable
 {
     private readonly FreshProgress _progress = new();
@@ -87,7 +87,7 @@ public sealed class PersistenDataDefaultsTests : IDisposable
     [Fact]
     public void Using_the_facade_before_it_is_initialised_fails_loudly()
     {
-        PersistenData.Reset();
+        using var engine = new Engine();
 
         Assert.False(PersistenData.IsInitialized);
         Assert.Throws<InvalidOperationException>(() => PersistenData.Coin);

@@ -2,7 +2,6 @@ using Stickfray.Progress;
 
 namespace Stickfray.Tests.Progress;
 
-[Collection(SavedProgressCollection.Name)]
 public sealed class PersistenDataEventTests : IDisposable
 {
     private readonly FreshProgress _progress = new();

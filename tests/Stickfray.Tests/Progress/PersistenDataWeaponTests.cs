@@ -2,7 +2,6 @@ using Stickfray.Progress;
 
 namespace Stickfray.Tests.Progress;
 
-[Collection(SavedProgressCollection.Name)]
 public sealed class PersistenDataWeaponTests : IDisposable
 {
     private readonly FreshProgress _progress = new();

@@ -4,12 +4,16 @@ using Stickfray.Progress.Content;
 
 namespace Stickfray.Tests.Progress;
 
-[Collection(SavedProgressCollection.Name)]
 public sealed class StorageTests : IDisposable
 {
-    private readonly FreshProgress _progress = new();
     private readonly Engine _engine = new();
+    private readonly FreshProgress _progress;
     private readonly GameContent _content = ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
+
+    public StorageTests()
+    {
+        _progress = new FreshProgress(_engine);
+    }
 
     public void Dispose()
     {

@@ -19,19 +19,21 @@ internal sealed class FontCache : IDisposable
     private readonly string? _boldPath;
     private readonly Dictionary<(FontStyle, int), RlFont> _fonts = [];
     private readonly List<Texture2D> _ownTextures = [];
+    private readonly FontCodepoints _required;
     private RlFont? _fallback;
     private int[] _codepoints;
     private int _codepointVersion;
 
-    public FontCache()
+    public FontCache(FontCodepoints required)
     {
+        _required = required;
         (_regularPath, _boldPath) = FontLocator.FindDejaVuSans();
         if (_regularPath is null)
         {
             Log.Warning("DejaVu Sans was not found (install fonts-dejavu-core); text falls back to the built-in pixel font");
         }
-        _codepointVersion = FontCodepoints.Version;
-        _codepoints = FontCodepoints.Snapshot();
+        _codepointVersion = _required.Version;
+        _codepoints = _required.Snapshot();
     }
 
     /// <summary>True when the game's own font was found (its metrics are the built-in table's).</summary>
@@ -67,13 +69,13 @@ internal sealed class FontCache : IDisposable
 
     private void CheckCodepoints()
     {
-        var version = FontCodepoints.Version;
+        var version = _required.Version;
         if (version == _codepointVersion)
         {
             return;
         }
         _codepointVersion = version;
-        _codepoints = FontCodepoints.Snapshot();
+        _codepoints = _required.Snapshot();
         UnloadAll();
         Reloaded?.Invoke();
     }

@@ -13,13 +13,13 @@ internal sealed class RaylibFontMetrics : IFontMetrics
     private readonly FontCache _fonts;
     private readonly Dictionary<(int, FontStyle), float> _measured = [];
 
-    public RaylibFontMetrics(FontCache fonts)
+    public RaylibFontMetrics(Core.Engine engine, FontCache fonts)
     {
         _fonts = fonts;
         _fonts.Reloaded += () =>
         {
             _measured.Clear();
-            FontMetrics.Install(this);
+            FontMetrics.Install(engine, this);
         };
     }
 

@@ -54,14 +54,16 @@ internal sealed class WindowLoop
             Raylib.ToggleBorderlessWindowed();
         }
 
+        using var current = _engine.MakeCurrent();
         var audio = RaylibAudioBackend.TryOpen();
-        AudioOutput.Backend = audio ?? (IAudioBackend)SilentAudioBackend.Instance;
+        var output = AudioOutput.Of(_engine);
+        output.Backend = audio ?? (IAudioBackend)SilentAudioBackend.Instance;
         var world = RenderWorld.Of(_engine);
-        var fonts = new FontCache();
+        var fonts = new FontCache(FontCodepoints.Of(_engine));
         var textures = new TextureCache(world.Sprites);
         var painter = new RaylibPainter(fonts, textures);
-        var metrics = new RaylibFontMetrics(fonts);
-        FontMetrics.Install(metrics);
+        var metrics = new RaylibFontMetrics(_engine, fonts);
+        FontMetrics.Install(_engine, metrics);
         var input = InputState.Of(_engine);
         var feed = new RaylibInputFeed(input);
         var list = new DrawList();
@@ -136,9 +138,9 @@ internal sealed class WindowLoop
             painter.Dispose();
             textures.Dispose();
             fonts.Dispose();
-            AudioOutput.Backend = null!;
+            output.Backend = null!;
             audio?.Dispose();
-            FontMetrics.Install(DejaVuSansMetrics.Instance);
+            FontMetrics.Install(_engine, DejaVuSansMetrics.Instance);
             Raylib.CloseWindow();
         }
         return exitCode;

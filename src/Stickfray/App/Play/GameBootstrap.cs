@@ -35,7 +35,7 @@ public static class GameBootstrap
 
         using var store = PreferenceStores.OpenDefault(paths);
         using var engine = new Engine(seed);
-        PersistenData.Initialize(store, engine.LocalClock);
+        PersistenData.Initialize(engine, store, engine.LocalClock);
         Storage.Create(engine, content!);
         // Until the menus and the session arrive, playing drops you straight into a fight.
         SandboxScene.Build(engine, content!.Weapons, content.Outfits);

@@ -81,15 +81,17 @@ public sealed class FightRun
             _arena = arenas.FirstOrDefault(a => a.Id == id)
                 ?? throw new UsageException($"no arena with id {id} (the arenas: {string.Join(", ", arenas.Select(a => a.Id))})");
         }
-        CombatHits.Shot += kind => _stats.ShotsByKind[kind.ToString()]++;
-        CombatHits.Punched += () => _stats.ShotsByKind["Punch"]++;
-        CombatHits.Landed += (cause, kind, _) => _stats.HitsByKind[FightStats.KindName(cause, kind)]++;
+        var hits = CombatHits.Of(engine);
+        hits.Shot.Subscribe(kind => _stats.ShotsByKind[kind.ToString()]++);
+        hits.Punched.Subscribe(() => _stats.ShotsByKind["Punch"]++);
+        hits.Landed.Subscribe((cause, kind, _) => _stats.HitsByKind[FightStats.KindName(cause, kind)]++);
         StartFight();
     }
 
     private void StartFight()
     {
         var engine = _engine;
+        var hits = CombatHits.Of(engine);
         engine.Random.Reseed(_seed + (ulong)_fight);
         var map = _arena is null ? TestArena.Build(engine) : BuildArena(engine, _arena);
         _slots = new CharacterInformation?[_stickmen];
@@ -101,7 +103,7 @@ public sealed class FightRun
             {
                 rb.GameObject.AddComponent<ContactProbe>();
             }
-            info.characterHealth!.OnStickmanDie.Subscribe((victim, _) => _deaths.Add((victim, CombatHits.Current, CombatHits.CurrentKind, engine.Time.InFixedStep)));
+            info.characterHealth!.OnStickmanDie.Subscribe((victim, _) => _deaths.Add((victim, hits.Current, hits.CurrentKind, engine.Time.InFixedStep)));
             _slots[i] = info;
         }
         FightSetup.RegisterAll(_slots);
