@@ -1,6 +1,6 @@
 namespace Stickfray.Platform.Physics;
 
-/// <summary>Which layer pairs collide: one bit row per layer, kept symmetric.</summary>
+/// <summary>Which layer pairs collide: one bit row per layer, kept symmetric. Every pair collides until told otherwise.</summary>
 internal sealed class CollisionMatrix
 {
     private readonly uint[] _rows = new uint[32];
@@ -10,11 +10,6 @@ internal sealed class CollisionMatrix
         for (var i = 0; i < 32; i++)
         {
             _rows[i] = uint.MaxValue;
-        }
-        // The four stickman layers: a stickman never collides with its own parts, bullets or held weapon.
-        for (var layer = 9; layer <= 12; layer++)
-        {
-            Set(layer, layer, false);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Physics;
 using Stickfray.Platform.Timing;
+using Stickfray.Session;
 
 namespace Stickfray.Hazards;
 
@@ -14,9 +15,6 @@ public sealed class UnstablePlatf : Component
 {
     /// <summary>Seconds from the touch to the drop.</summary>
     public const float DropDelay = 1f;
-
-    /// <summary>The scene layer besides the stickmen's that sets platforms off.</summary>
-    public const int PropLayer = 14;
 
     private Rigidbody? _body;
 
@@ -31,7 +29,7 @@ public sealed class UnstablePlatf : Component
     }
 
     /// <summary>True for the layers whose touch sets a platform off: the four stickmen's (9 to 12) and 14.</summary>
-    public static bool TriggersDrop(int layer) => layer is >= 9 and <= 12 or PropLayer;
+    public static bool TriggersDrop(int layer) => GameLayers.IsStickman(layer) || layer == GameLayers.Props;
 
     /// <summary>Waits <paramref name="seconds"/> of game time, then lets the platform fall.</summary>
     public IEnumerator dropAfter(float seconds)

@@ -16,6 +16,8 @@ internal static class ChainScene
         scene.Floor(friction: 0.8f);
         for (var c = 0; c < chains; c++)
         {
+            // The links of one chain pass through each other, as a ragdoll's own parts do.
+            scene.World.SetLayerCollision(9 + c, 9 + c, false);
             var root = scene.Engine.CreateObject($"chain{c}");
             root.SetLayerRecursively(9 + c);
             root.Transform.Position = new Vector3(0, 0, c * 3f);

@@ -5,27 +5,14 @@ namespace Stickfray.Platform.Tests.Physics;
 
 public sealed class LayerTests
 {
-    public static TheoryData<int, int, bool> DefaultMatrix() => new()
-    {
-        { 0, 0, true },
-        { 9, 9, false },
-        { 10, 10, false },
-        { 11, 11, false },
-        { 12, 12, false },
-        { 9, 10, true },
-        { 12, 0, true },
-        { 13, 13, true },
-        { 14, 9, true },
-        { 31, 31, true },
-    };
-
-    [Theory]
-    [MemberData(nameof(DefaultMatrix))]
-    public void By_default_everything_collides_but_each_stickman_layer_with_itself(int a, int b, bool collide)
+    [Fact]
+    public void By_default_every_layer_collides_with_every_layer()
     {
         using var scene = new PhysicsScene();
-        Assert.Equal(collide, scene.World.GetLayerCollision(a, b));
-        Assert.Equal(collide, scene.World.GetLayerCollision(b, a));
+        for (var a = 0; a < 32; a++)
+        {
+            Assert.Equal(-1, scene.World.GetLayerCollisionMask(a));
+        }
     }
 
     [Theory]
@@ -35,6 +22,7 @@ public sealed class LayerTests
     public void A_box_dropped_on_another_lands_only_where_the_layers_collide(int lower, int upper, bool lands)
     {
         using var scene = new PhysicsScene();
+        scene.World.SetLayerCollision(9, 9, false);
         scene.Floor(top: -20f);
         var bottom = scene.Box(new Vector3(0, 0, 0), new Vector3(2, 1, 2), 10f, lower, "bottom");
         bottom.IsKinematic = true;
@@ -63,6 +51,7 @@ public sealed class LayerTests
     public void A_layer_changed_at_run_time_lets_a_resting_box_drop_through_from_the_next_step()
     {
         using var scene = new PhysicsScene();
+        scene.World.SetLayerCollision(9, 9, false);
         scene.Floor(layer: 9);
         var box = scene.Box(new Vector3(0, 0.5f, 0), Vector3.One, layer: 0);
         var log = box.GameObject.AddComponent<ContactLog>();
@@ -82,6 +71,7 @@ public sealed class LayerTests
     public void A_layer_changed_back_makes_a_falling_box_land_again()
     {
         using var scene = new PhysicsScene();
+        scene.World.SetLayerCollision(9, 9, false);
         scene.Floor(layer: 9);
         var box = scene.Box(new Vector3(0, 3f, 0), Vector3.One, layer: 9);
         var log = box.GameObject.AddComponent<ContactLog>();

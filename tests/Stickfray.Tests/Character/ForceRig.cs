@@ -3,6 +3,7 @@ using Stickfray.Character;
 using Stickfray.Platform.Animation;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Physics;
+using Stickfray.Session;
 
 namespace Stickfray.Tests.Character;
 
@@ -18,7 +19,7 @@ internal sealed class ForceRig : IDisposable
     public ForceRig()
     {
         Engine = new Engine(3);
-        var world = PhysicsWorld.Attach(Engine);
+        var world = GameLayers.Attach(Engine);
         world.Gravity = Vector3.Zero;
         Engine.Build(() =>
         {

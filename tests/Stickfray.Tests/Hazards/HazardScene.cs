@@ -2,6 +2,7 @@ using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Physics;
+using Stickfray.Session;
 using Stickfray.Tests.Character;
 
 namespace Stickfray.Tests.Hazards;
@@ -17,7 +18,7 @@ internal sealed class HazardScene : IDisposable
     public HazardScene(float step = 1f / 60f)
     {
         Engine.Time.FixedDeltaTime = step;
-        World = PhysicsWorld.Attach(Engine);
+        World = GameLayers.Attach(Engine);
         World.Gravity = Vector3.Zero;
     }
 

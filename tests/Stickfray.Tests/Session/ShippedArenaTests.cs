@@ -45,7 +45,7 @@ public sealed class ShippedArenaTests
     {
         var arena = _arenas[index];
         using var engine = new Engine(5);
-        var world = PhysicsWorld.Attach(engine);
+        var world = GameLayers.Attach(engine);
         var map = new ArenaCatalog(_arenas).Spawn(engine, arena.Id, Vector3.Zero)!;
         engine.Tick(engine.Time.FixedDeltaTime);
 

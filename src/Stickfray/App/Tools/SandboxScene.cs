@@ -29,7 +29,7 @@ public static class SandboxScene
 
     public static SandboxKeys Build(Engine engine, IReadOnlyList<WeaponData> weapons, IReadOnlyList<OutfitData> outfits)
     {
-        PhysicsWorld.Attach(engine);
+        GameLayers.Attach(engine);
         TestArena.Build(engine);
         CameraRig.Create(engine, ArenaSpace.CameraPosition, ArenaSpace.ViewHalfHeight).BackgroundColor = new Color(24, 28, 38);
         var slots = new CharacterInformation?[TestArena.Spawns.Length];

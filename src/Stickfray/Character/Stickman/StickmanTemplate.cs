@@ -7,6 +7,7 @@ using Stickfray.Platform.Mathematics;
 using Stickfray.Platform.Physics;
 using Stickfray.Platform.Rendering;
 using Stickfray.Progress;
+using Stickfray.Session;
 
 namespace Stickfray.Character.Stickman;
 
@@ -20,7 +21,7 @@ public static class StickmanTemplate
     public const string Name = "Stickman";
 
     /// <summary>Physics layer of a stickman made without a slot: the first stickman layer, which never collides with itself.</summary>
-    public const int DefaultLayer = 9;
+    public const int DefaultLayer = GameLayers.FirstStickman;
 
     private const float LimbWidth = 0.22f;
 

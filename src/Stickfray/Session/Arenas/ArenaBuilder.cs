@@ -20,7 +20,7 @@ public static class ArenaBuilder
     public const string KillOnTouchTag = "KillOnTouch";
 
     /// <summary>Layer of the loose props: like the stickmen's, it sets off unstable platforms.</summary>
-    public const int PropLayer = UnstablePlatf.PropLayer;
+    public const int PropLayer = GameLayers.Props;
 
     /// <summary>Seconds the arena takes to slide in between waves.</summary>
     public const float SlideSeconds = 1f;

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Stickfray.App.Scenarios.Fight;
-using Stickfray.Combat;
 using Stickfray.Combat.Content;
+using Stickfray.Combat;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Mathematics;
 using Stickfray.Platform.Physics;
+using Stickfray.Session;
 using Stickfray.Tests.Combat;
 
 namespace Stickfray.Tests.App.Scenarios;
@@ -16,7 +17,7 @@ public sealed class ProjectileWatchTests
     private static (Engine Engine, ProjectileWatch Watch, Bullet Bullet) Shot(float wallThickness, float speed, bool swept)
     {
         var engine = new Engine(1);
-        PhysicsWorld.Attach(engine);
+        GameLayers.Attach(engine);
         var wall = engine.CreateObject("Wall");
         wall.Transform.Position = new Vector3(0f, 0f, 0f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(2f, 4f, wallThickness);

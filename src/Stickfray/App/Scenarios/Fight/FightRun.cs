@@ -73,7 +73,7 @@ public sealed class FightRun
     public void Setup(Engine engine)
     {
         _engine = engine;
-        PhysicsWorld.Attach(engine);
+        GameLayers.Attach(engine);
         _catalog = ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory).Weapons;
         if (_arenaId is { } id)
         {

@@ -20,7 +20,7 @@ public static class FightSetup
     /// <summary>A stickman of a slot on its layer with full health and a computer opponent (switched on or off).</summary>
     public static CharacterInformation SpawnSlot(Engine engine, int slot, Vector3 feet, bool computer)
     {
-        var info = StickmanTemplate.Spawn(engine, feet, 9 + slot);
+        var info = StickmanTemplate.Spawn(engine, feet, GameLayers.OfSlot(slot));
         info.SetColor(SlotColors[slot % SlotColors.Length]);
         info.characterHealth!.Respawn(100f);
         info.characterHealth.SetHealthBar(1f, SlotColors[slot % SlotColors.Length]);

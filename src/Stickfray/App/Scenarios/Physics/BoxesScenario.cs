@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Physics;
+using Stickfray.Session;
 
 namespace Stickfray.App.Scenarios.Physics;
 
@@ -31,7 +32,7 @@ public sealed class BoxesScenario : IScenario
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
-        _world = PhysicsWorld.Attach(engine);
+        _world = GameLayers.Attach(engine);
         _steps = new StepSamples(_world, options.Seconds);
         _judgeFrom = Math.Max(0.0, options.Seconds - 1.0);
         _world.Stepped.Subscribe(() =>

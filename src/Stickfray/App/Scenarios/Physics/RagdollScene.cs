@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Physics;
+using Stickfray.Session;
 
 namespace Stickfray.App.Scenarios.Physics;
 
@@ -27,7 +28,7 @@ public sealed class RagdollScene
 
     public static RagdollScene Build(Engine engine, int ragdolls = 4, int boxes = 20)
     {
-        var world = PhysicsWorld.Attach(engine);
+        var world = GameLayers.Attach(engine);
         world.Gravity = new Vector3(0f, -RagdollLayout.Gravity, 0f);
         world.Substeps = RagdollLayout.Substeps;
         world.SolverIterations = RagdollLayout.SolverIterations;
@@ -60,7 +61,7 @@ public sealed class RagdollScene
     private void AddRagdoll(Engine engine, int index, float z)
     {
         var root = engine.CreateObject($"ragdoll {index}");
-        root.Layer = 9 + index;
+        root.Layer = GameLayers.OfSlot(index);
         var parts = RagdollLayout.Parts;
         var bodies = new Rigidbody[parts.Length];
         for (var p = 0; p < parts.Length; p++)

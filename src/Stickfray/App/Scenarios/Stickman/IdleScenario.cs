@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Physics;
+using Stickfray.Session;
 
 namespace Stickfray.App.Scenarios.Stickman;
 
@@ -35,7 +36,7 @@ public sealed class IdleScenario : IScenario
         for (var i = 0; i < count; i++)
         {
             // Apart enough never to touch; each on its own stickman layer.
-            var info = StickmanArena.SpawnStickman(engine, (i - (count - 1) * 0.5f) * 8f, 9 + i);
+            var info = StickmanArena.SpawnStickman(engine, (i - (count - 1) * 0.5f) * 8f, GameLayers.OfSlot(i));
             _watches.Add(new StickmanWatch(info));
         }
     }

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Stickfray.Character;
 using Stickfray.Character.Stickman;
+using Stickfray.Character;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Physics;
+using Stickfray.Session;
 
 namespace Stickfray.App.Scenarios.Stickman;
 
@@ -14,7 +15,7 @@ public static class StickmanArena
 
     public static PhysicsWorld Create(Engine engine)
     {
-        var world = PhysicsWorld.Attach(engine);
+        var world = GameLayers.Attach(engine);
         engine.Build(() =>
         {
             var floor = engine.CreateObject("Floor");

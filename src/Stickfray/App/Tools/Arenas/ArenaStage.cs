@@ -33,7 +33,7 @@ public sealed class ArenaStage
     public ArenaStage(Engine engine, string hint)
     {
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
-        var world = PhysicsWorld.Attach(engine);
+        var world = GameLayers.Attach(engine);
         world.Substeps = 2;
         (_background, _weather, _caption, _hint) = engine.Build(() =>
         {
@@ -105,7 +105,7 @@ public sealed class ArenaStage
 
     private CharacterInformation Stickman(int slot, Vector3 chest)
     {
-        var info = StickmanTemplate.Spawn(_engine, chest - new Vector3(0f, ArenaGeometry.FeetBelowSpawn, 0f), 9 + slot);
+        var info = StickmanTemplate.Spawn(_engine, chest - new Vector3(0f, ArenaGeometry.FeetBelowSpawn, 0f), GameLayers.OfSlot(slot));
         // Put the main body exactly on the point, as the session does when it slides stickmen in.
         if (info.mainRig is { } rig)
         {
