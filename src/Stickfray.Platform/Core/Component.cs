@@ -1,6 +1,5 @@
 using System.Collections;
 using Stickfray.Platform.Physics;
-using Stickfray.Platform.Randomness;
 using Stickfray.Platform.Timing;
 
 namespace Stickfray.Platform.Core;
@@ -28,9 +27,6 @@ public abstract class Component
     public Engine Engine => GameObject.Engine;
 
     public GameTime Time => GameObject.Engine.Time;
-
-    /// <summary>The simulation's random source.</summary>
-    public GameRandom Random => GameObject.Engine.Random;
 
     public string Name => GameObject.Name;
 

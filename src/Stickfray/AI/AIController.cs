@@ -80,7 +80,7 @@ public sealed class AIController : Component
         {
             damageInfos[i] = new DamageInfomation(inputList[i]!);
         }
-        rangeDelta = Random.Range(0.2f, 0.5f);
+        rangeDelta = Engine.Random.Range(0.2f, 0.5f);
     }
 
     public void ResetDelay() => startDelay = 2f;
@@ -112,7 +112,7 @@ public sealed class AIController : Component
 
     private static bool IsLive(CharacterInformation? who) => who.Alive() && who!.isAlive;
 
-    protected override void Update()
+    protected override void FixedUpdate()
     {
         if (info is null || info.freeze)
         {
@@ -154,11 +154,11 @@ public sealed class AIController : Component
             step.OrNone()?.StopRunAnimation();
             return;
         }
-        if (Random.Range(0, 1000) < 3 || info.wallNormal != Vector3.Zero)
+        if (Engine.Random.Range(0, 1000) < 3 || info.wallNormal != Vector3.Zero)
         {
             AIJump();
         }
-        if (info.isDemo && Random.Range(0, 1000) <= 5)
+        if (info.isDemo && Engine.Random.Range(0, 1000) <= 5)
         {
             AIJump();
         }
@@ -242,7 +242,7 @@ public sealed class AIController : Component
         {
             return null;
         }
-        var pick = _candidates[Random.Range(0, _candidates.Count)];
+        var pick = _candidates[Engine.Random.Range(0, _candidates.Count)];
         _candidates.Clear();
         return pick;
     }
@@ -344,7 +344,7 @@ public sealed class AIController : Component
 
     public void AttackTargetStickman()
     {
-        if (Random.Range(0, 1000) < 3)
+        if (Engine.Random.Range(0, 1000) < 3)
         {
             AIJump();
         }
@@ -370,29 +370,10 @@ public sealed class AIController : Component
         {
             return;
         }
-        if (info.sinceWall > info.sinceGrounded)
-        {
-            info.wallNormal = Vector3.Zero;
-        }
-        if (info.isGrounded || info.sinceGrounded < 0.2f || info.wallNormal != Vector3.Zero)
-        {
-            info.sinceGrounded = 1f;
-            info.sinceWall = 1f;
-            info.sinceJumped = 0f;
-            info.wallNormal = Vector3.Zero;
-            info.jumpTick = 1;
-            movement.Jump();
-            _acted = true;
-            return;
-        }
-        if (info.jumpTick < 1)
+        if (info.TakeOff(straightUp: true) == JumpKind.None)
         {
             return;
         }
-        info.sinceGrounded = 1f;
-        info.sinceWall = 1f;
-        info.sinceJumped = 0f;
-        info.jumpTick -= 1;
         movement.Jump();
         _acted = true;
     }

@@ -7,31 +7,20 @@ using Stickfray.Platform.Rendering;
 namespace Stickfray.Character;
 
 /// <summary>
-/// A stickman's health: the damage rules (spawn protection, hit cooldown, immunity, head hits,
-/// damage reduction), kill credit, the world health bar, death and revival, and the two events
-/// every hit and every death raise.
+/// A stickman's health on its root: runs the damage and kill-credit rules of <see cref="HealthRules"/>,
+/// sounds and flashes hits, dies and revives, and raises the events the rest of the game listens to:
+/// every hit, every loss of health (the floating numbers), every change of health (the bar) and death.
 /// </summary>
 public sealed class CharacterHealth : Component
 {
-    /// <summary>Hits this strong pass the hit cooldown.</summary>
-    public const float CooldownBypassDamage = 500f;
+    /// <summary>The numbers and rules behind this stickman's health.</summary>
+    public readonly HealthRules rules = new();
 
-    /// <summary>Width of a full health bar in units.</summary>
-    public const float FullBarWidth = 1.9f;
-
-    public float currentHealth;
-    public float maxHealth = 100f;
-    public float sinceSpawn;
-    public float sinceDamage;
     public CharacterInformation info = null!;
     public CharacterFighting? fighting;
-    public bool CanTakeDamage = true;
-    public float headshotMultiplier = 1.8f;
-    public float damageReduceMultiplier = 1f;
-    public float sinceLastEnemyAttack;
-    public CharacterInformation? lastEnemyAttack;
-    public GameObject? hpGroup;
-    public SpriteRenderer? hpBar;
+
+    /// <summary>The bar over the stickman; none for a stickman drawn without one.</summary>
+    public HealthBar? healthBar;
 
     /// <summary>Raised for every accepted hit with the attacker (or none) and the damage after the head factor.</summary>
     public GameEvent<CharacterInformation?, float> OnStickmanTakeDamage { get; } = new();
@@ -39,61 +28,101 @@ public sealed class CharacterHealth : Component
     /// <summary>Raised once per life with the stickman and the credited attacker (or none).</summary>
     public GameEvent<CharacterInformation, CharacterInformation?> OnStickmanDie { get; } = new();
 
-    protected override void Update()
+    /// <summary>Raised when a hit costs health: the amount lost, whether it was a head hit, and where the head is.</summary>
+    public GameEvent<float, bool, Vector3> HealthLost { get; } = new();
+
+    /// <summary>Raised with (current, maximum) whenever the health is shown anew.</summary>
+    public GameEvent<float, float> HealthChanged { get; } = new();
+
+    public float currentHealth
     {
-        var dt = Time.DeltaTime;
-        sinceSpawn += dt;
-        sinceDamage += dt;
-        sinceLastEnemyAttack += dt;
+        get => rules.currentHealth;
+        set => rules.currentHealth = value;
     }
+
+    public float maxHealth
+    {
+        get => rules.maxHealth;
+        set => rules.maxHealth = value;
+    }
+
+    public float sinceSpawn
+    {
+        get => rules.sinceSpawn;
+        set => rules.sinceSpawn = value;
+    }
+
+    public float sinceDamage
+    {
+        get => rules.sinceDamage;
+        set => rules.sinceDamage = value;
+    }
+
+    /// <summary>False while the stickman is immune.</summary>
+    public bool CanTakeDamage
+    {
+        get => rules.CanTakeDamage;
+        set => rules.CanTakeDamage = value;
+    }
+
+    public float headshotMultiplier
+    {
+        get => rules.headshotMultiplier;
+        set => rules.headshotMultiplier = value;
+    }
+
+    /// <summary>Factor on the health actually lost; the player's stickman takes less.</summary>
+    public float damageReduceMultiplier
+    {
+        get => rules.damageReduceMultiplier;
+        set => rules.damageReduceMultiplier = value;
+    }
+
+    public float sinceLastEnemyAttack
+    {
+        get => rules.sinceLastEnemyAttack;
+        set => rules.sinceLastEnemyAttack = value;
+    }
+
+    public CharacterInformation? lastEnemyAttack
+    {
+        get => rules.lastEnemyAttack;
+        set => rules.lastEnemyAttack = value;
+    }
+
+    /// <summary>The bar's object (frame and bar), or none.</summary>
+    public GameObject? hpGroup => healthBar.Alive() ? healthBar!.GameObject : null;
+
+    /// <summary>The coloured bar inside the frame, or none.</summary>
+    public SpriteRenderer? hpBar => healthBar.Alive() ? healthBar!.bar : null;
+
+    protected override void Update() => rules.Advance(Time.DeltaTime);
 
     public void TakeDamage(float damage, CharacterInformation? attacker, bool isHeadShot)
     {
         attacker = attacker.OrNone();
-        if (sinceSpawn < 0.5f || damage < 1f || !info.isAlive || (damage < CooldownBypassDamage && sinceDamage <= 0.1f))
+        if (!rules.Accepts(damage, info.isAlive))
         {
             return;
         }
         info.PlayGetHit();
-        if (!CanTakeDamage)
+        if (!rules.CanTakeDamage)
         {
             return;
         }
-        // Daily missions come with the session controller; without one this step is skipped.
-        if (attacker is not null)
-        {
-            attacker.damage += damage;
-        }
+        // Daily missions are not counted yet: the session controller that receives them is still missing.
+        var outcome = rules.Take(damage, attacker, isHeadShot, info.isDemo);
         info.ShowHit();
-        sinceDamage = 0f;
-        if (attacker is not null)
+        if (!info.isDemo && info.headTransform.Alive())
         {
-            sinceLastEnemyAttack = 0f;
-            lastEnemyAttack = attacker;
-        }
-        if (isHeadShot)
-        {
-            damage *= headshotMultiplier;
-            if (attacker is not null)
-            {
-                attacker.headShots++;
-            }
-        }
-        if (!info.isDemo)
-        {
-            var lost = damage * damageReduceMultiplier;
-            currentHealth -= lost;
-            if (info.headTransform.Alive())
-            {
-                DamageDisplay()?.OnTakeDamage(lost, isHeadShot, info.headTransform!.Position);
-            }
+            HealthLost.Invoke(outcome.Lost, isHeadShot, info.headTransform!.Position);
         }
         ShowHealthBar();
-        if (currentHealth <= 0f)
+        if (outcome.Died)
         {
             Die(attacker);
         }
-        OnStickmanTakeDamage.Invoke(attacker, damage);
+        OnStickmanTakeDamage.Invoke(attacker, outcome.Damage);
     }
 
     public void Die(CharacterInformation? attacker)
@@ -102,67 +131,25 @@ public sealed class CharacterHealth : Component
         info.PlayDie();
         info.isAlive = false;
         fighting.OrNone()?.DropWeapon();
-        if (attacker is not null)
-        {
-            attacker.kills++;
-        }
-        else if (lastEnemyAttack.Alive() && sinceLastEnemyAttack < 5f)
-        {
-            lastEnemyAttack!.kills++;
-            attacker = lastEnemyAttack;
-        }
-        OnStickmanDie.Invoke(info, attacker);
+        OnStickmanDie.Invoke(info, rules.CreditKill(attacker));
     }
 
     public void Respawn(float newHealth)
     {
-        sinceLastEnemyAttack = 0f;
-        lastEnemyAttack = null;
+        rules.Respawn(newHealth);
         info.isAlive = true;
-        if (newHealth > 0f)
-        {
-            maxHealth = newHealth;
-            currentHealth = newHealth;
-        }
-        else
-        {
-            currentHealth = maxHealth;
-        }
-        sinceSpawn = 0f;
-        sinceDamage = 0f;
         info.isFallen = 0f;
         ShowHealthBar();
     }
 
-    public void SetHealthBar(float scale, Color color)
+    /// <summary>Back to full health at the current maximum (the heal power-up).</summary>
+    public void Heal()
     {
-        if (hpGroup.Alive())
-        {
-            hpGroup!.Transform.LocalScale = new Vector3(scale, scale, scale);
-        }
-        if (hpBar.Alive())
-        {
-            hpBar!.Color = color;
-            hpBar.Transform.LocalScale = new Vector3(FullBarWidth, 0.3f, 1f);
-        }
+        rules.currentHealth = rules.maxHealth;
+        ShowHealthBar();
     }
 
-    public void ShowHealthBar()
-    {
-        if (hpGroup.Alive())
-        {
-            hpGroup!.SetActive(currentHealth > 0f);
-        }
-        if (hpBar.Alive())
-        {
-            hpBar!.Transform.LocalScale = new Vector3(BarWidth(currentHealth, maxHealth), 0.3f, 1f);
-        }
-    }
+    public void SetHealthBar(float scale, Color color) => healthBar.OrNone()?.SetStyle(scale, color);
 
-    /// <summary>Width of the bar for a health reading: proportional, never below 0 nor above a full bar.</summary>
-    public static float BarWidth(float current, float maximum)
-        => maximum > 0f ? Math.Clamp(current * FullBarWidth / maximum, 0f, FullBarWidth) : 0f;
-
-    // The session controller's (or the tutorial's) display; until those exist, the scene's one.
-    private ShowDamage? DamageDisplay() => Engine.FindObjectOfType<ShowDamage>();
+    public void ShowHealthBar() => HealthChanged.Invoke(rules.currentHealth, rules.maxHealth);
 }

@@ -22,6 +22,9 @@ public sealed class CharacterInformation : Component
     /// <summary>Fastest spin of a body part, radians per second.</summary>
     public const float MaxPartAngularVelocity = 20f;
 
+    /// <summary>Seconds after leaving the ground in which a jump still counts as one from the ground.</summary>
+    public const float LateJumpSeconds = 0.2f;
+
     public bool isAlive;
     public bool isGrounded;
     public float sinceGrounded;
@@ -118,6 +121,52 @@ public sealed class CharacterInformation : Component
         }
     }
 
+    /// <summary>
+    /// The jump rules every stickman follows: from the ground (or up to <see cref="LateJumpSeconds"/>
+    /// after leaving it) or off a wall, which refills the one air jump; else the air jump if it is left.
+    /// A wall touched before the last ground contact no longer counts. <paramref name="straightUp"/>
+    /// forgets the wall, so a wall jump goes straight up. Returns the jump allowed; the caller jumps.
+    /// </summary>
+    public JumpKind TakeOff(bool straightUp = false)
+    {
+        if (sinceWall > sinceGrounded)
+        {
+            wallNormal = Vector3.Zero;
+        }
+        if (isGrounded || sinceGrounded < LateJumpSeconds || wallNormal != Vector3.Zero)
+        {
+            if (straightUp)
+            {
+                wallNormal = Vector3.Zero;
+            }
+            MarkJumped();
+            jumpTick = 1;
+            return JumpKind.Ground;
+        }
+        if (jumpTick >= 1)
+        {
+            MarkJumped();
+            jumpTick--;
+            return JumpKind.Air;
+        }
+        return JumpKind.None;
+    }
+
+    // A jump closes the late-jump window and the wall's at once; the ground test waits for it to end.
+    private void MarkJumped()
+    {
+        sinceGrounded = 1f;
+        sinceWall = 1f;
+        sinceJumped = 0f;
+    }
+
+    /// <summary>A body part touched a wall with this normal: a wall jump is possible for a moment.</summary>
+    public void TouchWall(Vector3 normal)
+    {
+        sinceWall = 0f;
+        wallNormal = normal;
+    }
+
     public void SetColor(Color c)
     {
         characterRenderer.OrNone()?.SetColor(c, true);
@@ -168,11 +217,7 @@ public sealed class CharacterInformation : Component
         {
             _particles.OrNone()?.PlayHealthEffect(mainRig!.Position);
         }
-        if (characterHealth.Alive())
-        {
-            characterHealth!.currentHealth = characterHealth.maxHealth;
-            characterHealth.ShowHealthBar();
-        }
+        characterHealth.OrNone()?.Heal();
     }
 
     /// <summary>Immune for <paramref name="duration"/> game seconds; a new call replaces the running one, so the newest end counts.</summary>

@@ -66,11 +66,7 @@ public sealed class PartCheckCollision : Component
                 collisionPosition = point;
                 break;
             case ContactSurface.Wall:
-                if (info.Alive())
-                {
-                    info.sinceWall = 0f;
-                    info.wallNormal = normal;
-                }
+                info.OrNone()?.TouchWall(normal);
                 break;
         }
     }

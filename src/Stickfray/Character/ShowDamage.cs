@@ -8,8 +8,9 @@ using Stickfray.Platform.UI;
 namespace Stickfray.Character;
 
 /// <summary>
-/// Floating damage numbers on the HUD: each hit shows its damage at the victim's head, drifting up
-/// and sideways while it fades. Numbers are kept in a pool: a finished one is switched off and reused.
+/// Floating damage numbers on the HUD: each hit that costs a followed stickman health shows the loss
+/// at its head, drifting up and sideways while it fades. Numbers are kept in a pool: a finished one
+/// is switched off and reused.
 /// </summary>
 public sealed class ShowDamage : Component
 {
@@ -23,6 +24,42 @@ public sealed class ShowDamage : Component
 
     private readonly List<(UiLabel Label, float Until)> _live = [];
     private readonly Stack<UiLabel> _free = new();
+    private readonly List<CharacterHealth> _followed = [];
+    private Action<float, bool, Vector3>? _onLost;
+
+    /// <summary>Shows the health <paramref name="health"/>'s stickman loses from now on, until it or this display goes away.</summary>
+    public void Follow(CharacterHealth health)
+    {
+        ArgumentNullException.ThrowIfNull(health);
+        _onLost ??= OnTakeDamage;
+        _followed.RemoveAll(static h => !h.Alive());
+        if (!_followed.Contains(health))
+        {
+            _followed.Add(health);
+            health.HealthLost.Subscribe(_onLost);
+        }
+    }
+
+    /// <summary>Stops showing the losses of <paramref name="health"/>.</summary>
+    public void Unfollow(CharacterHealth health)
+    {
+        if (_onLost is not null && _followed.Remove(health))
+        {
+            health.HealthLost.Unsubscribe(_onLost);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var health in _followed)
+        {
+            if (health.Alive() && _onLost is not null)
+            {
+                health.HealthLost.Unsubscribe(_onLost);
+            }
+        }
+        _followed.Clear();
+    }
 
     /// <summary>Shows a hit's damage at a world point.</summary>
     public void OnTakeDamage(float damage, bool isHeadshot, Vector3 worldPosition)
@@ -51,7 +88,7 @@ public sealed class ShowDamage : Component
 
         var move = label.GetComponent<TweenPosition>()!;
         move.From = start;
-        move.To = start + new Vector3(Random.Range(-moveAmount.X, moveAmount.X), moveAmount.Y, 0f);
+        move.To = start + new Vector3(Engine.CosmeticRandom.Range(-moveAmount.X, moveAmount.X), moveAmount.Y, 0f);
         move.Duration = duration * 0.75f;
         move.ResetToBeginning();
         move.PlayForward();

@@ -220,7 +220,7 @@ public sealed class Weapon : Component
 
     public void SingleShoot()
     {
-        var deviation = spread != 0f ? Random.Range(-spread, spread) : 0f;
+        var deviation = spread != 0f ? Engine.Random.Range(-spread, spread) : 0f;
         Spawn(bulletPrefab, deviation);
         RecoilForce();
     }

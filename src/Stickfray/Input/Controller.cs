@@ -13,8 +13,9 @@ namespace Stickfray.Input;
 
 /// <summary>
 /// The bridge between the controls and the player's stickman: direction, jump, attack, throw and
-/// power-up operations, automatic aiming at the nearest living opponent every physics step, the
-/// attack button's icon and ammunition counter, and the freeze power-up's world freeze.
+/// power-up operations, automatic aiming at the nearest living opponent every physics step, and the
+/// freeze power-up's world freeze. The power-ups it spends come from <see cref="powerUps"/>; the
+/// attack button's face is an <see cref="AmmoDisplay"/> it keeps informed.
 /// </summary>
 public sealed class Controller : Component
 {
@@ -27,7 +28,7 @@ public sealed class Controller : Component
     /// <summary>Opponents this far away or farther are never aimed at.</summary>
     public const float AimReach = 1000f;
 
-    public const string Infinity = "∞";
+    public const string Infinity = AmmoDisplay.Infinity;
 
     public CharacterMovement? movement;
     public CharacterInformation? info;
@@ -38,18 +39,15 @@ public sealed class Controller : Component
     public bool holdAttack;
     public Coroutine? worldFreezeCoro;
     public bool canControl;
-    public GameObject? punchIcon;
-    public GameObject? shootIcon;
-    public UiLabel? lbAmountAmmo;
     public CharacterInformation?[] players = [];
     public bool MainGame;
     public float MoveValue;
 
-    /// <summary>Raised after a power-up of the stock was used, so the HUD can refresh its counters.</summary>
-    public Platform.Events.GameEvent PowerUpUsed { get; } = new();
+    /// <summary>The attack button's icon and ammunition counter; none shows nothing.</summary>
+    public AmmoDisplay? ammoDisplay;
 
-    private CharacterFighting? _subscribed;
-    private Action<bool>? _onWeaponChange;
+    /// <summary>The stocks the fight's power-ups come out of.</summary>
+    public readonly PowerUpStock powerUps = new();
 
     /// <summary>
     /// Binds the controller to a stickman: <paramref name="mainGame"/> true for the fighting scene,
@@ -60,40 +58,18 @@ public sealed class Controller : Component
         MainGame = mainGame;
         players = slots;
         aimHelper = target.GetComponentInChildren<AimHelper>();
-        if (_subscribed.Alive() && _onWeaponChange is not null)
-        {
-            _subscribed!.OnWeaponChange.Unsubscribe(_onWeaponChange);
-        }
         fighting = target.GetComponent<CharacterFighting>();
-        _onWeaponChange ??= ShowAttackIcon;
-        fighting?.OnWeaponChange.Subscribe(_onWeaponChange);
-        _subscribed = fighting;
         info = target;
         step = target.GetComponent<CharacterStep>();
         movement = target.GetComponent<CharacterMovement>();
         rotation = target.GetComponent<CharacterRotation>();
-        ShowAttackIcon(false);
+        // The display follows the weapon changes itself (it shows the punch icon first).
+        ammoDisplay.OrNone()?.Follow(target);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_subscribed.Alive() && _onWeaponChange is not null)
-        {
-            _subscribed!.OnWeaponChange.Unsubscribe(_onWeaponChange);
-        }
-    }
+    public void ShowAttackIcon(bool hasWeapon) => ammoDisplay.OrNone()?.ShowAttackIcon(hasWeapon);
 
-    public void ShowAttackIcon(bool hasWeapon)
-    {
-        if (punchIcon.Alive())
-        {
-            punchIcon!.SetActive(!hasWeapon);
-        }
-        if (shootIcon.Alive())
-        {
-            shootIcon!.SetActive(hasWeapon);
-        }
-    }
+    public void ShowAmmo() => ammoDisplay.OrNone()?.ShowAmmo();
 
     public void HideController(bool selfHide)
     {
@@ -115,7 +91,6 @@ public sealed class Controller : Component
 
     protected override void FixedUpdate()
     {
-        ShowAmmo();
         if (!Steering)
         {
             return;
@@ -134,24 +109,6 @@ public sealed class Controller : Component
         {
             Attack();
         }
-    }
-
-    private int _shownAmmo = int.MinValue;
-
-    public void ShowAmmo()
-    {
-        if (!lbAmountAmmo.Alive() || !lbAmountAmmo!.GameObject.ActiveInHierarchy || !info.Alive())
-        {
-            return;
-        }
-        var armed = fighting.Alive() && fighting!.hasWeapon;
-        var ammo = armed ? fighting!.weapon!.currentAmmo : int.MinValue;
-        if (ammo == _shownAmmo && lbAmountAmmo.Text.Length > 0)
-        {
-            return;
-        }
-        _shownAmmo = ammo;
-        lbAmountAmmo.Text = armed ? ammo.ToString(CultureInfo.InvariantCulture) : Infinity;
     }
 
     /// <summary>The nearest living opponent of <paramref name="self"/> among <paramref name="slots"/> (closer than 1000 units; ties keep the earlier slot), or none.</summary>
@@ -230,29 +187,12 @@ public sealed class Controller : Component
     /// <summary>The player's jump rules on a stickman; true when it jumped.</summary>
     public static bool TryJump(CharacterInformation who, CharacterMovement mover)
     {
-        if (who.sinceWall > who.sinceGrounded)
+        if (who.TakeOff() == JumpKind.None)
         {
-            who.wallNormal = Vector3.Zero;
+            return false;
         }
-        if (who.isGrounded || who.sinceGrounded < 0.2f || who.wallNormal != Vector3.Zero)
-        {
-            who.sinceGrounded = 1f;
-            who.sinceWall = 1f;
-            who.sinceJumped = 0f;
-            who.jumpTick = 1;
-            mover.Jump();
-            return true;
-        }
-        if (who.jumpTick >= 1)
-        {
-            who.sinceGrounded = 1f;
-            who.sinceWall = 1f;
-            who.sinceJumped = 0f;
-            who.jumpTick -= 1;
-            mover.Jump();
-            return true;
-        }
-        return false;
+        mover.Jump();
+        return true;
     }
 
     public void RightPress() => MoveValue = -1f;
@@ -291,7 +231,7 @@ public sealed class Controller : Component
         {
             info!.Heal();
         }
-        else if (PersistenData.HealPowerUps >= 1)
+        else if (powerUps.Has(PowerUpType.Heal))
         {
             UsePowerUp((int)PowerUpType.Heal, true);
         }
@@ -307,7 +247,7 @@ public sealed class Controller : Component
         {
             info!.Immortal(ImmortalSeconds);
         }
-        else if (PersistenData.ImmoPowerUps >= 1)
+        else if (powerUps.Has(PowerUpType.Immortal))
         {
             UsePowerUp((int)PowerUpType.Immortal, true);
         }
@@ -323,30 +263,15 @@ public sealed class Controller : Component
         {
             UsePowerUp((int)PowerUpType.Freeze, false);
         }
-        else if (PersistenData.FreezePowerUps >= 1)
+        else if (powerUps.Has(PowerUpType.Freeze))
         {
             UsePowerUp((int)PowerUpType.Freeze, true);
         }
     }
 
-    /// <summary>Applies a power-up; <paramref name="withcoin"/> takes one from the stock first.</summary>
+    /// <summary>Applies a power-up; <paramref name="withcoin"/> takes one from the stock as well.</summary>
     public void UsePowerUp(int id, bool withcoin)
     {
-        if (withcoin)
-        {
-            switch ((PowerUpType)id)
-            {
-                case PowerUpType.Heal:
-                    PersistenData.HealPowerUps -= 1;
-                    break;
-                case PowerUpType.Immortal:
-                    PersistenData.ImmoPowerUps -= 1;
-                    break;
-                case PowerUpType.Freeze:
-                    PersistenData.FreezePowerUps -= 1;
-                    break;
-            }
-        }
         if (info.Alive())
         {
             switch ((PowerUpType)id)
@@ -364,7 +289,8 @@ public sealed class Controller : Component
         }
         if (withcoin)
         {
-            PowerUpUsed.Invoke();
+            // Taken after the effect, so the counters the stock's listeners show are the new ones.
+            powerUps.Take((PowerUpType)id);
         }
     }
 

@@ -18,6 +18,13 @@ public sealed class FightDrops : Component
     public const float CrateDelay = 1.5f;
     public const float FirstCrateAt = 5f;
 
+    /// <summary>Where the weapons of every drop cycle fall in: one on each side, high over the floor.</summary>
+    public static readonly Vector3[] DropPoints =
+    [
+        new(0f, 3f, 7f),
+        new(0f, 3f, -7f),
+    ];
+
     /// <summary>One weapon template per id.</summary>
     public Template[] weaponPool = [];
     public Vector3[] weaponSpawns = [];
@@ -44,7 +51,7 @@ public sealed class FightDrops : Component
             if (sinceSpawnBox <= 0f)
             {
                 sinceSpawnBox = CrateDelay;
-                var z = Random.Range(-10, 10);
+                var z = Engine.Random.Range(-10, 10);
                 createdBox.Add(explodingBox.Instantiate(Engine, new Vector3(0f, 6f, z), Quaternion.Identity));
             }
             sinceSpawnBox -= step;
@@ -66,7 +73,7 @@ public sealed class FightDrops : Component
         previousSpawn.Clear();
         for (var i = 0; i < weaponSpawns.Length; i++)
         {
-            var id = Random.Range(0, weaponPool.Length);
+            var id = Engine.Random.Range(0, weaponPool.Length);
             var w = SpawnWeapon(id, null, weaponSpawns[i], false, 0);
             previousSpawn.Add(w);
         }

@@ -21,6 +21,8 @@ internal sealed class BareStickmen : IDisposable
 
     public ShowDamage? Numbers { get; private set; }
 
+    private readonly List<CharacterHealth> _added = [];
+
     public CharacterInformation Add(string name)
     {
         return Engine.Build(() =>
@@ -37,10 +39,12 @@ internal sealed class BareStickmen : IDisposable
             info.gethit = Stickfray.Character.Stickman.StickmanSounds.GetHit;
             info.die = Stickfray.Character.Stickman.StickmanSounds.Die;
             renderer.headRend = head.AddComponent<SpriteRenderer>();
-            var group = root.CreateChild("HealthBar");
-            health.hpGroup = group;
-            health.hpBar = group.CreateChild("Bar").AddComponent<SpriteRenderer>();
+            var bar = root.CreateChild("HealthBar").AddComponent<HealthBar>();
+            bar.bar = bar.GameObject.CreateChild("Bar").AddComponent<SpriteRenderer>();
+            health.healthBar = bar;
             health.info = info;
+            _added.Add(health);
+            Numbers?.Follow(health);
             return info;
         });
     }
@@ -63,6 +67,10 @@ internal sealed class BareStickmen : IDisposable
             var show = Engine.CreateObject("Numbers").AddComponent<ShowDamage>();
             show.gameMainCamera = camera;
             show.duration = 1f;
+            foreach (var health in _added)
+            {
+                show.Follow(health);
+            }
             return show;
         });
     }

@@ -91,7 +91,7 @@ public sealed class ControllerTests
         using var progress = new FreshProgress(rig.Engine);
         var controller = Bind(rig, mainGame: true);
         var used = 0;
-        controller.PowerUpUsed.Subscribe(() => used++);
+        controller.powerUps.Changed.Subscribe(() => used++);
         PersistenData.FreezePowerUps = 1;
         controller.UseFreezePowerUp();
         Assert.Equal(0, PersistenData.FreezePowerUps);

@@ -1,7 +1,8 @@
 using System.Security.Cryptography;
 using Stickfray.App.Cli;
 using Stickfray.App.Startup;
-using Stickfray.App.Tools;
+using Stickfray.Session;
+using Stickfray.Session.Arenas;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Hosting;
@@ -37,8 +38,8 @@ public static class GameBootstrap
         using var engine = new Engine(seed);
         PersistenData.Initialize(engine, store, engine.LocalClock);
         Storage.Create(engine, content!);
-        // Until the menus and the session arrive, playing drops you straight into a fight.
-        SandboxScene.Build(engine, content!.Weapons, content.Outfits);
+        // No menus or levels yet: playing is one fight on the test arena against three computer stickmen.
+        FightBuilder.Build(engine, new FightPlan(TestArena.Definition, PlayerSteered: true, Weapons: content!.Weapons, Outfits: content.Outfits, WithView: true));
 
         int code;
         try

@@ -315,11 +315,12 @@ public static class StickmanTemplate
         var bar = group.CreateChild("Bar", new Vector3(0f, 0f, 0.95f)).AddComponent<SpriteRenderer>();
         bar.Sprite = BuiltInSprites.White;
         bar.Pivot = new Vector2(0f, 0.5f);
-        bar.Transform.LocalScale = new Vector3(CharacterHealth.FullBarWidth, 0.3f, 1f);
+        bar.Transform.LocalScale = new Vector3(HealthBar.FullWidth, HealthBar.BarHeight, 1f);
         bar.Color = new Color(120, 220, 90);
         bar.SortingOrder = 4;
-        health.hpGroup = group;
-        health.hpBar = bar;
+        var view = group.AddComponent<HealthBar>();
+        view.bar = bar;
+        health.healthBar = view;
 
         var label = overhead.CreateChild("Name", new Vector3(0f, 0.5f, 0f)).AddComponent<TextLabel3D>();
         label.Text = "";

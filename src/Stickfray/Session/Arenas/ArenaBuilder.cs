@@ -12,7 +12,8 @@ namespace Stickfray.Session.Arenas;
 /// <summary>
 /// Turns an arena's data into its object tree: a <see cref="Map"/> on the root with its spawn points
 /// and slide-in tween, the scenery (static colliders tagged "Ground"), the props (rigid bodies on
-/// layer 14), the hazards, and the four deadly borders outside the view.
+/// layer 14), the hazards, and the four deadly borders outside the view with their watch for
+/// bodies flung straight through them (<see cref="ArenaBounds"/>).
 /// </summary>
 public static class ArenaBuilder
 {
@@ -42,6 +43,7 @@ public static class ArenaBuilder
         ArgumentNullException.ThrowIfNull(arena);
         var engine = root.Engine;
         var map = root.AddComponent<Map>();
+        root.AddComponent<ArenaBounds>();
         map.id = arena.Id;
         map.backgroundID = arena.BackgroundId;
         var tween = root.AddComponent<TweenPosition>();

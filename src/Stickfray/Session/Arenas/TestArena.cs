@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stickfray.Session;
 using Stickfray.Session.Arenas;
-using Stickfray.Platform.Core;
 
 namespace Stickfray.Session.Arenas;
 
@@ -14,28 +13,16 @@ public static class TestArena
 {
     public const float FloorY = -6f;
 
-    /// <summary>Where the stickmen of the four slots stand at the start (feet on the floor), clear of the saw and the spikes.</summary>
-    public static readonly Vector3[] Spawns =
-    [
-        new(0f, FloorY, 8f),
-        new(0f, FloorY, -11f),
-        new(0f, FloorY, 3f),
-        new(0f, FloorY, -4f),
-    ];
-
-    /// <summary>Where the weapons of every drop cycle fall in.</summary>
-    public static readonly Vector3[] WeaponDrops =
-    [
-        new(0f, 3f, 7f),
-        new(0f, 3f, -7f),
-    ];
+    // The chest of a stickman standing on the floor: its spawn points are at this height.
+    private const float ChestY = FloorY + ArenaGeometry.FeetBelowSpawn;
 
     public static readonly ArenaDefinition Definition = new(
         Id: 900,
         Name: "Test Arena",
         BackgroundId: 0,
         Description: "floor with pits, walls, a platform and one of each hazard",
-        Spawns: [new Vector2(8f, -4f), new Vector2(-11f, -4f), new Vector2(3f, -4f), new Vector2(-4f, -4f)],
+        // Clear of the saw and the spikes.
+        Spawns: [new Vector2(8f, ChestY), new Vector2(-11f, ChestY), new Vector2(3f, ChestY), new Vector2(-4f, ChestY)],
         Blocks:
         [
             new ArenaBlock(BlockKind.Ground, new Vector2(0f, FloorY - 1.5f), new Vector2(28f, 3f), 0f),
@@ -52,13 +39,4 @@ public static class TestArena
             new ArenaHazard(HazardKind.Laser, new Vector2(-12.6f, 2.8f), Vector2.Zero, new Vector2(1f, 0f), 25.2f),
             new ArenaHazard(HazardKind.UnstablePlatform, new Vector2(9f, 0.2f), new Vector2(4f, 0.5f), Vector2.Zero, 0f),
         ]);
-
-    /// <summary>Builds the arena on <paramref name="engine"/> and returns its map.</summary>
-    public static Map Build(Engine engine)
-        => engine.Build(() =>
-        {
-            var root = engine.CreateObject(Definition.Name);
-            root.AddComponent<ArenaBounds>();
-            return ArenaBuilder.Build(root, Definition);
-        });
 }

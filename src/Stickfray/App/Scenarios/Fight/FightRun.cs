@@ -73,7 +73,6 @@ public sealed class FightRun
     public void Setup(Engine engine)
     {
         _engine = engine;
-        GameLayers.Attach(engine);
         _catalog = ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory).Weapons;
         if (_arenaId is { } id)
         {
@@ -93,24 +92,22 @@ public sealed class FightRun
         var engine = _engine;
         var hits = CombatHits.Of(engine);
         engine.Random.Reseed(_seed + (ulong)_fight);
-        var map = _arena is null ? TestArena.Build(engine) : BuildArena(engine, _arena);
-        _slots = new CharacterInformation?[_stickmen];
-        for (var i = 0; i < _stickmen; i++)
+        // About one fight in seven gets crates; the draw comes first, as the drops need it at once.
+        var crates = _weapons && engine.Random.Range(0, 100) < 15;
+        var fight = FightBuilder.Build(engine, new FightPlan(
+            _arena ?? TestArena.Definition,
+            Stickmen: _stickmen,
+            Weapons: _weapons ? _catalog : null,
+            Crates: crates,
+            Settled: _arena is not null));
+        _slots = fight.Slots;
+        foreach (var info in _slots)
         {
-            var feet = _arena is null ? TestArena.Spawns[i] : map.GetSpawnPosition(i) - new Vector3(0f, ArenaGeometry.FeetBelowSpawn, 0f);
-            var info = FightSetup.SpawnSlot(engine, i, feet, computer: true);
-            foreach (var rb in info.rigidbodies)
+            foreach (var rb in info!.rigidbodies)
             {
                 rb.GameObject.AddComponent<ContactProbe>();
             }
             info.characterHealth!.OnStickmanDie.Subscribe((victim, _) => _deaths.Add((victim, hits.Current, hits.CurrentKind, engine.Time.InFixedStep)));
-            _slots[i] = info;
-        }
-        FightSetup.RegisterAll(_slots);
-        if (_weapons)
-        {
-            // About one fight in seven gets crates.
-            FightSetup.AddDrops(engine, _catalog, crates: engine.Random.Range(0, 100) < 15);
         }
         _watch = engine.Build(() => engine.CreateObject("Projectile Watch").AddComponent<ProjectileWatch>());
         _idle = new float[_stickmen];
@@ -118,17 +115,6 @@ public sealed class FightRun
         _turrets.Clear();
         engine.FindObjectsOfType(_turrets);
     }
-
-    // One of the game's arenas, in place and settled as after its slide in, with the borders' watch.
-    private static Map BuildArena(Engine engine, ArenaDefinition arena)
-        => engine.Build(() =>
-        {
-            var root = engine.CreateObject(arena.Name);
-            root.AddComponent<ArenaBounds>();
-            var map = ArenaBuilder.Build(root, arena);
-            map.DoneTween();
-            return map;
-        });
 
     public void AfterFrame(Engine engine)
     {

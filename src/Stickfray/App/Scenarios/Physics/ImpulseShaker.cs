@@ -23,7 +23,7 @@ public sealed class ImpulseShaker : Component
 
     protected override void FixedUpdate()
     {
-        var random = Random;
+        var random = Engine.Random;
         for (var i = 0; i < Bodies.Count; i++)
         {
             var body = Bodies[i];

@@ -2,34 +2,15 @@ using Stickfray.Character;
 
 namespace Stickfray.App.Scenarios.Stickman;
 
-/// <summary>The player's jump rules: from the ground up to 0.2 s after leaving it, off a wall, or once in the air.</summary>
+/// <summary>The player's jump rules for the scenarios' pilots: a living stickman jumps when its rules allow it.</summary>
 public static class JumpRules
 {
     public static bool TryJump(CharacterInformation info, CharacterMovement movement)
     {
-        if (!info.isAlive)
+        if (!info.isAlive || info.TakeOff() == JumpKind.None)
         {
             return false;
         }
-        if (info.sinceWall > info.sinceGrounded)
-        {
-            info.wallNormal = System.Numerics.Vector3.Zero;
-        }
-        if (info.isGrounded || info.sinceGrounded < 0.2f || info.wallNormal != System.Numerics.Vector3.Zero)
-        {
-            info.jumpTick = 1;
-        }
-        else if (info.jumpTick >= 1)
-        {
-            info.jumpTick--;
-        }
-        else
-        {
-            return false;
-        }
-        info.sinceGrounded = 1f;
-        info.sinceWall = 1f;
-        info.sinceJumped = 0f;
         movement.Jump();
         return true;
     }

@@ -25,7 +25,7 @@ public sealed class VelocityNoise : Component
             var rb = _bodies[i];
             if (rb.Alive() && !rb.IsKinematic)
             {
-                rb.AddForce(new Vector3(0f, Random.Range(-amplitude, amplitude), Random.Range(-amplitude, amplitude)), ForceMode.VelocityChange);
+                rb.AddForce(new Vector3(0f, Engine.Random.Range(-amplitude, amplitude), Engine.Random.Range(-amplitude, amplitude)), ForceMode.VelocityChange);
             }
         }
     }

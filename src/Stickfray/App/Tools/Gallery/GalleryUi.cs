@@ -4,7 +4,7 @@ using Stickfray.Platform.Core;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.Text;
 using Stickfray.Platform.UI;
-using static Stickfray.App.Tools.Gallery.GalleryKit;
+using static Stickfray.Screens.Widgets;
 
 namespace Stickfray.App.Tools.Gallery;
 

@@ -4,10 +4,10 @@ using Stickfray.Platform.Rendering;
 using Stickfray.Platform.Text;
 using Stickfray.Platform.UI;
 
-namespace Stickfray.App.Tools.Gallery;
+namespace Stickfray.Screens;
 
-/// <summary>Small builders for the gallery's widgets: an object under a parent with one widget on it.</summary>
-internal static class GalleryKit
+/// <summary>Small builders of the game's widgets: an object under a parent with one widget on it.</summary>
+public static class Widgets
 {
     public static GameObject Node(Transform parent, string name, Vector2 position)
     {

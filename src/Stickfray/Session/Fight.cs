@@ -1,0 +1,7 @@
+using Stickfray.Character;
+using Stickfray.Platform.Rendering;
+
+namespace Stickfray.Session;
+
+/// <summary>A fight put together by <see cref="FightBuilder.Build"/>.</summary>
+public sealed record Fight(Map Map, CharacterInformation?[] Slots, FightDrops? Drops, Camera? Camera, FightHud? Hud);

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Stickfray.AI;
+using Stickfray.Character;
+using Stickfray.Character.Stickman;
+using Stickfray.Combat;
+using Stickfray.Combat.Content;
+using Stickfray.Input;
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Rendering;
+using Stickfray.Platform.UI;
+using Stickfray.Progress;
+using Stickfray.Screens;
+using Stickfray.Session.Arenas;
+
+namespace Stickfray.Session;
+
+/// <summary>
+/// Builds the pieces of a fight on an engine, the same way for the game, the developer tools and
+/// the simulated fights: the arena, the stickman of each slot (layer, colour, name, health bar,
+/// computer opponent), the weapon and crate drops, the camera rig, and the HUD with the damage
+/// numbers and the player's controls. <see cref="Build"/> puts a whole fight together from a plan.
+/// </summary>
+public sealed class FightBuilder
+{
+    /// <summary>Colours of the four slots: the player blue, the opponents red, green and gold.</summary>
+    public static readonly Color[] SlotColors = [new(70, 150, 255), new(240, 80, 70), new(90, 200, 90), new(240, 190, 60)];
+
+    /// <summary>Name labels of the four slots.</summary>
+    public static readonly string[] SlotNames = ["You", "Red", "Green", "Gold"];
+
+    /// <summary>The colour behind the arenas of the developer tools.</summary>
+    public static readonly Color BackdropColor = new(24, 28, 38);
+
+    private readonly Engine _engine;
+
+    public FightBuilder(Engine engine)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        GameLayers.Attach(engine);
+    }
+
+    /// <summary>
+    /// The arena of <paramref name="definition"/> at the origin. <paramref name="settled"/> lets every
+    /// body of it move, as after the slide-in of a wave; otherwise it keeps the bodies as built, as the
+    /// first arena of a game does.
+    /// </summary>
+    public Map Arena(ArenaDefinition definition, bool settled)
+    {
+        ArgumentNullException.ThrowIfNull(definition);
+        return _engine.Build(() =>
+        {
+            var map = ArenaBuilder.Build(_engine.CreateObject(definition.Name), definition);
+            if (settled)
+            {
+                map.DoneTween();
+            }
+            return map;
+        });
+    }
+
+    /// <summary>Where the feet of the stickman of <paramref name="slot"/> go: below the arena's spawn point for its chest.</summary>
+    public static Vector3 FeetAt(Map map, int slot)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        return map.GetSpawnPosition(slot) - new Vector3(0f, ArenaGeometry.FeetBelowSpawn, 0f);
+    }
+
+    /// <summary>
+    /// The stickman of a slot with its feet at <paramref name="feet"/>: on the slot's layer, in the
+    /// slot's colour and name, alive at <paramref name="health"/>, with a computer opponent switched
+    /// on or off, wearing <paramref name="outfit"/> (none: no outfit).
+    /// </summary>
+    public CharacterInformation Slot(int slot, Vector3 feet, bool computer, float health = 100f, IReadOnlyList<OutfitData>? outfits = null, OutfitData? outfit = null)
+    {
+        var info = StickmanTemplate.Spawn(_engine, feet, GameLayers.OfSlot(slot), outfits: outfits);
+        var colour = SlotColors[slot];
+        info.GameObject.Name = SlotNames[slot];
+        if (info.Name is { } label)
+        {
+            label.Text = SlotNames[slot];
+        }
+        info.SetColor(colour);
+        if (outfit is not null)
+        {
+            info.SetOutFit(outfit);
+        }
+        var stickmanHealth = info.characterHealth!;
+        stickmanHealth.Respawn(health);
+        stickmanHealth.SetHealthBar(1f, colour);
+        var ai = info.GetComponent<AIController>() ?? info.GameObject.AddComponent<AIController>();
+        ai.gunRange = 5f + 0.5f * slot;
+        ai.punchRange = 2.4f;
+        ai.Enabled = computer;
+        return info;
+    }
+
+    /// <summary>Every computer opponent among the slots learns who is in the fight.</summary>
+    public static void RegisterEnemies(CharacterInformation?[] slots)
+    {
+        ArgumentNullException.ThrowIfNull(slots);
+        foreach (var who in slots)
+        {
+            who?.GetComponent<AIController>()?.RegisterEnemies(slots);
+        }
+    }
+
+    /// <summary>The drop loops with the catalogue's weapons at the fight's drop points, with crates or without.</summary>
+    public FightDrops Drops(IReadOnlyList<WeaponData> weapons, bool crates)
+    {
+        ArgumentNullException.ThrowIfNull(weapons);
+        return _engine.Build(() =>
+        {
+            var drops = _engine.CreateObject("Drops").AddComponent<FightDrops>();
+            drops.weaponPool = WeaponTemplates.Pool(weapons);
+            drops.weaponSpawns = FightDrops.DropPoints;
+            drops.explodingBox = BombCrateTemplate.Dropped();
+            drops.crateFight = crates;
+            return drops;
+        });
+    }
+
+    /// <summary>The side-view camera on its shaking rig, framing the arena.</summary>
+    public Camera Camera(Color background)
+    {
+        var camera = CameraRig.Create(_engine, ArenaSpace.CameraPosition, ArenaSpace.ViewHalfHeight);
+        camera.BackgroundColor = background;
+        return camera;
+    }
+
+    /// <summary>
+    /// The fight's HUD canvas: the floating damage numbers of every slot and, when the player steers
+    /// <paramref name="player"/>, the controller with its on-screen and desktop controls.
+    /// </summary>
+    public FightHud Hud(CharacterInformation?[] slots, CharacterInformation? player, bool mainGame)
+    {
+        ArgumentNullException.ThrowIfNull(slots);
+        return _engine.Build(() =>
+        {
+            var canvas = _engine.CreateObject("HUD");
+            canvas.AddComponent<UiCanvas>();
+            var numbers = DamageNumbers(canvas.Transform);
+            foreach (var who in slots)
+            {
+                if (who?.characterHealth is { } health)
+                {
+                    numbers.Follow(health);
+                }
+            }
+            Controller? controller = null;
+            if (player is not null)
+            {
+                var controllerObject = canvas.CreateChild("Controller");
+                controller = controllerObject.AddComponent<Controller>();
+                OnScreenControls.Build(controller);
+                controller.SetControl(player, slots, mainGame);
+                controller.canControl = true;
+                controllerObject.AddComponent<DesktopControls>().controller = controller;
+            }
+            return new FightHud(canvas, numbers, controller);
+        });
+    }
+
+    /// <summary>The floating damage numbers under a HUD canvas, white with an outline, drifting up for a second.</summary>
+    public static ShowDamage DamageNumbers(Transform canvas)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        var numbers = canvas.GameObject.CreateChild("DamageNumbers").AddComponent<ShowDamage>();
+        numbers.moveAmount = new Vector2(40f, 110f);
+        numbers.duration = 1f;
+        var sample = canvas.GameObject.CreateChild("SampleNumber").AddComponent<UiLabel>();
+        sample.Text = "";
+        sample.Effect = UiTextEffect.Outline;
+        sample.Style = Platform.Text.FontStyle.Bold;
+        sample.GameObject.SetActive(false);
+        numbers.sampleLabel = sample;
+        return numbers;
+    }
+
+    /// <summary>A whole fight from <paramref name="plan"/>: arena, slots, opponents registered, drops, and the camera and HUD if asked.</summary>
+    public static Fight Build(Engine engine, FightPlan plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        var builder = new FightBuilder(engine);
+        var map = builder.Arena(plan.Arena, plan.Settled);
+        var slots = new CharacterInformation?[plan.Stickmen];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var computer = !(plan.PlayerSteered && i == 0);
+            var outfit = plan.Outfits is { Count: > 0 } outfits ? outfits[(i * 2 + 1) % outfits.Count] : null;
+            slots[i] = builder.Slot(i, FeetAt(map, i), computer, outfits: plan.Outfits, outfit: outfit);
+        }
+        RegisterEnemies(slots);
+        var drops = plan.Weapons is { } weapons ? builder.Drops(weapons, plan.Crates) : null;
+        if (plan.PlayerSteered)
+        {
+            slots[0]!.GetComponent<CharacterRotation>()!.lookingRight = true;
+        }
+        var camera = plan.WithView ? builder.Camera(BackdropColor) : null;
+        var hud = plan.WithView ? builder.Hud(slots, plan.PlayerSteered ? slots[0] : null, mainGame: false) : null;
+        return new Fight(map, slots, drops, camera, hud);
+    }
+}
