@@ -83,6 +83,7 @@ public sealed class AnimationStateMachine : Component
         return false;
     }
 
+    /// <summary>Enters <see cref="DefaultState"/> unless a state was already played.</summary>
     protected override void Start()
     {
         if (_current is null && DefaultState is not null)
@@ -91,6 +92,7 @@ public sealed class AnimationStateMachine : Component
         }
     }
 
+    /// <summary>Advances the state time, updates the state's behaviours with the normalised time, and moves on to the next state once the state's length has passed.</summary>
     protected override void Update()
     {
         if (_current is not { } state)

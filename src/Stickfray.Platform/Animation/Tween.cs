@@ -83,6 +83,7 @@ public abstract class Tween : Component
     /// <summary>Sets the animated property to the value at eased progress <paramref name="t"/> (0 start, 1 end).</summary>
     protected abstract void Apply(float t);
 
+    /// <summary>While playing, waits out the delay, then moves the progress by the frame's game (or real) seconds over <see cref="Duration"/>, wrapping or turning back by <see cref="Style"/>, and applies the value.</summary>
     protected override void Update()
     {
         if (!IsPlaying)

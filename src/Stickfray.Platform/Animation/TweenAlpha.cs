@@ -24,6 +24,7 @@ public sealed class TweenAlpha : Tween
         set => _target = value;
     }
 
+    /// <summary>Sets the target's opacity between <see cref="From"/> and <see cref="To"/>; nothing happens without a target.</summary>
     protected override void Apply(float t)
     {
         if (Target is { } target)

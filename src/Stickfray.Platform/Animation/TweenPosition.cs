@@ -12,6 +12,7 @@ public sealed class TweenPosition : Tween
     /// <summary>Local position at the end.</summary>
     public Vector3 To { get; set; }
 
+    /// <summary>Sets the local position between <see cref="From"/> and <see cref="To"/>.</summary>
     protected override void Apply(float t) => Transform.LocalPosition = From + (To - From) * t;
 
     /// <summary>Moves <paramref name="go"/> from where it is to <paramref name="to"/> over <paramref name="duration"/> seconds.</summary>

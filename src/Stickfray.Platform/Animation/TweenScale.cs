@@ -12,6 +12,7 @@ public sealed class TweenScale : Tween
     /// <summary>Local scale at the end.</summary>
     public Vector3 To { get; set; } = Vector3.One;
 
+    /// <summary>Sets the local scale between <see cref="From"/> and <see cref="To"/>.</summary>
     protected override void Apply(float t) => Transform.LocalScale = From + (To - From) * t;
 
     /// <summary>Scales <paramref name="go"/> from its scale now to <paramref name="to"/> over <paramref name="duration"/> seconds.</summary>

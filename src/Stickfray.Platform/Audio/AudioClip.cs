@@ -52,5 +52,6 @@ public sealed class AudioClip
     /// <summary>The clip as 16-bit WAVE bytes (made once).</summary>
     public byte[] ToWav() => _wav ??= WavCodec.Encode(Samples, SampleRate, Channels);
 
+    /// <summary>The quoted name and the length in seconds, for logs.</summary>
     public override string ToString() => $"clip '{Name}' ({Length:0.00} s)";
 }

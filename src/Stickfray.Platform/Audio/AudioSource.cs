@@ -125,6 +125,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Plays <see cref="Clip"/> when <see cref="PlayOnAwake"/> is set.</summary>
     protected override void Start()
     {
         if (PlayOnAwake)
@@ -133,6 +134,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Counts the sounds down on real time, starts a looping clip over when it ends, and raises <see cref="Finished"/> when the last sound ended by itself.</summary>
     protected override void Update()
     {
         if (_active == 0)
@@ -172,6 +174,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Stops every sound of the source.</summary>
     protected override void OnDisable() => Stop();
 
     private void Begin(AudioClip clip, float volumeScale, bool loop, bool main)

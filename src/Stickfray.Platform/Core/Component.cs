@@ -20,18 +20,25 @@ public abstract class Component
     internal bool StartQueued;
     internal ComponentTypeInfo TypeInfo = null!;
 
+    /// <summary>The scene object this component is on; set when it is added and never changed.</summary>
     public GameObject GameObject { get; internal set; } = null!;
 
+    /// <summary>The transform of this component's object.</summary>
     public Transform Transform => GameObject.Transform;
 
+    /// <summary>The engine that owns this component's object.</summary>
     public Engine Engine => GameObject.Engine;
 
+    /// <summary>The engine's clock: frame and fixed-step deltas, time scale, frame counts.</summary>
     public GameTime Time => GameObject.Engine.Time;
 
+    /// <summary>The name of this component's object.</summary>
     public string Name => GameObject.Name;
 
+    /// <summary>The tag of this component's object.</summary>
     public string Tag => GameObject.Tag;
 
+    /// <summary>True once the component (or its object) was destroyed; a destroyed component receives no more callbacks.</summary>
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Whether the component takes part in the loop (its object must be active too).</summary>
@@ -52,19 +59,25 @@ public abstract class Component
     /// <summary>Enabled, on an active object, and awake.</summary>
     public bool IsActiveAndEnabled => _enabled && Awoken && !IsDestroyed && GameObject.ActiveInHierarchy;
 
+    /// <summary>True when this component's object has exactly the tag <paramref name="tag"/> (ordinal).</summary>
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);
 
     // ---- lookups ----
 
+    /// <summary>The first live component of the kind on the same object, or none.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
+    /// <summary>The first component of the kind on this object or below it, depth first; inactive objects are skipped unless <paramref name="includeInactive"/>.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
 
+    /// <summary>The first component of the kind on this object or its nearest ancestor that has one.</summary>
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
+    /// <summary>Every component of the kind on this object and below it, in tree order, appended to <paramref name="results"/>.</summary>
     public List<T> GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
         => GameObject.GetComponentsInChildren(results, includeInactive);
 
+    /// <summary>Every component of the kind on this object and below it, in tree order, as a new array.</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
         => GameObject.GetComponentsInChildren<T>(includeInactive);
 
@@ -73,6 +86,7 @@ public abstract class Component
     /// <summary>Starts a timed sequence owned by this component's object; it runs to its first wait at once.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => GameObject.Engine.Coroutines.Start(this, routine);
 
+    /// <summary>Stops one sequence; a null or finished one is ignored.</summary>
     public void StopCoroutine(Coroutine? coroutine)
     {
         if (coroutine is not null)
@@ -81,6 +95,7 @@ public abstract class Component
         }
     }
 
+    /// <summary>Stops every sequence this component started.</summary>
     public void StopAllCoroutines() => GameObject.Engine.Coroutines.StopAllOf(this);
 
     /// <summary>Stops the sequence in <paramref name="handle"/> if it runs, then starts <paramref name="routine"/> in it.</summary>
@@ -103,10 +118,13 @@ public abstract class Component
     public void InvokeRepeating(string methodName, float delay, float repeatRate)
         => GameObject.Engine.DelayedCalls.Add(this, methodName, ResolveMethod(methodName), delay, MathF.Max(repeatRate, 0.0001f));
 
+    /// <summary>Cancels the pending delayed calls of this component under the method name <paramref name="methodName"/>.</summary>
     public void CancelInvoke(string methodName) => GameObject.Engine.DelayedCalls.Cancel(this, methodName);
 
+    /// <summary>Cancels every pending delayed call of this component.</summary>
     public void CancelInvoke() => GameObject.Engine.DelayedCalls.Cancel(this, null);
 
+    /// <summary>True while a delayed call of this component under <paramref name="methodName"/> is pending.</summary>
     public bool IsInvoking(string methodName) => GameObject.Engine.DelayedCalls.IsPending(this, methodName);
 
     private Action ResolveMethod(string methodName)
@@ -118,34 +136,42 @@ public abstract class Component
 
     // ---- lifecycle ----
 
+    /// <summary>Runs once, when the component is first on an active object: as it is added, when a build ends, or when its object is switched on. Runs even if the component is disabled.</summary>
     protected virtual void Awake()
     {
     }
 
+    /// <summary>Runs after <see cref="Awake"/> and each time the component becomes enabled on an active object.</summary>
     protected virtual void OnEnable()
     {
     }
 
+    /// <summary>Runs once, at the start of the first fixed step or frame update after the component was first enabled, before its first <see cref="FixedUpdate"/> or <see cref="Update"/>.</summary>
     protected virtual void Start()
     {
     }
 
+    /// <summary>Runs every fixed step (every <see cref="GameTime.FixedDeltaTime"/> game seconds), before the physics step.</summary>
     protected virtual void FixedUpdate()
     {
     }
 
+    /// <summary>Runs once per frame, after the fixed steps and before delayed calls and sequences.</summary>
     protected virtual void Update()
     {
     }
 
+    /// <summary>Runs once per frame, after the updates, delayed calls and sequences.</summary>
     protected virtual void LateUpdate()
     {
     }
 
+    /// <summary>Runs when the component is disabled, its object is switched off, or it is destroyed while enabled.</summary>
     protected virtual void OnDisable()
     {
     }
 
+    /// <summary>Runs once when the component or its object is destroyed, after <see cref="OnDisable"/>; only if it had woken.</summary>
     protected virtual void OnDestroy()
     {
     }
@@ -173,5 +199,6 @@ public abstract class Component
     internal void CallCollisionEnter(Collision collision) => OnCollisionEnter(collision);
     internal void CallCollisionStay(Collision collision) => OnCollisionStay(collision);
 
+    /// <summary>The component's type and its object's name, for logs.</summary>
     public override string ToString() => $"{GetType().Name} on '{GameObject?.Name}'";
 }

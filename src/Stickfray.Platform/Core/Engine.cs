@@ -30,6 +30,11 @@ public sealed partial class Engine : IDisposable
     private double _accumulator;
     private bool _disposed;
 
+    /// <summary>
+    /// Makes an empty engine and makes it the current one of the calling thread.
+    /// </summary>
+    /// <param name="seed">Seeds <see cref="Random"/> (the same seed gives the same run) and, mixed with a constant, <see cref="CosmeticRandom"/>.</param>
+    /// <param name="localClock">The calendar clock; the system's local time when none is given.</param>
     public Engine(ulong seed = 1, ILocalClock? localClock = null)
     {
         Time = new GameTime();
@@ -61,6 +66,7 @@ public sealed partial class Engine : IDisposable
         return new CurrentEngineScope(previous);
     }
 
+    /// <summary>This engine's clock: frame and fixed-step deltas, time scale and counters, advanced by <see cref="Tick"/>.</summary>
     public GameTime Time { get; }
 
     /// <summary>Randomness that decides what happens in the game; seeded for reproducible runs.</summary>
@@ -600,7 +606,7 @@ public sealed partial class Engine : IDisposable
         }
     }
 
-    /// <summary>Copies a template at a position and rotation (a shortcut for <see cref="Template.Instantiate"/>).</summary>
+    /// <summary>Copies a template at a position and rotation (a shortcut for <see cref="Template.Instantiate(Engine, Vector3, Quaternion, Transform)"/>).</summary>
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
         => template.Instantiate(this, position, rotation, parent);
 }

@@ -17,6 +17,7 @@ public sealed partial class Engine
         _scenes[index] = new SceneDefinition(name, build);
     }
 
+    /// <summary>True when a scene builder is registered under the build index <paramref name="index"/>.</summary>
     public bool HasScene(int index) => _scenes.ContainsKey(index);
 
     /// <summary>
@@ -86,11 +87,13 @@ public sealed class SceneLoad
         _frames = framesToLoad;
     }
 
+    /// <summary>Build index of the scene being loaded.</summary>
     public int SceneIndex { get; }
 
     /// <summary>0 to 1; 1 once the scene is built.</summary>
     public float Progress { get; private set; }
 
+    /// <summary>True once the scene was built; set just before <see cref="Engine.SceneLoaded"/> is raised.</summary>
     public bool IsDone { get; private set; }
 
     /// <summary>While false, an asynchronous load stops at 0.9 and waits.</summary>

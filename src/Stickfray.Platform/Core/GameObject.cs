@@ -8,6 +8,7 @@ namespace Stickfray.Platform.Core;
 /// </summary>
 public sealed class GameObject
 {
+    /// <summary>The tag of an object that was never given one.</summary>
     public const string Untagged = "Untagged";
 
     private readonly List<Component> _components = [];
@@ -24,14 +25,19 @@ public sealed class GameObject
         Transform = new Transform(this);
     }
 
+    /// <summary>The engine that made this object.</summary>
     public Engine Engine { get; }
 
+    /// <summary>The object's position, rotation and scale, and its place in the hierarchy.</summary>
     public Transform Transform { get; }
 
+    /// <summary>The name lookups go by (<see cref="Engine.Find"/>, <see cref="Transform.Find"/>); names need not be unique.</summary>
     public string Name { get; set; }
 
+    /// <summary>A free label compared with <see cref="CompareTag"/>; <see cref="Untagged"/> by default.</summary>
     public string Tag { get; set; } = Untagged;
 
+    /// <summary>True once the object or an ancestor was destroyed; it leaves <see cref="Engine.Objects"/> at the end of the frame.</summary>
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>True once the object is marked to outlive scene loads (with its whole tree).</summary>
@@ -65,11 +71,13 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>The object's own active flag, whatever its ancestors' (see <see cref="ActiveInHierarchy"/>).</summary>
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and every ancestor active.</summary>
     public bool ActiveInHierarchy => ActiveInHierarchyCache && !IsDestroyed;
 
+    /// <summary>Switches the object on or off; components below it get their enable or disable callbacks at once. Ignored on a destroyed object.</summary>
     public void SetActive(bool value)
     {
         if (_activeSelf == value || IsDestroyed)
@@ -80,10 +88,13 @@ public sealed class GameObject
         Engine.RefreshActivation(this);
     }
 
+    /// <summary>True when <see cref="Tag"/> is exactly <paramref name="tag"/> (ordinal).</summary>
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
+    /// <summary>Components on this object; a destroyed object keeps its (destroyed) components.</summary>
     public int ComponentCount => _components.Count;
 
+    /// <summary>The component at <paramref name="index"/> in the order they were added.</summary>
     public Component GetComponentAt(int index) => _components[index];
 
     /// <summary>Adds a component; it wakes at once if the object is active (or when a template build ends).</summary>
@@ -119,6 +130,7 @@ public sealed class GameObject
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
 
+    /// <summary>The first live component of the kind on this object, in the order they were added, or none.</summary>
     public T? GetComponent<T>() where T : class
     {
         for (var i = 0; i < _components.Count; i++)
@@ -132,6 +144,7 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Finds the first live component of the kind on this object; false (and a null component) when there is none.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
@@ -189,6 +202,7 @@ public sealed class GameObject
         return results;
     }
 
+    /// <summary>Every component of the kind on this object and below it, in tree order, as a new array; inactive objects are skipped unless <paramref name="includeInactive"/>.</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
         => GetComponentsInChildren(new List<T>(), includeInactive).ToArray();
 
@@ -222,5 +236,6 @@ public sealed class GameObject
         return _activeSelf && (parent is null || parent.GameObject.ActiveInHierarchyCache);
     }
 
+    /// <summary>The quoted name, marked when destroyed, for logs.</summary>
     public override string ToString() => IsDestroyed ? $"'{Name}' (destroyed)" : $"'{Name}'";
 }

@@ -5,6 +5,7 @@ namespace Stickfray.Platform.Core;
 /// <summary>Outlines drawn over the world for developers (colours as 0xRRGGBBAA).</summary>
 public interface IDebugDraw
 {
+    /// <summary>A straight line between two world points.</summary>
     void Line(Vector3 from, Vector3 to, uint rgba);
 
     /// <summary>A circle in the arena plane.</summary>
@@ -14,5 +15,6 @@ public interface IDebugDraw
 /// <summary>Something that can draw developer outlines of itself.</summary>
 public interface IDebugDrawable
 {
+    /// <summary>Draws this thing's outlines with <paramref name="draw"/>.</summary>
     void DrawDebug(IDebugDraw draw);
 }

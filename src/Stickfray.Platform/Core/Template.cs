@@ -8,6 +8,7 @@ namespace Stickfray.Platform.Core;
 /// </summary>
 public sealed class Template(string name, Action<GameObject> build)
 {
+    /// <summary>The name given to the root object of every copy.</summary>
     public string Name { get; } = name;
 
     /// <summary>Makes a copy at a world position and rotation, optionally under a parent.</summary>
@@ -25,5 +26,6 @@ public sealed class Template(string name, Action<GameObject> build)
     /// <summary>Makes a copy at the origin.</summary>
     public GameObject Instantiate(Engine engine) => Instantiate(engine, Vector3.Zero, Quaternion.Identity);
 
+    /// <summary>The quoted template name, for logs.</summary>
     public override string ToString() => $"template '{Name}'";
 }

@@ -25,12 +25,16 @@ public sealed class Transform
         GameObject = gameObject;
     }
 
+    /// <summary>The object this transform belongs to.</summary>
     public GameObject GameObject { get; }
 
+    /// <summary>The name of this transform's object.</summary>
     public string Name => GameObject.Name;
 
+    /// <summary>The transform this one hangs under; none for a root. Change it with <see cref="SetParent"/>.</summary>
     public Transform? Parent => _parent;
 
+    /// <summary>The topmost ancestor; this transform itself when it is a root.</summary>
     public Transform Root
     {
         get
@@ -44,15 +48,19 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The number of direct children.</summary>
     public int ChildCount => _children.Count;
 
+    /// <summary>The direct child at <paramref name="index"/>, in the order the children were attached.</summary>
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>This transform's place among its parent's children; 0 for a root.</summary>
     public int SiblingIndex => _parent is null ? 0 : _parent._children.IndexOf(this);
 
     /// <summary>Incremented on every change of this transform's world pose (also through an ancestor).</summary>
     public int Version { get; private set; }
 
+    /// <summary>Position relative to the parent (in its scaled, rotated space), or the world position for a root.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -63,6 +71,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Rotation relative to the parent, or the world rotation for a root; normalised when set.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
@@ -73,6 +82,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Scale relative to the parent; (1, 1, 1) by default.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -83,12 +93,14 @@ public sealed class Transform
         }
     }
 
+    /// <summary><see cref="LocalRotation"/> as Euler angles in degrees (z first, then x, then y; each read back in [0, 360)).</summary>
     public Vector3 LocalEulerAngles
     {
         get => MathX.ToEuler(_localRotation);
         set => LocalRotation = MathX.Euler(value);
     }
 
+    /// <summary>World position; setting it moves the local position so that the world position lands there.</summary>
     public Vector3 Position
     {
         get
@@ -103,6 +115,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World rotation; setting it changes the local rotation to match (normalised).</summary>
     public Quaternion Rotation
     {
         get
@@ -118,6 +131,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary><see cref="Rotation"/> as Euler angles in degrees (z first, then x, then y; each read back in [0, 360)).</summary>
     public Vector3 EulerAngles
     {
         get => MathX.ToEuler(Rotation);
@@ -134,10 +148,13 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The local x axis in world space (unit length).</summary>
     public Vector3 Right => Vector3.Transform(MathX.Right, Rotation);
 
+    /// <summary>The local y axis in world space (unit length).</summary>
     public Vector3 Up => Vector3.Transform(MathX.Up, Rotation);
 
+    /// <summary>The local z axis in world space (unit length).</summary>
     public Vector3 Forward => Vector3.Transform(MathX.Forward, Rotation);
 
     /// <summary>Sets world position and rotation at once.</summary>
@@ -185,6 +202,7 @@ public sealed class Transform
         return Vector3.Transform(localVector * _worldScale, _worldRotation);
     }
 
+    /// <summary>World vector to local vector (rotation and scale); axes of zero scale give 0.</summary>
     public Vector3 InverseTransformVector(Vector3 worldVector)
     {
         Refresh();

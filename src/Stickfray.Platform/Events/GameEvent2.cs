@@ -5,14 +5,19 @@ public sealed class GameEvent<T1, T2>
 {
     private Action<T1, T2>[] _handlers = [];
 
+    /// <summary>The number of subscriptions (a handler subscribed twice counts twice).</summary>
     public int Count => _handlers.Length;
 
+    /// <summary>Adds <paramref name="handler"/> at the end of the list; the same handler may be added more than once.</summary>
     public void Subscribe(Action<T1, T2> handler) => _handlers = EventList.Add(_handlers, handler);
 
+    /// <summary>Removes the last subscription of <paramref name="handler"/>; does nothing when absent.</summary>
     public void Unsubscribe(Action<T1, T2> handler) => _handlers = EventList.Remove(_handlers, handler);
 
+    /// <summary>Removes every subscription.</summary>
     public void Clear() => _handlers = [];
 
+    /// <summary>Runs the handlers subscribed when the raise begins, in order; an exception from one stops the rest and reaches the caller.</summary>
     public void Invoke(T1 arg1, T2 arg2)
     {
         var handlers = _handlers;

@@ -46,6 +46,7 @@ public sealed class WindowRunStats
         return sorted[Math.Clamp((int)Math.Round(q * (sorted.Length - 1)), 0, sorted.Length - 1)];
     }
 
+    /// <summary>One line with the frame count and the work, engine and whole-frame timings, for logs.</summary>
     public override string ToString()
         => $"{Frames} frames: work {MedianWorkMs:0.00} ms median ({WorkMsP95:0.00} ms p95), engine {MedianTickMs:0.00} ms, whole frame {MedianFrameMs:0.00} ms";
 }

@@ -9,38 +9,55 @@ namespace Stickfray.Platform.Mathematics;
 /// </summary>
 public static class MathX
 {
+    /// <summary>Degrees times this give radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Radians times this give degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
+    /// <summary>A tolerance of 1e-6 for float comparisons near zero.</summary>
     public const float Epsilon = 1e-6f;
 
+    /// <summary>Up, (0, 1, 0), in the world and locally.</summary>
     public static readonly Vector3 Up = new(0, 1, 0);
+    /// <summary>Down, (0, -1, 0).</summary>
     public static readonly Vector3 Down = new(0, -1, 0);
+    /// <summary>Local right, (1, 0, 0); in the world, the depth axis across the arena plane.</summary>
     public static readonly Vector3 Right = new(1, 0, 0);
+    /// <summary>The opposite of <see cref="Right"/>, (-1, 0, 0).</summary>
     public static readonly Vector3 Left = new(-1, 0, 0);
+    /// <summary>Local forward, (0, 0, 1); in the world, along the arena's horizontal axis (screen left in the side view).</summary>
     public static readonly Vector3 Forward = new(0, 0, 1);
+    /// <summary>The opposite of <see cref="Forward"/>, (0, 0, -1) (screen right in the side view).</summary>
     public static readonly Vector3 Back = new(0, 0, -1);
 
     /// <summary>The sign of a value, where 0 counts as +1.</summary>
     public static float Sign(float value) => value >= 0f ? 1f : -1f;
 
+    /// <summary><paramref name="value"/> limited to <paramref name="min"/>..<paramref name="max"/>.</summary>
     public static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
+    /// <summary><paramref name="value"/> limited to <paramref name="min"/>..<paramref name="max"/>.</summary>
     public static int Clamp(int value, int min, int max) => value < min ? min : value > max ? max : value;
+    /// <summary><paramref name="value"/> limited to 0..1.</summary>
     public static float Clamp01(float value) => Clamp(value, 0f, 1f);
+    /// <summary>From <paramref name="a"/> to <paramref name="b"/> by <paramref name="t"/>, clamped to 0..1.</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
+    /// <summary>From <paramref name="a"/> to <paramref name="b"/> by <paramref name="t"/>, carrying on past both ends outside 0..1.</summary>
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
 
     /// <summary>Where <paramref name="value"/> lies between a and b, clamped to 0..1; 0 when a equals b.</summary>
     public static float InverseLerp(float a, float b, float value) => a == b ? 0f : Clamp01((value - a) / (b - a));
 
+    /// <summary><paramref name="current"/> moved towards <paramref name="target"/> by at most <paramref name="maxDelta"/>, never past it.</summary>
     public static float MoveTowards(float current, float target, float maxDelta)
         => MathF.Abs(target - current) <= maxDelta ? target : current + Sign(target - current) * maxDelta;
 
+    /// <summary>True when the two differ by less than a millionth of the larger magnitude (or by less than 1e-7 near zero).</summary>
     public static bool Approximately(float a, float b)
         => MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 1e-7f);
 
     /// <summary>Wraps t into [0, length).</summary>
     public static float Repeat(float t, float length) => Clamp(t - MathF.Floor(t / length) * length, 0f, length);
 
+    /// <summary><paramref name="t"/> bounced back and forth between 0 and <paramref name="length"/>.</summary>
     public static float PingPong(float t, float length)
     {
         t = Repeat(t, length * 2f);
@@ -58,6 +75,7 @@ public static class MathX
         return delta;
     }
 
+    /// <summary>From angle <paramref name="a"/> towards <paramref name="b"/> in degrees the short way round, <paramref name="t"/> clamped to 0..1; the result is not wrapped to 0..360.</summary>
     public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
 
     /// <summary>Critically damped smoothing towards a target; velocity is carried between calls.</summary>
@@ -88,18 +106,21 @@ public static class MathX
         return length > 1e-5f ? v / length : Vector3.Zero;
     }
 
+    /// <summary><paramref name="v"/> shortened to at most <paramref name="maxLength"/>, keeping its direction.</summary>
     public static Vector3 ClampMagnitude(Vector3 v, float maxLength)
     {
         var sq = v.LengthSquared();
         return sq > maxLength * maxLength ? v * (maxLength / MathF.Sqrt(sq)) : v;
     }
 
+    /// <summary>The part of <paramref name="v"/> along <paramref name="onNormal"/> (of any length); zero when that is (near) zero.</summary>
     public static Vector3 Project(Vector3 v, Vector3 onNormal)
     {
         var sq = onNormal.LengthSquared();
         return sq < 1e-12f ? Vector3.Zero : onNormal * (Vector3.Dot(v, onNormal) / sq);
     }
 
+    /// <summary><paramref name="v"/> less its part along <paramref name="planeNormal"/>: its shadow on the plane through the origin.</summary>
     public static Vector3 ProjectOnPlane(Vector3 v, Vector3 planeNormal) => v - Project(v, planeNormal);
 
     /// <summary>Unsigned angle in degrees between two vectors (0 to 180); 0 when either is zero.</summary>
@@ -122,6 +143,7 @@ public static class MathX
         return unsigned * sign;
     }
 
+    /// <summary><paramref name="current"/> moved straight towards <paramref name="target"/> by at most <paramref name="maxDistance"/>, never past it.</summary>
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
     {
         var delta = target - current;
@@ -129,8 +151,10 @@ public static class MathX
         return distance <= maxDistance || distance == 0f ? target : current + delta / distance * maxDistance;
     }
 
+    /// <summary>True when no component is infinite or NaN.</summary>
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
+    /// <summary>True when no component is infinite or NaN.</summary>
     public static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 
     // ---- rotations ----
@@ -139,6 +163,7 @@ public static class MathX
     public static Quaternion Euler(float x, float y, float z)
         => Quaternion.CreateFromYawPitchRoll(y * Deg2Rad, x * Deg2Rad, z * Deg2Rad);
 
+    /// <summary>Rotation from Euler angles in degrees (x, y, z): z first, then x, then y.</summary>
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
     /// <summary>Euler angles in degrees (each in [0, 360)) of a rotation, inverse of <see cref="Euler(Vector3)"/>.</summary>
@@ -203,6 +228,7 @@ public static class MathX
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>Rotation whose local z points along <paramref name="forward"/>, with y as close to world up as possible.</summary>
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Up);
 
     /// <summary>The shortest rotation turning direction a into direction b.</summary>
@@ -239,6 +265,7 @@ public static class MathX
         return dot > 0.999999f ? 0f : 2f * MathF.Acos(dot) * Rad2Deg;
     }
 
+    /// <summary><paramref name="from"/> turned towards <paramref name="to"/> by at most <paramref name="maxDegrees"/>, never past it.</summary>
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {
         var angle = Angle(from, to);

@@ -179,6 +179,7 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
+    /// <summary>Starts emitting when <see cref="PlayOnAwake"/> is set (this system only, not the ones below).</summary>
     protected override void Start()
     {
         if (PlayOnAwake)
@@ -187,6 +188,7 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
+    /// <summary>Runs the emission cycle while emitting, then ages the live particles and moves them under gravity and drag, by the frame's game (or real) seconds.</summary>
     protected override void Update()
     {
         var dt = UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
@@ -330,6 +332,7 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
+    /// <summary>Draws each live particle as a sprite or a streak, with its size and colour over its life.</summary>
     protected internal override void Draw(RenderContext context)
     {
         if (_count == 0)

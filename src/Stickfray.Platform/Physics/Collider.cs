@@ -102,8 +102,10 @@ public abstract class Collider : Component
     /// <summary>World-space centre of the shape.</summary>
     public Vector3 WorldCenter => Transform.TransformPoint(_center);
 
+    /// <summary>Queues the collider for the engine's physics world; its shape is built before the next step or query.</summary>
     protected override void OnEnable() => PhysicsWorld.Of(Engine)?.ColliderEnabled(this);
 
+    /// <summary>Takes the shape out of the simulation and the queries at once.</summary>
     protected override void OnDisable() => World?.ColliderDisabled(this);
 
     /// <summary>The nearest rigid body on this object or an ancestor, or none.</summary>
@@ -121,6 +123,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>Makes the shape, centred on its own origin, for an object of world scale <paramref name="scale"/>.</summary>
+    /// <param name="scale">World scale of the object (the transform's lossy scale).</param>
     /// <param name="axisRotation">Extra rotation of the shape against the object (a capsule's direction).</param>
     /// <param name="volume">Volume, for the centre of mass.</param>
     internal abstract RigidBodyShape CreatePrimitive(Vector3 scale, out Quaternion axisRotation, out float volume);
@@ -131,6 +134,7 @@ public abstract class Collider : Component
     /// <summary>Call when a size changed: the shape is rebuilt before the next step or query.</summary>
     protected void ShapeChanged() => World?.ColliderChanged(this);
 
+    /// <summary>Logs a warning that the setting <paramref name="what"/> was refused the value <paramref name="value"/> (kept as it was).</summary>
     protected void Refuse(string what, string value)
         => Log.Warning($"{GetType().Name} on '{Name}': refused {what} {value}");
 

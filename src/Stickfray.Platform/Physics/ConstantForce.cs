@@ -47,8 +47,10 @@ public sealed class ConstantForce : Core.Component
         set => _relativeTorque = Checked(value, nameof(RelativeTorque), _relativeTorque);
     }
 
+    /// <summary>Starts pushing: registers with the engine's physics world, which applies the force every step.</summary>
     protected override void OnEnable() => PhysicsWorld.Of(Engine)?.AddConstantForce(this);
 
+    /// <summary>Stops pushing.</summary>
     protected override void OnDisable() => World?.RemoveConstantForce(this);
 
     internal void Apply()

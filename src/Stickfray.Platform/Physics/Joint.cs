@@ -109,8 +109,10 @@ public abstract class Joint : Core.Component
     /// <summary>How far the two anchors have drifted apart (0 for a joint that holds perfectly).</summary>
     public float CurrentGap => Built ? Vector3.Distance(WorldAnchor, ConnectedWorldAnchor) : 0f;
 
+    /// <summary>Registers the joint with the engine's physics world; it is made before the next step.</summary>
     protected override void OnEnable() => PhysicsWorld.Of(Engine)?.AddJoint(this);
 
+    /// <summary>Takes the joint apart and out of the simulation.</summary>
     protected override void OnDisable() => World?.RemoveJoint(this);
 
     /// <summary>Call when a setting changed that needs the joint made again.</summary>

@@ -381,10 +381,13 @@ public sealed partial class Rigidbody : Core.Component
         }
     }
 
+    /// <summary>Registers the body with the engine's physics world; it is built, with its colliders, before the next step or query, keeping the velocity it had when switched off.</summary>
     protected override void OnEnable() => PhysicsWorld.Of(Engine)?.RegisterBody(this);
 
+    /// <summary>Takes the body out of the simulation, keeping its velocity for when it comes back; its joints are taken apart.</summary>
     protected override void OnDisable() => World?.UnregisterBody(this);
 
+    /// <summary>Takes the body out for good; its colliders become static scenery or join an ancestor's body before the next step.</summary>
     protected override void OnDestroy() => PhysicsWorld.Of(Engine)?.BodyDestroyed(this);
 
     // ---- plumbing for the world ----

@@ -13,11 +13,13 @@ public sealed class GameRandom
 
     private ulong _s0, _s1, _s2, _s3;
 
+    /// <summary>A source whose sequence is fixed by <paramref name="seed"/>: the same seed gives the same draws.</summary>
     public GameRandom(ulong seed)
     {
         Reseed(seed);
     }
 
+    /// <summary>A source seeded from the system tick count, so that runs differ.</summary>
     public GameRandom() : this((ulong)Environment.TickCount64 ^ 0x9E3779B97F4A7C15UL)
     {
     }

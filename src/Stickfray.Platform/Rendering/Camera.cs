@@ -67,7 +67,9 @@ public sealed class Camera : Component
         return camera;
     }
 
+    /// <summary>Joins the engine's cameras, so it can become the main camera.</summary>
     protected override void OnEnable() => RenderWorld.Of(Engine).AddCamera(this);
 
+    /// <summary>Leaves the engine's cameras.</summary>
     protected override void OnDisable() => RenderWorld.Of(Engine).RemoveCamera(this);
 }

@@ -83,6 +83,7 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
     /// <summary>"RRGGBBAA" in upper-case hexadecimal.</summary>
     public string ToHex() => ToRgba().ToString("X8", CultureInfo.InvariantCulture);
 
+    /// <summary>"#RRGGBBAA" in upper-case hexadecimal.</summary>
     public override string ToString() => $"#{ToHex()}";
 
     private static byte Mul(byte a, byte b) => (byte)((a * b + 127) / 255);

@@ -17,6 +17,7 @@ public struct DrawCommand
 
     /// <summary>Triangles: first vertex in the list and the number of vertices (three per triangle).</summary>
     public int FirstVertex;
+    /// <summary>Triangles: the number of vertices, a multiple of three.</summary>
     public int VertexCount;
 
     /// <summary>Triangles: sprite id in the sprite set, or -1 for flat colour.</summary>
@@ -24,7 +25,9 @@ public struct DrawCommand
 
     /// <summary>Text: the string and the range of it drawn (no markup inside the range).</summary>
     public string? Text;
+    /// <summary>Text: index in <see cref="Text"/> of the first character drawn.</summary>
     public int TextStart;
+    /// <summary>Text: the number of characters drawn.</summary>
     public int TextLength;
 
     /// <summary>Text: top-left of the line box in screen pixels.</summary>

@@ -95,6 +95,7 @@ public sealed class LineRenderer : Renderer, IAlphaTarget
         positions.CopyTo(_points);
     }
 
+    /// <summary>Draws one stroke segment between each pair of neighbouring points, with width and colour shared out by distance along the line.</summary>
     protected internal override void Draw(RenderContext context)
     {
         if (_count < 2)

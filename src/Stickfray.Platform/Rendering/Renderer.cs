@@ -42,6 +42,7 @@ public abstract class Renderer : Component
     /// <summary>Adds this renderer's shapes to the frame.</summary>
     protected internal abstract void Draw(RenderContext context);
 
+    /// <summary>Joins the render list under the current sorting layer, then calls <see cref="OnListed"/> with true.</summary>
     protected sealed override void OnEnable()
     {
         LayerValue = SortingLayers.Of(Engine).ValueOf(_sortingLayerName);
@@ -49,6 +50,7 @@ public abstract class Renderer : Component
         OnListed(true);
     }
 
+    /// <summary>Leaves the render list, then calls <see cref="OnListed"/> with false.</summary>
     protected sealed override void OnDisable()
     {
         RenderWorld.Of(Engine).RemoveRenderer(this);

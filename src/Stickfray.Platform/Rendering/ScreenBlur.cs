@@ -14,7 +14,9 @@ public sealed class ScreenBlur : Component
     /// <summary>Colour laid over the blurred world.</summary>
     public Color Shade { get; set; } = new(8, 10, 18, 120);
 
+    /// <summary>Starts blurring the world under the canvases.</summary>
     protected override void OnEnable() => RenderWorld.Of(Engine).AddBlur(this);
 
+    /// <summary>Stops blurring (another enabled blur may still be in effect).</summary>
     protected override void OnDisable() => RenderWorld.Of(Engine).RemoveBlur(this);
 }

@@ -62,6 +62,7 @@ public sealed class ShapeRenderer : Renderer, IAlphaTarget
         Shape = ShapeKind.Polygon;
     }
 
+    /// <summary>Draws the fill and then the outline, placed, turned and scaled by the object as the camera sees it.</summary>
     protected internal override void Draw(RenderContext context)
     {
         var view = context.View;

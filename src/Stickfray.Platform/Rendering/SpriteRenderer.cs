@@ -59,6 +59,7 @@ public sealed class SpriteRenderer : Renderer, IAlphaTarget
         }
     }
 
+    /// <summary>Draws the sprite at the object's position turned by its roll; nothing when it is fully transparent or smaller than a hundredth of a pixel.</summary>
     protected internal override void Draw(RenderContext context)
     {
         var color = Color;

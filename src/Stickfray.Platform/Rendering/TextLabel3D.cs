@@ -58,6 +58,7 @@ public sealed class TextLabel3D : Renderer, IAlphaTarget
     /// <summary>The layout of the last drawn frame.</summary>
     public TextLayout Layout => _layout;
 
+    /// <summary>Lays the text out at its pixel size and draws it (with its rim) at the object's position; nothing when empty, transparent or under a pixel high.</summary>
     protected internal override void Draw(RenderContext context)
     {
         if (_text.Length == 0 || Color.A == 0)

@@ -7,5 +7,6 @@ public sealed class StopwatchClock : IRealClock
 {
     private readonly long _start = Stopwatch.GetTimestamp();
 
+    /// <summary>Seconds since this clock was made.</summary>
     public double Seconds => Stopwatch.GetElapsedTime(_start).TotalSeconds;
 }

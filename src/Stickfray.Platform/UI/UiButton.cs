@@ -57,5 +57,6 @@ public sealed class UiButton : Component
 
     internal void NotifyDrag(in UiPointerEvent e) => Dragged.Invoke(e);
 
+    /// <summary>Forgets every press, so the button does not stay shrunk while switched off.</summary>
     protected override void OnDisable() => _pressCount = 0;
 }

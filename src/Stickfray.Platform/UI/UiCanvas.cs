@@ -311,12 +311,14 @@ public sealed partial class UiCanvas : Component
         return null;
     }
 
+    /// <summary>Joins the engine's canvases (drawn and hit-tested from then on) and makes sure the engine routes pointers to the UI.</summary>
     protected override void OnEnable()
     {
         RenderWorld.Of(Engine).AddCanvas(this);
         UiPointerRouter.Attach(Engine);
     }
 
+    /// <summary>Leaves the engine's canvases; buttons held through it are released without a click and its drags end.</summary>
     protected override void OnDisable()
     {
         RenderWorld.Of(Engine).RemoveCanvas(this);

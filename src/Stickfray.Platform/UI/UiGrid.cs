@@ -88,6 +88,7 @@ public sealed class UiGrid : Component
         }
     }
 
+    /// <summary>Lays the cells out once when <see cref="RepositionOnStart"/> is set.</summary>
     protected override void Start()
     {
         if (RepositionOnStart)
@@ -96,6 +97,7 @@ public sealed class UiGrid : Component
         }
     }
 
+    /// <summary>Lays the cells out at the end of the frame when <see cref="RepositionNow"/> is set (the layout clears it).</summary>
     protected override void LateUpdate()
     {
         if (RepositionNow)

@@ -81,6 +81,7 @@ public sealed class UiLabel : UiWidget
         }
     }
 
+    /// <summary>Lays the text out as <see cref="Overflow"/> says: on one line or wrapped at the width, shrunk until it fits, and the widget resized to the text where the mode asks for it.</summary>
     protected internal override void UpdateLayout()
     {
         var wrap = Overflow == UiLabelOverflow.ResizeFreely ? float.PositiveInfinity : Width;
@@ -115,6 +116,7 @@ public sealed class UiLabel : UiWidget
         }
     }
 
+    /// <summary>Draws the laid-out text in the widget, top, centre or bottom by the pivot, with its shadow or outline under it.</summary>
     protected internal override void Fill(UiDrawContext context)
     {
         var layout = _layout;

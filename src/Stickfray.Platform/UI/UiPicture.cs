@@ -30,6 +30,7 @@ public sealed class UiPicture : UiWidget
     /// <summary>Mirror left to right.</summary>
     public bool FlipHorizontal { get; set; }
 
+    /// <summary>Draws the picture stretched, fitted inside (centred) or covering the widget (cropped evenly) by <see cref="ScaleMode"/>.</summary>
     protected internal override void Fill(UiDrawContext context)
     {
         var color = Color.Fade(context.Alpha);

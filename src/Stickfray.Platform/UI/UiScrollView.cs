@@ -106,6 +106,7 @@ public sealed class UiScrollView : UiWidget
 
     internal void EndDrag() => _dragging = false;
 
+    /// <summary>While not dragged, lets the content coast on after a fling (slowing down) and springs it back inside its bounds, on real time.</summary>
     protected override void Update()
     {
         if (_dragging || Content is not { } content)

@@ -62,6 +62,7 @@ public sealed class UiSprite : UiWidget
         }
     }
 
+    /// <summary>Draws the sprite stretched, nine-sliced or partly filled by <see cref="Type"/>; a flipped sliced sprite is drawn stretched.</summary>
     protected internal override void Fill(UiDrawContext context)
     {
         var color = Color.Fade(context.Alpha);
