@@ -1,0 +1,52 @@
+using Stickfray.AI;
+using Stickfray.App.Scenarios.Stickman;
+using Stickfray.Character;
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Hosting;
+
+namespace Stickfray.Tests.AI;
+
+public sealed class FrameRateTests
+{
+    // An opponent facing an unarmed, immune dummy on open ground: most of its jumps are its random
+    // ones (three in a thousand per decision), so a per-frame decision would jump 2.4 times as often
+    // at 144 fps as at 60, and half as often at 30.
+    private static int JumpsInThreeMinutes(int framesPerSecond)
+    {
+        using var engine = new Engine(5);
+        StickmanArena.Create(engine);
+        var dummy = StickmanArena.SpawnStickman(engine, 0f, 9);
+        var opponent = StickmanArena.SpawnStickman(engine, 2.2f, 10);
+        dummy.characterHealth!.CanTakeDamage = false;
+        var ai = opponent.GetComponent<AIController>() ?? opponent.GameObject.AddComponent<AIController>();
+        ai.punchRange = 2.4f;
+        ai.Enabled = true;
+        ai.RegisterEnemies([dummy, opponent]);
+        var host = new HeadlessHost(engine, 1f / framesPerSecond);
+        var jumps = 0;
+        var last = opponent.sinceJumped;
+        var frames = 180 * framesPerSecond;
+        for (var i = 0; i < frames; i++)
+        {
+            host.RunFrame();
+            if (opponent.sinceJumped < last)
+            {
+                jumps++;
+            }
+            last = opponent.sinceJumped;
+        }
+        return jumps;
+    }
+
+    [Fact]
+    public void An_opponent_jumps_as_often_per_game_minute_at_30_60_and_144_frames_a_second()
+    {
+        var at60 = JumpsInThreeMinutes(60);
+        var at30 = JumpsInThreeMinutes(30);
+        var at144 = JumpsInThreeMinutes(144);
+
+        Assert.InRange(at60, 20, 200);
+        Assert.InRange(at30, at60 * 0.7, at60 * 1.3);
+        Assert.InRange(at144, at60 * 0.7, at60 * 1.3);
+    }
+}
