@@ -110,7 +110,7 @@ public sealed class CharacterHealth : Component
         {
             return;
         }
-        // Daily missions are not counted yet: the session controller that receives them is still missing.
+        // Missing: the damage and head-shot missions (no mission controller yet).
         var outcome = rules.Take(damage, attacker, isHeadShot, info.isDemo);
         info.ShowHit();
         if (!info.isDemo && info.headTransform.Alive())
@@ -137,8 +137,7 @@ public sealed class CharacterHealth : Component
     public void Respawn(float newHealth)
     {
         rules.Respawn(newHealth);
-        info.isAlive = true;
-        info.isFallen = 0f;
+        info.ReturnToLife();
         ShowHealthBar();
     }
 

@@ -94,7 +94,7 @@ public sealed class CharacterInformation : Component
         sinceJumped += dt;
         sinceWall += dt;
         sinceGrounded = isGrounded ? 0f : sinceGrounded + dt;
-        // The running mission arrives with the session controller; without one it is skipped.
+        // Missing: the running mission (no mission controller yet).
     }
 
     /// <summary>The ground test: grounded when a checker touches ground and the last jump is over 0.2 s old.</summary>
@@ -160,6 +160,13 @@ public sealed class CharacterInformation : Component
         sinceJumped = 0f;
     }
 
+    /// <summary>Alive again and no longer fallen (a revive).</summary>
+    public void ReturnToLife()
+    {
+        isAlive = true;
+        isFallen = 0f;
+    }
+
     /// <summary>A body part touched a wall with this normal: a wall jump is possible for a moment.</summary>
     public void TouchWall(Vector3 normal)
     {
@@ -198,7 +205,7 @@ public sealed class CharacterInformation : Component
 
     private void Play(AudioClip? clip)
     {
-        // The main menu's demo stickmen gate their sounds through the menu backdrop, which comes with the menu.
+        // Missing: the menu backdrop's gate on its demo stickmen's sounds (no menu yet).
         if (!SoundEffectsOn || clip is null || !source.Alive())
         {
             return;

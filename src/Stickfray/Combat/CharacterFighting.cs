@@ -216,7 +216,7 @@ public sealed class CharacterFighting : Component
             }
             DropWeapon();
         }
-        // The pick-up mission of the player's stickman comes with the session controller; it never stops a pick-up.
+        // Missing: the pick-up mission (no mission controller yet).
         w.Transform.LocalScale = Vector3.One;
         var body = w.body;
         if (body.Alive())

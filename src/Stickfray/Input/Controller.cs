@@ -164,7 +164,7 @@ public sealed class Controller : Component
         {
             return;
         }
-        // The daily "Shoot" mission counts every armed attempt once the session controller is bound.
+        // Missing: the "Shoot" mission of every armed attempt (no mission controller yet).
         fighting!.Attack();
     }
 
