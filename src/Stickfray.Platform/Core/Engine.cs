@@ -17,7 +17,7 @@ public sealed partial class Engine : IDisposable
     // by MakeCurrent. Statics that stand for "the instance" (the catalogue, the store facade, the
     // camera shake) read their value from this engine's service slots.
     [ThreadStatic]
-    private static Engine? t_current;
+    private static Engine? currentOnThread;
 
     private readonly List<GameObject> _objects = [];
     private readonly List<Component> _fixedUpdaters = [];
@@ -44,16 +44,16 @@ public sealed partial class Engine : IDisposable
         Coroutines = new CoroutineScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
         Services = new EngineServices(this);
-        t_current = this;
+        currentOnThread = this;
     }
 
     /// <summary>
     /// The engine running on this thread: the one ticking or building now, else the one made (or made
     /// current) last on this thread; none when there is none or it was disposed.
     /// </summary>
-    public static Engine? Current => t_current is { _disposed: false } e ? e : null;
+    public static Engine? Current => currentOnThread is { _disposed: false } e ? e : null;
 
-    internal static void RestoreCurrent(Engine? previous) => t_current = previous;
+    internal static void RestoreCurrent(Engine? previous) => currentOnThread = previous;
 
     /// <summary>This engine's service slots: the single instance of each scene-wide and application-wide service.</summary>
     public EngineServices Services { get; }
@@ -61,8 +61,8 @@ public sealed partial class Engine : IDisposable
     /// <summary>Makes this the engine of the calling thread until the returned scope is disposed (then the previous one is back).</summary>
     public CurrentEngineScope MakeCurrent()
     {
-        var previous = t_current;
-        t_current = this;
+        var previous = currentOnThread;
+        currentOnThread = this;
         return new CurrentEngineScope(previous);
     }
 
@@ -600,9 +600,9 @@ public sealed partial class Engine : IDisposable
             (Physics as IDisposable)?.Dispose();
         }
         _disposed = true;
-        if (ReferenceEquals(t_current, this))
+        if (ReferenceEquals(currentOnThread, this))
         {
-            t_current = null;
+            currentOnThread = null;
         }
     }
 

@@ -12,22 +12,22 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>Name of the log file inside the state folder.</summary>
     public const string DefaultFileName = "stickfray.log";
 
-    private readonly LogLineFormatter formatter = new();
-    private readonly TextWriter? warnings;
-    private StreamWriter? writer;
+    private readonly LogLineFormatter _formatter = new();
+    private readonly TextWriter? _warnings;
+    private StreamWriter? _writer;
 
     private FileLogSink(string filePath, StreamWriter writer, TextWriter? warnings)
     {
         FilePath = filePath;
-        this.writer = writer;
-        this.warnings = warnings;
+        _writer = writer;
+        _warnings = warnings;
     }
 
     /// <summary>Full path of the log file.</summary>
     public string FilePath { get; }
 
     /// <summary>False once the file failed or the sink was disposed; lines are then dropped.</summary>
-    public bool IsOpen => writer is not null;
+    public bool IsOpen => _writer is not null;
 
     /// <summary>
     /// Opens (or creates) <paramref name="fileName"/> in <paramref name="folder"/> for appending, creating the
@@ -57,20 +57,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <inheritdoc />
     public void Write(in LogRecord record)
     {
-        if (writer is null)
+        if (_writer is null)
         {
             return;
         }
 
         try
         {
-            writer.Write(formatter.Format(record));
-            writer.Flush();
+            _writer.Write(_formatter.Format(record));
+            _writer.Flush();
         }
         catch (Exception ex) when (IsFileProblem(ex))
         {
             Close();
-            Warn(warnings, $"Log file '{FilePath}' could not be written ({ex.Message}); continuing without a log file.");
+            Warn(_warnings, $"Log file '{FilePath}' could not be written ({ex.Message}); continuing without a log file.");
         }
     }
 
@@ -79,8 +79,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private void Close()
     {
-        var current = writer;
-        writer = null;
+        var current = _writer;
+        _writer = null;
         try
         {
             current?.Dispose();

@@ -10,15 +10,15 @@ public sealed class LogCapture : IDisposable
 {
     private static readonly AsyncLocal<LogCapture?> Current = new();
 
-    private readonly LogCapture? outer;
-    private readonly List<LogLine> lines = [];
-    private readonly Lock gate = new();
-    private volatile bool disposed;
+    private readonly LogCapture? _outer;
+    private readonly List<LogLine> _lines = [];
+    private readonly Lock _gate = new();
+    private volatile bool _disposed;
 
     /// <summary>Starts capturing on the current async flow.</summary>
     public LogCapture()
     {
-        outer = Current.Value;
+        _outer = Current.Value;
         Current.Value = this;
     }
 
@@ -27,9 +27,9 @@ public sealed class LogCapture : IDisposable
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return lines.ToArray();
+                return _lines.ToArray();
             }
         }
     }
@@ -37,39 +37,39 @@ public sealed class LogCapture : IDisposable
     /// <summary>True if a line with exactly this level and text was captured.</summary>
     public bool Contains(LogLevel level, string text)
     {
-        lock (gate)
+        lock (_gate)
         {
-            return lines.Contains(new LogLine(level, text));
+            return _lines.Contains(new LogLine(level, text));
         }
     }
 
     /// <summary>Forgets the lines captured so far.</summary>
     public void Clear()
     {
-        lock (gate)
+        lock (_gate)
         {
-            lines.Clear();
+            _lines.Clear();
         }
     }
 
     /// <summary>Stops capturing and restores the enclosing capture, if any, on this flow.</summary>
     public void Dispose()
     {
-        if (disposed)
+        if (_disposed)
         {
             return;
         }
 
-        disposed = true;
+        _disposed = true;
         if (ReferenceEquals(Current.Value, this))
         {
-            Current.Value = outer;
+            Current.Value = _outer;
         }
     }
 
     internal static void Record(LogLevel level, string message)
     {
-        for (var capture = Current.Value; capture is not null; capture = capture.outer)
+        for (var capture = Current.Value; capture is not null; capture = capture._outer)
         {
             capture.Add(new LogLine(level, message));
         }
@@ -77,15 +77,15 @@ public sealed class LogCapture : IDisposable
 
     private void Add(LogLine line)
     {
-        if (disposed)
+        if (_disposed)
         {
             return;
         }
 
         // Work started inside the flow (Task.Run) inherits the capture and may write concurrently.
-        lock (gate)
+        lock (_gate)
         {
-            lines.Add(line);
+            _lines.Add(line);
         }
     }
 }

@@ -12,7 +12,7 @@ internal sealed class LogLineFormatter
     // "[HH:mm:ss.fff] " is 15 characters; a little slack for the label separator.
     private const int PrefixLength = 16;
 
-    private char[] buffer = new char[256];
+    private char[] _buffer = new char[256];
 
     public static string LevelLabel(LogLevel level) => level switch
     {
@@ -29,12 +29,12 @@ internal sealed class LogLineFormatter
         var message = record.Message ?? string.Empty;
         var newline = Environment.NewLine;
         var needed = PrefixLength + label.Length + 1 + message.Length + newline.Length;
-        if (buffer.Length < needed)
+        if (_buffer.Length < needed)
         {
-            buffer = new char[Math.Max(needed, buffer.Length * 2)];
+            _buffer = new char[Math.Max(needed, _buffer.Length * 2)];
         }
 
-        var span = buffer.AsSpan();
+        var span = _buffer.AsSpan();
         var pos = 0;
         span[pos++] = '[';
         record.Timestamp.TryFormat(span[pos..], out var written, "HH:mm:ss.fff", CultureInfo.InvariantCulture);

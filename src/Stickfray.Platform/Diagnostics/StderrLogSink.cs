@@ -3,8 +3,8 @@ namespace Stickfray.Platform.Diagnostics;
 /// <summary>Writes log lines to standard error as "[12:34:56.789] WARN message".</summary>
 public sealed class StderrLogSink : ILogSink
 {
-    private readonly TextWriter? writer;
-    private readonly LogLineFormatter formatter = new();
+    private readonly TextWriter? _writer;
+    private readonly LogLineFormatter _formatter = new();
 
     /// <summary>The sink the log starts with, writing to the process's standard error.</summary>
     public static StderrLogSink Shared { get; } = new();
@@ -12,17 +12,17 @@ public sealed class StderrLogSink : ILogSink
     /// <summary>Creates a sink; <paramref name="writer"/> replaces standard error (for tests).</summary>
     public StderrLogSink(TextWriter? writer = null)
     {
-        this.writer = writer;
+        _writer = writer;
     }
 
     /// <inheritdoc />
     public void Write(in LogRecord record)
     {
         // Looked up per line so a later Console.SetError is honoured.
-        var target = writer ?? Console.Error;
+        var target = _writer ?? Console.Error;
         try
         {
-            target.Write(formatter.Format(record));
+            target.Write(_formatter.Format(record));
             target.Flush();
         }
         catch (IOException)

@@ -280,24 +280,24 @@ public sealed class ParticleSystem : Renderer
         switch (Shape)
         {
             case EmitterShape.Cone:
-            {
-                var angle = random.Range(0f, ConeAngle) * (MathF.PI / 180f);
-                var around = random.Range(0f, MathF.Tau);
-                var (sa, ca) = MathF.SinCos(angle);
-                var local = new Vector3(MathF.Cos(around) * sa, MathF.Sin(around) * sa, ca);
-                direction = LocalSpace ? local : Transform.TransformDirection(local);
-                break;
-            }
-            case EmitterShape.PlaneCircle:
-            {
-                var a = random.Range(0f, MathF.Tau);
-                direction = new Vector3(0f, MathF.Sin(a), MathF.Cos(a));
-                if (LocalSpace)
                 {
-                    direction = Transform.InverseTransformDirection(direction);
+                    var angle = random.Range(0f, ConeAngle) * (MathF.PI / 180f);
+                    var around = random.Range(0f, MathF.Tau);
+                    var (sa, ca) = MathF.SinCos(angle);
+                    var local = new Vector3(MathF.Cos(around) * sa, MathF.Sin(around) * sa, ca);
+                    direction = LocalSpace ? local : Transform.TransformDirection(local);
+                    break;
                 }
-                break;
-            }
+            case EmitterShape.PlaneCircle:
+                {
+                    var a = random.Range(0f, MathF.Tau);
+                    direction = new Vector3(0f, MathF.Sin(a), MathF.Cos(a));
+                    if (LocalSpace)
+                    {
+                        direction = Transform.InverseTransformDirection(direction);
+                    }
+                    break;
+                }
             default:
                 direction = random.OnUnitSphere();
                 break;

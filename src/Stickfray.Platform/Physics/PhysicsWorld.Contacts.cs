@@ -11,7 +11,6 @@ namespace Stickfray.Platform.Physics;
 // load loses the first mark during most steps while it still carries the weight.
 public sealed partial class PhysicsWorld
 {
-    private const uint ValidNow = 0x0F;
     private const uint AnyUse = 0xFF;
 
     // Sized for a busy fight up front, so the first seconds of a scene do not grow them step by step.

@@ -408,12 +408,36 @@ public sealed partial class Rigidbody : Core.Component
         get
         {
             var axes = MotionAxes.All;
-            if ((_constraints & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
-            if ((_constraints & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
-            if ((_constraints & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
-            if ((_constraints & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
-            if ((_constraints & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
-            if ((_constraints & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+            if ((_constraints & RigidbodyConstraints.FreezePositionX) != 0)
+            {
+                axes &= ~MotionAxes.LinearX;
+            }
+
+            if ((_constraints & RigidbodyConstraints.FreezePositionY) != 0)
+            {
+                axes &= ~MotionAxes.LinearY;
+            }
+
+            if ((_constraints & RigidbodyConstraints.FreezePositionZ) != 0)
+            {
+                axes &= ~MotionAxes.LinearZ;
+            }
+
+            if ((_constraints & RigidbodyConstraints.FreezeRotationX) != 0)
+            {
+                axes &= ~MotionAxes.AngularX;
+            }
+
+            if ((_constraints & RigidbodyConstraints.FreezeRotationY) != 0)
+            {
+                axes &= ~MotionAxes.AngularY;
+            }
+
+            if ((_constraints & RigidbodyConstraints.FreezeRotationZ) != 0)
+            {
+                axes &= ~MotionAxes.AngularZ;
+            }
+
             return axes;
         }
     }

@@ -3,7 +3,7 @@ namespace Stickfray.Platform.Rendering;
 /// <summary>Colours along 0..1 (for example over a particle's life), interpolated between keys.</summary>
 public sealed class ColorGradient
 {
-    private (float Time, Color Color)[] _keys;
+    private readonly (float Time, Color Color)[] _keys;
 
     /// <summary>A gradient through the keys; they are sorted by time.</summary>
     public ColorGradient(params (float Time, Color Color)[] keys)

@@ -59,25 +59,25 @@ public sealed class DataPaths
         switch (os)
         {
             case HostOs.Windows:
-            {
-                var localAppData = NonBlank(environment("LOCALAPPDATA"))
-                    ?? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-                var dir = Path.Combine(localAppData, DesktopFolderName);
-                return new DataPaths(dir, dir);
-            }
+                {
+                    var localAppData = NonBlank(environment("LOCALAPPDATA"))
+                        ?? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+                    var dir = Path.Combine(localAppData, DesktopFolderName);
+                    return new DataPaths(dir, dir);
+                }
 
             case HostOs.MacOS:
-            {
-                var dir = Path.Combine(Home(environment), "Library", "Application Support", DesktopFolderName);
-                return new DataPaths(dir, dir);
-            }
+                {
+                    var dir = Path.Combine(Home(environment), "Library", "Application Support", DesktopFolderName);
+                    return new DataPaths(dir, dir);
+                }
 
             default:
-            {
-                var dataHome = XdgBase(environment, "XDG_DATA_HOME") ?? Path.Combine(Home(environment), ".local", "share");
-                var stateHome = XdgBase(environment, "XDG_STATE_HOME") ?? Path.Combine(Home(environment), ".local", "state");
-                return new DataPaths(Path.Combine(dataHome, UnixFolderName), Path.Combine(stateHome, UnixFolderName));
-            }
+                {
+                    var dataHome = XdgBase(environment, "XDG_DATA_HOME") ?? Path.Combine(Home(environment), ".local", "share");
+                    var stateHome = XdgBase(environment, "XDG_STATE_HOME") ?? Path.Combine(Home(environment), ".local", "state");
+                    return new DataPaths(Path.Combine(dataHome, UnixFolderName), Path.Combine(stateHome, UnixFolderName));
+                }
         }
     }
 

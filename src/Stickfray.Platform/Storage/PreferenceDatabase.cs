@@ -17,40 +17,40 @@ internal sealed class PreferenceDatabase : IDisposable
     private const string CreateTableSql =
         "CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value BLOB NOT NULL) WITHOUT ROWID;";
 
-    private readonly SqliteConnection connection;
-    private readonly SqliteCommand upsert;
-    private readonly SqliteCommand delete;
-    private readonly SqliteCommand deleteAll;
-    private readonly SqliteParameter upsertKey;
-    private readonly SqliteParameter upsertKind;
-    private readonly SqliteParameter upsertValue;
-    private readonly SqliteParameter deleteKey;
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteCommand _delete;
+    private readonly SqliteCommand _deleteAll;
+    private readonly SqliteParameter _upsertKey;
+    private readonly SqliteParameter _upsertKind;
+    private readonly SqliteParameter _upsertValue;
+    private readonly SqliteParameter _deleteKey;
 
     private PreferenceDatabase(SqliteConnection connection)
     {
-        this.connection = connection;
+        _connection = connection;
 
-        upsert = connection.CreateCommand();
-        upsert.CommandText =
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText =
             "INSERT INTO preferences (key, kind, value) VALUES ($key, $kind, $value) " +
             "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
-        upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
-        upsertKind = upsert.Parameters.Add("$kind", SqliteType.Text);
-        upsertValue = upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
-        upsert.Prepare();
+        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
+        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Text);
+        _upsertValue = _upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+        _upsert.Prepare();
 
-        delete = connection.CreateCommand();
-        delete.CommandText = "DELETE FROM preferences WHERE key = $key;";
-        deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
-        delete.Prepare();
+        _delete = connection.CreateCommand();
+        _delete.CommandText = "DELETE FROM preferences WHERE key = $key;";
+        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+        _delete.Prepare();
 
-        deleteAll = connection.CreateCommand();
-        deleteAll.CommandText = "DELETE FROM preferences;";
-        deleteAll.Prepare();
+        _deleteAll = connection.CreateCommand();
+        _deleteAll.CommandText = "DELETE FROM preferences;";
+        _deleteAll.Prepare();
     }
 
     /// <summary>The open connection, for tests that need to provoke write failures.</summary>
-    internal SqliteConnection Connection => connection;
+    internal SqliteConnection Connection => _connection;
 
     /// <summary>
     /// Opens the file (creating it if absent) and loads every readable row into <paramref name="into"/>.
@@ -118,42 +118,42 @@ internal sealed class PreferenceDatabase : IDisposable
     {
         if (table.TryGetValue(key, out var value))
         {
-            upsertKey.Value = key;
+            _upsertKey.Value = key;
             switch (value.Kind)
             {
                 case PreferenceKind.Int:
-                    upsertKind.Value = KindInt;
-                    upsertValue.Value = value.Bits;
+                    _upsertKind.Value = KindInt;
+                    _upsertValue.Value = value.Bits;
                     break;
                 case PreferenceKind.Float:
-                    upsertKind.Value = KindFloat;
-                    upsertValue.Value = value.Bits;
+                    _upsertKind.Value = KindFloat;
+                    _upsertValue.Value = value.Bits;
                     break;
                 default:
-                    upsertKind.Value = KindString;
-                    upsertValue.Value = value.Text;
+                    _upsertKind.Value = KindString;
+                    _upsertValue.Value = value.Text;
                     break;
             }
 
-            upsert.ExecuteNonQuery();
+            _upsert.ExecuteNonQuery();
         }
         else
         {
-            deleteKey.Value = key;
-            delete.ExecuteNonQuery();
+            _deleteKey.Value = key;
+            _delete.ExecuteNonQuery();
         }
     }
 
     /// <summary>In one transaction: optionally erases every row, then saves each key's current state.</summary>
     public void SaveBatch(bool eraseAllFirst, IEnumerable<string> keys, PreferenceTable table)
     {
-        using var transaction = connection.BeginTransaction();
+        using var transaction = _connection.BeginTransaction();
         SetTransaction(transaction);
         try
         {
             if (eraseAllFirst)
             {
-                deleteAll.ExecuteNonQuery();
+                _deleteAll.ExecuteNonQuery();
             }
 
             foreach (var key in keys)
@@ -170,21 +170,21 @@ internal sealed class PreferenceDatabase : IDisposable
     }
 
     /// <summary>Erases every row.</summary>
-    public void DeleteAll() => deleteAll.ExecuteNonQuery();
+    public void DeleteAll() => _deleteAll.ExecuteNonQuery();
 
     public void Dispose()
     {
-        upsert.Dispose();
-        delete.Dispose();
-        deleteAll.Dispose();
-        connection.Dispose();
+        _upsert.Dispose();
+        _delete.Dispose();
+        _deleteAll.Dispose();
+        _connection.Dispose();
     }
 
     private void SetTransaction(SqliteTransaction? transaction)
     {
-        upsert.Transaction = transaction;
-        delete.Transaction = transaction;
-        deleteAll.Transaction = transaction;
+        _upsert.Transaction = transaction;
+        _delete.Transaction = transaction;
+        _deleteAll.Transaction = transaction;
     }
 
     private static object? ExecuteScalar(SqliteConnection connection, string sql)

@@ -3,9 +3,9 @@ namespace Stickfray.Platform.Storage;
 /// <summary>The in-memory map behind both stores; it alone decides how kinds and defaults behave.</summary>
 internal sealed class PreferenceTable
 {
-    private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
 
-    public int Count => values.Count;
+    public int Count => _values.Count;
 
     public int GetInt(string key, int defaultValue) =>
         TryGet(key, PreferenceKind.Int, out var value) ? value.Bits : defaultValue;
@@ -19,28 +19,28 @@ internal sealed class PreferenceTable
     public bool Contains(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return values.ContainsKey(key);
+        return _values.ContainsKey(key);
     }
 
-    public bool TryGetValue(string key, out PreferenceValue value) => values.TryGetValue(key, out value);
+    public bool TryGetValue(string key, out PreferenceValue value) => _values.TryGetValue(key, out value);
 
     public void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        values[key] = value;
+        _values[key] = value;
     }
 
     public void Remove(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        values.Remove(key);
+        _values.Remove(key);
     }
 
-    public void Clear() => values.Clear();
+    public void Clear() => _values.Clear();
 
     private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return values.TryGetValue(key, out value) && value.Kind == kind;
+        return _values.TryGetValue(key, out value) && value.Kind == kind;
     }
 }

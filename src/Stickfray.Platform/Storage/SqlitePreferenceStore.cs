@@ -20,15 +20,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
-    private readonly PreferenceTable table = new();
+    private readonly PreferenceTable _table = new();
 
     // Keys whose current in-memory state is not yet on disk, because a write failed.
-    private readonly HashSet<string> unsaved = new(StringComparer.Ordinal);
-    private readonly string[] singleKey = new string[1];
-    private PreferenceDatabase? database;
-    private bool eraseAllUnsaved;
-    private bool failing;
-    private bool disposed;
+    private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+    private readonly string[] _singleKey = new string[1];
+    private PreferenceDatabase? _database;
+    private bool _eraseAllUnsaved;
+    private bool _failing;
+    private bool _disposed;
 
     private SqlitePreferenceStore(string filePath)
     {
@@ -39,13 +39,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public string FilePath { get; }
 
     /// <summary>False when the file could not be used at all and values live for this session only.</summary>
-    public bool IsBackedByFile => database is not null;
+    public bool IsBackedByFile => _database is not null;
 
     /// <summary>Where an unreadable file found at open was moved; null if none was.</summary>
     public string? MovedAsidePath { get; private set; }
 
     /// <summary>True while some changes could not be written and are kept in memory only.</summary>
-    public bool HasUnsavedChanges => eraseAllUnsaved || unsaved.Count > 0;
+    public bool HasUnsavedChanges => _eraseAllUnsaved || _unsaved.Count > 0;
 
     /// <summary>
     /// Opens or creates the store at <paramref name="filePath"/>, creating its folder if needed.
@@ -81,22 +81,22 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     /// <inheritdoc />
-    public int GetInt(string key, int defaultValue = 0) => table.GetInt(key, defaultValue);
+    public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
 
     /// <inheritdoc />
-    public float GetFloat(string key, float defaultValue = 0f) => table.GetFloat(key, defaultValue);
+    public float GetFloat(string key, float defaultValue = 0f) => _table.GetFloat(key, defaultValue);
 
     /// <inheritdoc />
-    public string GetString(string key, string defaultValue = "") => table.GetString(key, defaultValue);
+    public string GetString(string key, string defaultValue = "") => _table.GetString(key, defaultValue);
 
     /// <inheritdoc />
-    public bool HasKey(string key) => table.Contains(key);
+    public bool HasKey(string key) => _table.Contains(key);
 
     /// <inheritdoc />
     public void SetInt(string key, int value)
     {
         ThrowIfDisposed();
-        table.Set(key, PreferenceValue.FromInt(value));
+        _table.Set(key, PreferenceValue.FromInt(value));
         Persist(key);
     }
 
@@ -104,7 +104,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public void SetFloat(string key, float value)
     {
         ThrowIfDisposed();
-        table.Set(key, PreferenceValue.FromFloat(value));
+        _table.Set(key, PreferenceValue.FromFloat(value));
         Persist(key);
     }
 
@@ -113,7 +113,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(value);
         ThrowIfDisposed();
-        table.Set(key, PreferenceValue.FromString(value));
+        _table.Set(key, PreferenceValue.FromString(value));
         Persist(key);
     }
 
@@ -121,7 +121,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public void DeleteKey(string key)
     {
         ThrowIfDisposed();
-        table.Remove(key);
+        _table.Remove(key);
         Persist(key);
     }
 
@@ -129,28 +129,28 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public void DeleteAll()
     {
         ThrowIfDisposed();
-        table.Clear();
-        if (database is null)
+        _table.Clear();
+        if (_database is null)
         {
             return;
         }
 
         // Whatever was pending is now covered by the erase.
-        unsaved.Clear();
-        eraseAllUnsaved = true;
+        _unsaved.Clear();
+        _eraseAllUnsaved = true;
         SavePending();
     }
 
     /// <summary>Writes any pending changes one last time and closes the file.</summary>
     public void Dispose()
     {
-        if (disposed)
+        if (_disposed)
         {
             return;
         }
 
-        disposed = true;
-        if (database is null)
+        _disposed = true;
+        if (_database is null)
         {
             return;
         }
@@ -164,30 +164,30 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             }
         }
 
-        database.Dispose();
-        database = null;
+        _database.Dispose();
+        _database = null;
     }
 
     /// <summary>The open connection, for tests that need to provoke write failures.</summary>
-    internal SqliteConnection? ConnectionForTests => database?.Connection;
+    internal SqliteConnection? ConnectionForTests => _database?.Connection;
 
     private void OpenFile(TimeProvider time)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            database = PreferenceDatabase.Open(FilePath, table, out var skipped);
+            _database = PreferenceDatabase.Open(FilePath, _table, out var skipped);
             ReportSkipped(skipped);
         }
         catch (Exception ex) when (IsUnreadableFile(ex))
         {
-            table.Clear();
+            _table.Clear();
             RecoverFromUnreadableFile(time, ex.Message);
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
             // Locked, unreachable or read-only: the file may be fine, so it is left alone.
-            table.Clear();
+            _table.Clear();
             FallBackToMemory(ex.Message);
         }
     }
@@ -207,18 +207,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         Log.Warning($"Preferences file '{FilePath}' could not be read ({reason}); moved it to '{MovedAsidePath}' and started with default preferences.");
         try
         {
-            database = PreferenceDatabase.Open(FilePath, table, out _);
+            _database = PreferenceDatabase.Open(FilePath, _table, out _);
         }
         catch (Exception ex) when (ex is SqliteException or UnreadablePreferenceFileException or IOException or UnauthorizedAccessException)
         {
-            table.Clear();
+            _table.Clear();
             FallBackToMemory(ex.Message);
         }
     }
 
     private void FallBackToMemory(string reason)
     {
-        database = null;
+        _database = null;
         Log.Error($"Preferences file '{FilePath}' could not be opened ({reason}); preferences are kept in memory and will not be saved.");
     }
 
@@ -232,25 +232,25 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private void Persist(string key)
     {
-        if (database is null)
+        if (_database is null)
         {
             return;
         }
 
         if (HasUnsavedChanges)
         {
-            unsaved.Add(key);
+            _unsaved.Add(key);
             SavePending();
             return;
         }
 
         try
         {
-            database.Save(key, table);
+            _database.Save(key, _table);
         }
         catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
         {
-            unsaved.Add(key);
+            _unsaved.Add(key);
             ReportWriteFailure(ex);
         }
     }
@@ -259,28 +259,28 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         try
         {
-            if (!eraseAllUnsaved && unsaved.Count == 0)
+            if (!_eraseAllUnsaved && _unsaved.Count == 0)
             {
                 return;
             }
 
-            if (!eraseAllUnsaved && unsaved.Count == 1)
+            if (!_eraseAllUnsaved && _unsaved.Count == 1)
             {
                 // The common case needs no explicit transaction.
-                unsaved.CopyTo(singleKey);
-                database!.Save(singleKey[0], table);
+                _unsaved.CopyTo(_singleKey);
+                _database!.Save(_singleKey[0], _table);
             }
             else
             {
-                database!.SaveBatch(eraseAllUnsaved, unsaved, table);
+                _database!.SaveBatch(_eraseAllUnsaved, _unsaved, _table);
             }
 
-            var count = unsaved.Count;
-            unsaved.Clear();
-            eraseAllUnsaved = false;
-            if (failing)
+            var count = _unsaved.Count;
+            _unsaved.Clear();
+            _eraseAllUnsaved = false;
+            if (_failing)
             {
-                failing = false;
+                _failing = false;
                 Log.Info($"Preferences are saved to '{FilePath}' again ({count} pending changes written).");
             }
         }
@@ -293,16 +293,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private void ReportWriteFailure(Exception ex)
     {
         // Once per failing stretch: a full disk would otherwise repeat this on every hit in a fight.
-        if (failing)
+        if (_failing)
         {
             return;
         }
 
-        failing = true;
+        _failing = true;
         Log.Error($"Preferences could not be saved to '{FilePath}' ({ex.Message}); changes are kept in memory and saved when writing works again.");
     }
 
-    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
 
     private static bool IsUnreadableFile(Exception ex) =>
         ex is UnreadablePreferenceFileException

@@ -64,34 +64,34 @@ internal static class UiSpriteFill
         switch (direction)
         {
             case UiFillDirection.Horizontal:
-            {
-                var shown = w * fill;
-                var uSpan = (uvMax.X - uvMin.X) * fill;
-                if (invert)
                 {
-                    list.AddSpriteRect(spriteId, x + w - shown, y, shown, h, color, new Vector2(uvMax.X - uSpan, uvMin.Y), uvMax);
+                    var shown = w * fill;
+                    var uSpan = (uvMax.X - uvMin.X) * fill;
+                    if (invert)
+                    {
+                        list.AddSpriteRect(spriteId, x + w - shown, y, shown, h, color, new Vector2(uvMax.X - uSpan, uvMin.Y), uvMax);
+                    }
+                    else
+                    {
+                        list.AddSpriteRect(spriteId, x, y, shown, h, color, uvMin, new Vector2(uvMin.X + uSpan, uvMax.Y));
+                    }
+                    return;
                 }
-                else
-                {
-                    list.AddSpriteRect(spriteId, x, y, shown, h, color, uvMin, new Vector2(uvMin.X + uSpan, uvMax.Y));
-                }
-                return;
-            }
             case UiFillDirection.Vertical:
-            {
-                var shown = h * fill;
-                var vSpan = (uvMax.Y - uvMin.Y) * fill;
-                if (invert)
                 {
-                    // From the top down.
-                    list.AddSpriteRect(spriteId, x, y, w, shown, color, uvMin, new Vector2(uvMax.X, uvMin.Y + vSpan));
+                    var shown = h * fill;
+                    var vSpan = (uvMax.Y - uvMin.Y) * fill;
+                    if (invert)
+                    {
+                        // From the top down.
+                        list.AddSpriteRect(spriteId, x, y, w, shown, color, uvMin, new Vector2(uvMax.X, uvMin.Y + vSpan));
+                    }
+                    else
+                    {
+                        list.AddSpriteRect(spriteId, x, y + h - shown, w, shown, color, new Vector2(uvMin.X, uvMax.Y - vSpan), uvMax);
+                    }
+                    return;
                 }
-                else
-                {
-                    list.AddSpriteRect(spriteId, x, y + h - shown, w, shown, color, new Vector2(uvMin.X, uvMax.Y - vSpan), uvMax);
-                }
-                return;
-            }
             default:
                 EmitRadial(list, spriteId, x, y, w, h, color, uvMin, uvMax, fill, invert);
                 return;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stickfray.Combat;
 using Stickfray.Platform.Core;
-using Stickfray.Platform.Mathematics;
 using Stickfray.Platform.Physics;
 
 namespace Stickfray.Character;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Platform.Audio;
@@ -244,6 +245,7 @@ public sealed class Weapon : Component
 
     public void BurstShoot(int count) => StartCoroutine(coroBurstShot(count));
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name other parts of the game call this timed sequence by.")]
     public IEnumerator coroBurstShot(int count)
     {
         RecoilForce();

@@ -8,7 +8,7 @@ namespace Stickfray.Hazards;
 
 /// <summary>
 /// Builds complete hazard objects (collider, picture, behaviour) at a point of the arena plane,
-/// given as (world z, world y) relative to <paramref name="parent"/>'s origin.
+/// given as (world z, world y) relative to the origin of the parent they are built under.
 /// </summary>
 public static class HazardFactory
 {

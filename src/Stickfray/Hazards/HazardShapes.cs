@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfray.Platform.Randomness;
 
 namespace Stickfray.Hazards;
 
@@ -44,13 +45,13 @@ public static class HazardShapes
     /// <summary>A jagged crack line across a plank box (for drawing as a polyline).</summary>
     public static Vector3[] Crack(float width, float height, float at, int seed)
     {
-        var random = new Random(seed);
+        var random = new GameRandom((ulong)seed);
         var points = new Vector3[6];
         for (var i = 0; i < points.Length; i++)
         {
             var v = height * 0.5f - i * height / (points.Length - 1);
             var side = i % 2 == 0 ? -1f : 1f;
-            var u = at + side * (0.04f + 0.06f * (float)random.NextDouble());
+            var u = at + side * (0.04f + 0.06f * random.Value);
             // Local object axes: x depth, y up, z towards screen left.
             points[i] = new Vector3(0f, v, -u);
         }

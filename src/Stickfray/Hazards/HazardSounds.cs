@@ -6,10 +6,10 @@ namespace Stickfray.Hazards;
 public static class HazardSounds
 {
     private const int Rate = 22050;
-    private static readonly Lazy<AudioClip> sawHit = new(MakeSawHit);
+    private static readonly Lazy<AudioClip> SawHitSound = new(MakeSawHit);
 
     /// <summary>A short metallic grind: a buzzing saw tooth with noise, fading out.</summary>
-    public static AudioClip SawHit => sawHit.Value;
+    public static AudioClip SawHit => SawHitSound.Value;
 
     private static AudioClip MakeSawHit()
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Platform.Mathematics;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Physics;
 using Stickfray.Platform.Timing;
@@ -32,6 +33,7 @@ public sealed class UnstablePlatf : Component
     public static bool TriggersDrop(int layer) => GameLayers.IsStickman(layer) || layer == GameLayers.Props;
 
     /// <summary>Waits <paramref name="seconds"/> of game time, then lets the platform fall.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name other parts of the game call this timed sequence by.")]
     public IEnumerator dropAfter(float seconds)
     {
         yield return new WaitForSeconds(seconds);

@@ -1,12 +1,11 @@
 using System.Collections;
-using System.Globalization;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Stickfray.AI;
 using Stickfray.Character;
 using Stickfray.Combat;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Timing;
-using Stickfray.Platform.UI;
 using Stickfray.Progress;
 
 namespace Stickfray.Input;
@@ -295,6 +294,7 @@ public sealed class Controller : Component
     }
 
     /// <summary>Freezes every stickman but the caster for <paramref name="duration"/> game seconds.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name other parts of the game call this timed sequence by.")]
     public IEnumerator coroWorldFreeze(float duration, CharacterInformation caster)
     {
         for (var i = 0; i < players.Length; i++)

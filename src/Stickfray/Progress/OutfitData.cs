@@ -5,6 +5,13 @@ namespace Stickfray.Progress;
 /// index of the matching outfit object on every stickman. The bonuses are whole percentages:
 /// health × (1 + hpModifier / 100), walking force × (1 + speedModifier / 100).
 /// </summary>
+/// <param name="id"></param>
+/// <param name="name"></param>
+/// <param name="hpModifier"></param>
+/// <param name="speedModifier"></param>
+/// <param name="price"></param>
+/// <param name="spriteName"></param>
+/// <param name="headwear"></param>
 /// <param name="color">Main colour of the outfit's pieces as 0xRRGGBB.</param>
 public sealed record OutfitData(
     int id,

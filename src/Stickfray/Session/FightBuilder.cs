@@ -9,7 +9,6 @@ using Stickfray.Platform.Core;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.UI;
 using Stickfray.Progress;
-using Stickfray.Screens;
 using Stickfray.Session.Arenas;
 
 namespace Stickfray.Session;

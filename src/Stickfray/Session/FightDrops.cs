@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stickfray.Character;
-using Stickfray.Combat.Content;
 using Stickfray.Combat;
+using Stickfray.Combat.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Mathematics;
 using Stickfray.Platform.Physics;

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Stickfray.Platform.Core;
-using Stickfray.Platform.Timing;
 
 namespace Stickfray.Platform.Tests.Core;
 

@@ -37,7 +37,8 @@ public sealed class PreferenceStoreBehaviourTests
                 Assert.Equal("x", store.GetString("Missing", "x"));
                 Assert.Equal("", store.GetString("Missing"));
                 Assert.False(store.HasKey("Missing"));
-            }),
+            }
+        ),
 
         ["ints keep their value, extremes included"] = (
             store =>
@@ -53,7 +54,8 @@ public sealed class PreferenceStoreBehaviourTests
                 {
                     Assert.Equal(IntSamples[i], store.GetInt("Int" + i, 12345));
                 }
-            }),
+            }
+        ),
 
         ["floats keep every bit"] = (
             store =>
@@ -71,7 +73,8 @@ public sealed class PreferenceStoreBehaviourTests
                         BitConverter.SingleToInt32Bits(FloatSamples[i]),
                         BitConverter.SingleToInt32Bits(store.GetFloat("Float" + i, 12345f)));
                 }
-            }),
+            }
+        ),
 
         ["strings keep their text"] = (
             store =>
@@ -88,7 +91,8 @@ public sealed class PreferenceStoreBehaviourTests
                     Assert.Equal(StringSamples[i], store.GetString("String" + i, "absent"));
                     Assert.True(store.HasKey("String" + i));
                 }
-            }),
+            }
+        ),
 
         ["a value read as another kind reads the default"] = (
             store =>
@@ -107,7 +111,8 @@ public sealed class PreferenceStoreBehaviourTests
                 Assert.Equal(-1f, store.GetFloat("AString", -1f));
                 Assert.Equal(1, store.GetInt("AnInt", 9));
                 Assert.True(store.HasKey("AnInt") && store.HasKey("AFloat") && store.HasKey("AString"));
-            }),
+            }
+        ),
 
         ["writing another kind replaces the value and its kind"] = (
             store =>
@@ -123,7 +128,8 @@ public sealed class PreferenceStoreBehaviourTests
                 Assert.Equal("five", store.GetString("Key", "none"));
                 Assert.Equal(-1f, store.GetFloat("Other", -1f));
                 Assert.Equal(3, store.GetInt("Other", -1));
-            }),
+            }
+        ),
 
         ["the last write wins"] = (
             store =>
@@ -137,7 +143,8 @@ public sealed class PreferenceStoreBehaviourTests
             {
                 Assert.Equal(25, store.GetInt("UserCoin"));
                 Assert.Equal("7:3:2024", store.GetString("MissionDay"));
-            }),
+            }
+        ),
 
         ["keys are exact and case-sensitive"] = (
             store =>
@@ -157,7 +164,8 @@ public sealed class PreferenceStoreBehaviourTests
                 Assert.Equal(4, store.GetInt("it's \"quoted\"", -1));
                 Assert.False(store.HasKey("WEAPON1"));
                 Assert.False(store.HasKey("Weapon"));
-            }),
+            }
+        ),
 
         ["deleting a key removes it and nothing else"] = (
             store =>
@@ -172,7 +180,8 @@ public sealed class PreferenceStoreBehaviourTests
                 Assert.False(store.HasKey("Gone"));
                 Assert.Equal(-1, store.GetInt("Gone", -1));
                 Assert.Equal("k", store.GetString("Kept"));
-            }),
+            }
+        ),
 
         ["erasing everything brings back every default"] = (
             store =>
@@ -189,7 +198,8 @@ public sealed class PreferenceStoreBehaviourTests
                 Assert.Equal(0f, store.GetFloat("DailyMissionProgress0"));
                 Assert.Equal("1990:1:1:-1", store.GetString("DailyRewardDay", "1990:1:1:-1"));
                 Assert.False(store.HasKey("UserCoin") || store.HasKey("DailyMissionProgress0") || store.HasKey("DailyRewardDay"));
-            }),
+            }
+        ),
 
         ["writes after erasing everything are kept"] = (
             store =>
@@ -205,7 +215,8 @@ public sealed class PreferenceStoreBehaviourTests
                 Assert.True(store.HasKey("Outfit0"));
                 Assert.Equal(0, store.GetInt("Outfit0", -1));
                 Assert.Equal("n", store.GetString("New"));
-            }),
+            }
+        ),
     };
 
     public static TheoryData<string, string> Cases()

@@ -168,29 +168,29 @@ public sealed class SqlitePreferenceStoreRecoveryTests
                 return [];
 
             case "random bytes with stale -wal and -shm files":
-            {
-                File.WriteAllBytes(path, SqliteFiles.RandomBytes(3000, seed: 7));
-                var wal = SqliteFiles.RandomBytes(500, seed: 8);
-                File.WriteAllBytes(path + "-wal", wal);
-                File.WriteAllBytes(path + "-shm", SqliteFiles.RandomBytes(300, seed: 9));
-                return [("-wal", wal)];
-            }
-
-            case "a truncated store":
-            {
-                using (var store = SqlitePreferenceStore.Open(path))
                 {
-                    for (var i = 0; i < 300; i++)
-                    {
-                        store.SetString("Key" + i, new string('v', 100));
-                    }
+                    File.WriteAllBytes(path, SqliteFiles.RandomBytes(3000, seed: 7));
+                    var wal = SqliteFiles.RandomBytes(500, seed: 8);
+                    File.WriteAllBytes(path + "-wal", wal);
+                    File.WriteAllBytes(path + "-shm", SqliteFiles.RandomBytes(300, seed: 9));
+                    return [("-wal", wal)];
                 }
 
-                var bytes = File.ReadAllBytes(path);
-                Assert.True(bytes.Length > 8192, "the store should span several pages");
-                File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
-                return [];
-            }
+            case "a truncated store":
+                {
+                    using (var store = SqlitePreferenceStore.Open(path))
+                    {
+                        for (var i = 0; i < 300; i++)
+                        {
+                            store.SetString("Key" + i, new string('v', 100));
+                        }
+                    }
+
+                    var bytes = File.ReadAllBytes(path);
+                    Assert.True(bytes.Length > 8192, "the store should span several pages");
+                    File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
+                    return [];
+                }
 
             default:
                 SqliteFiles.Execute(path, "CREATE TABLE preferences (name TEXT, setting INTEGER); INSERT INTO preferences VALUES ('UserCoin', 9);");

@@ -8,14 +8,14 @@ internal sealed class StoreHarness : IDisposable
     public const string Memory = "memory";
     public const string Sqlite = "sqlite";
 
-    private readonly TempDirectory? folder;
+    private readonly TempDirectory? _folder;
 
     private StoreHarness(string kind)
     {
         Kind = kind;
         if (kind == Sqlite)
         {
-            folder = new TempDirectory();
+            _folder = new TempDirectory();
         }
 
         try
@@ -24,7 +24,7 @@ internal sealed class StoreHarness : IDisposable
         }
         catch
         {
-            folder?.Dispose();
+            _folder?.Dispose();
             throw;
         }
     }
@@ -48,17 +48,17 @@ internal sealed class StoreHarness : IDisposable
     public void Dispose()
     {
         (Store as IDisposable)?.Dispose();
-        folder?.Dispose();
+        _folder?.Dispose();
     }
 
     private IPreferenceStore OpenStore()
     {
-        if (folder is null)
+        if (_folder is null)
         {
             return new MemoryPreferenceStore();
         }
 
-        var store = SqlitePreferenceStore.OpenInFolder(folder.FullPath);
+        var store = SqlitePreferenceStore.OpenInFolder(_folder.FullPath);
         Assert.True(store.IsBackedByFile);
         return store;
     }

@@ -1,6 +1,5 @@
 using Stickfray.AI;
 using Stickfray.App.Scenarios.Stickman;
-using Stickfray.Character;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Hosting;
 

@@ -1,4 +1,3 @@
-using Stickfray.Character;
 using Stickfray.Platform.Physics;
 using Stickfray.Progress;
 using Stickfray.Tests.Progress;

@@ -1,6 +1,5 @@
 using Stickfray.Character;
 using Stickfray.Platform.Rendering;
-using Stickfray.Tests.Progress;
 
 namespace Stickfray.Tests.Character;
 

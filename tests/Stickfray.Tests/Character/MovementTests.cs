@@ -1,6 +1,4 @@
 using System.Numerics;
-using Stickfray.Character;
-using Stickfray.Platform.Core;
 using Stickfray.Platform.Mathematics;
 using Stickfray.Progress;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stickfray.Character;
-using Stickfray.Platform.Rendering;
 
 namespace Stickfray.Tests.Character;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Stickfray.App.Scenarios.Stickman;
 using Stickfray.Character;
 using Stickfray.Platform.Core;

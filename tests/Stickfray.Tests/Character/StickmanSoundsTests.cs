@@ -1,5 +1,4 @@
 using Stickfray.Character.Stickman;
-using Stickfray.Platform.Audio;
 
 namespace Stickfray.Tests.Character;
 

@@ -79,8 +79,16 @@ public sealed class CombatRulesTests
     {
         var data = new WeaponData
         {
-            id = 0, itemName = "Test", priceCoin = 250, sprName = "weapon_pistol", attackType = Weapon_Attack_Type.Single,
-            damage = 10f, shootCooldown = 1f, recoilForce = 100f, baseAmmo = 30, upgradeAmmo = 5,
+            id = 0,
+            itemName = "Test",
+            priceCoin = 250,
+            sprName = "weapon_pistol",
+            attackType = Weapon_Attack_Type.Single,
+            damage = 10f,
+            shootCooldown = 1f,
+            recoilForce = 100f,
+            baseAmmo = 30,
+            upgradeAmmo = 5,
         };
         var weapon = new Weapon();
         weapon.Configure(data);

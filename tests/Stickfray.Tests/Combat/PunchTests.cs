@@ -1,4 +1,3 @@
-using Stickfray.Character;
 using Stickfray.Combat;
 
 namespace Stickfray.Tests.Combat;

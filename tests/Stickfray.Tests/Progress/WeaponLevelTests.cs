@@ -76,8 +76,16 @@ public sealed class WeaponLevelTests
     {
         var weapon = new WeaponData
         {
-            id = 0, itemName = "Test", priceCoin = 1000, sprName = "t", attackType = Stickfray.Combat.Weapon_Attack_Type.Single,
-            damage = 20f, shootCooldown = 0.5f, recoilForce = 100f, baseAmmo = 30, upgradeAmmo = 5,
+            id = 0,
+            itemName = "Test",
+            priceCoin = 1000,
+            sprName = "t",
+            attackType = Stickfray.Combat.Weapon_Attack_Type.Single,
+            damage = 20f,
+            shootCooldown = 0.5f,
+            recoilForce = 100f,
+            baseAmmo = 30,
+            upgradeAmmo = 5,
         };
 
         Assert.Equal(1953, weapon.PriceUpgrade(3));

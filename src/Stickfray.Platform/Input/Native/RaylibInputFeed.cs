@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stickfray.Platform.Rendering;
 using RL = Raylib_cs.Raylib;
 using RlKey = Raylib_cs.KeyboardKey;
 using RlMouse = Raylib_cs.MouseButton;

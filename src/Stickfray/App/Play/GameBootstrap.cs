@@ -1,14 +1,14 @@
 using System.Security.Cryptography;
 using Stickfray.App.Cli;
 using Stickfray.App.Startup;
-using Stickfray.Session;
-using Stickfray.Session.Arenas;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Storage;
 using Stickfray.Progress;
 using Stickfray.Progress.Content;
+using Stickfray.Session;
+using Stickfray.Session.Arenas;
 
 namespace Stickfray.App.Play;
 

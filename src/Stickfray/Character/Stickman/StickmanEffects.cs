@@ -1,4 +1,3 @@
-using System.Numerics;
 using Stickfray.Platform.Animation;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Particles;

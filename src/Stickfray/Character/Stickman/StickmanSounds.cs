@@ -12,27 +12,27 @@ public static class StickmanSounds
 
 
     /// <summary>A short thump with a noisy crack on top.</summary>
-    public static AudioClip GetHit => gethit.Value;
+    public static AudioClip GetHit => GetHitSound.Value;
 
-    private static readonly Lazy<AudioClip> gethit = new(() => Clip("stickman_gethit", 0.16f, 11, static (t, n) =>
+    private static readonly Lazy<AudioClip> GetHitSound = new(() => Clip("stickman_gethit", 0.16f, 11, static (t, n) =>
     {
         var body = MathF.Sin(2f * MathF.PI * (180f - 500f * t) * t) * Decay(t, 22f);
         return 0.7f * body + 0.45f * n * Decay(t, 45f);
     }));
 
     /// <summary>A rising chirp.</summary>
-    public static AudioClip Jump => jump.Value;
+    public static AudioClip Jump => JumpSound.Value;
 
-    private static readonly Lazy<AudioClip> jump = new(() => Clip("stickman_jump", 0.18f, 12, static (t, _) =>
+    private static readonly Lazy<AudioClip> JumpSound = new(() => Clip("stickman_jump", 0.18f, 12, static (t, _) =>
     {
         var f = 260f + 900f * t;
         return 0.5f * MathF.Sin(2f * MathF.PI * f * t) * Decay(t, 9f) * Attack(t, 0.008f);
     }));
 
     /// <summary>Two quick bright notes.</summary>
-    public static AudioClip Pickup => pickup.Value;
+    public static AudioClip Pickup => PickupSound.Value;
 
-    private static readonly Lazy<AudioClip> pickup = new(() => Clip("stickman_pickup", 0.2f, 13, static (t, _) =>
+    private static readonly Lazy<AudioClip> PickupSound = new(() => Clip("stickman_pickup", 0.2f, 13, static (t, _) =>
     {
         var f = t < 0.08f ? 880f : 1320f;
         var local = t < 0.08f ? t : t - 0.08f;
@@ -40,18 +40,18 @@ public static class StickmanSounds
     }));
 
     /// <summary>A band of filtered noise sweeping past: a fist through the air.</summary>
-    public static AudioClip Swing => swing.Value;
+    public static AudioClip Swing => SwingSound.Value;
 
-    private static readonly Lazy<AudioClip> swing = new(() => Clip("stickman_swing", 0.2f, 14, static (t, n) =>
+    private static readonly Lazy<AudioClip> SwingSound = new(() => Clip("stickman_swing", 0.2f, 14, static (t, n) =>
     {
         var envelope = MathF.Sin(MathF.PI * MathF.Min(t / 0.2f, 1f));
         return 0.5f * n * envelope * envelope;
     }, smoothing: 0.35f));
 
     /// <summary>A falling groan ending in a thud.</summary>
-    public static AudioClip Die => die.Value;
+    public static AudioClip Die => DieSound.Value;
 
-    private static readonly Lazy<AudioClip> die = new(() => Clip("stickman_die", 0.55f, 15, static (t, n) =>
+    private static readonly Lazy<AudioClip> DieSound = new(() => Clip("stickman_die", 0.55f, 15, static (t, n) =>
     {
         var f = 320f * MathF.Exp(-3.2f * t);
         var tone = 0.45f * Square(f * t) * Decay(t, 3.5f) * Attack(t, 0.01f);

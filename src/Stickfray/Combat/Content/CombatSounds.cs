@@ -12,7 +12,7 @@ public static class CombatSounds
 
     private static readonly Dictionary<(Weapon_Attack_Type, int), AudioClip> Shots = [];
     private static readonly Lock Gate = new();
-    private static AudioClip? _explosion;
+    private static AudioClip? explosion;
 
     /// <summary>The shot of a weapon of this kind and damage.</summary>
     public static AudioClip Shot(Weapon_Attack_Type kind, float damage)
@@ -36,7 +36,7 @@ public static class CombatSounds
         {
             lock (Gate)
             {
-                return _explosion ??= Render("explosion", 0.9f, 77, static (t, n, low) =>
+                return explosion ??= Render("explosion", 0.9f, 77, static (t, n, low) =>
                 {
                     var boom = MathF.Sin(2f * MathF.PI * (70f - 40f * t) * t) * MathF.Exp(-4f * t);
                     return 0.8f * low * MathF.Exp(-3.2f * t) + 0.5f * boom + 0.35f * n * MathF.Exp(-25f * t);

@@ -1,4 +1,3 @@
-using Stickfray.Progress.Content;
 using Stickfray.Session.Arenas;
 
 namespace Stickfray.Progress.Content;

@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Stickfray.Progress.Content;
-using Stickfray.Session.Arenas;
 
 namespace Stickfray.Progress.Content;
 

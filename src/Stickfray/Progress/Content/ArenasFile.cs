@@ -1,10 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Stickfray.Progress.Content;
+using Stickfray.Session;
 using Stickfray.Session.Arenas;
 using Stickfray.Session.Backgrounds;
-using Stickfray.Session;
 
 namespace Stickfray.Progress.Content;
 
@@ -138,27 +137,27 @@ public static class ArenasFile
         switch (kind)
         {
             case HazardKind.Saw:
-            {
-                var radius = part.OptionalFloat("radius", 1.2f, 0.3f, 4f);
-                var speed = part.OptionalFloat("speed", 320f, -3600f, 3600f);
-                hazards.Add(new ArenaHazard(kind, at, new Vector2(radius, radius), Vector2.Zero, speed));
-                break;
-            }
+                {
+                    var radius = part.OptionalFloat("radius", 1.2f, 0.3f, 4f);
+                    var speed = part.OptionalFloat("speed", 320f, -3600f, 3600f);
+                    hazards.Add(new ArenaHazard(kind, at, new Vector2(radius, radius), Vector2.Zero, speed));
+                    break;
+                }
             case HazardKind.Spikes:
-            {
-                var size = part.Size("size");
-                var damage = part.OptionalFloat("damage", 10f, 0f, 1000f);
-                hazards.Add(new ArenaHazard(kind, at, size, Vector2.Zero, damage));
-                break;
-            }
+                {
+                    var size = part.Size("size");
+                    var damage = part.OptionalFloat("damage", 10f, 0f, 1000f);
+                    hazards.Add(new ArenaHazard(kind, at, size, Vector2.Zero, damage));
+                    break;
+                }
             case HazardKind.LaserTurret:
             case HazardKind.Laser:
-            {
-                var aim = part.OptionalDirection("aim", new Vector2(0f, -1f));
-                var reach = part.OptionalFloat("reach", 40f, 0f, 200f, exclusiveMin: true);
-                hazards.Add(new ArenaHazard(kind, at, Vector2.One, aim, reach));
-                break;
-            }
+                {
+                    var aim = part.OptionalDirection("aim", new Vector2(0f, -1f));
+                    var reach = part.OptionalFloat("reach", 40f, 0f, 200f, exclusiveMin: true);
+                    hazards.Add(new ArenaHazard(kind, at, Vector2.One, aim, reach));
+                    break;
+                }
             case HazardKind.UnstablePlatform:
                 hazards.Add(new ArenaHazard(kind, at, part.Size("size"), Vector2.Zero, 0f));
                 break;

@@ -14,7 +14,10 @@ public sealed class EntryReader
     private readonly ContentFile _file;
     private readonly JsonFields _fields;
 
-    /// <param name="nameField">The field whose text names the entry in messages, e.g. "itemName".</param>
+    /// <param name="file"></param>
+
+    /// <param name="entry"></param>
+    /// <param name="index"></param>    /// <param name="nameField">The field whose text names the entry in messages, e.g. "itemName".</param>
     public EntryReader(ContentFile file, JsonElement entry, int index, string nameField)
     {
         _file = file;

@@ -12,6 +12,7 @@ public sealed class JsonFields
     private readonly HashSet<string> _asked = new(StringComparer.Ordinal);
     private readonly Action<string, string> _fail;
 
+    /// <param name="element"></param>
     /// <param name="fail">Records a problem with a field, given the field's name and the problem.</param>
     public JsonFields(JsonElement element, Action<string, string> fail)
     {

@@ -1,6 +1,5 @@
 using Stickfray.Character;
 using Stickfray.Platform.Core;
-using Stickfray.Session.Arenas;
 
 namespace Stickfray.Session.Arenas;
 

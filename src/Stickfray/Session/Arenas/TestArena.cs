@@ -1,6 +1,4 @@
 using System.Numerics;
-using Stickfray.Session;
-using Stickfray.Session.Arenas;
 
 namespace Stickfray.Session.Arenas;
 

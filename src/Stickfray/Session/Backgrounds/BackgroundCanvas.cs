@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfray.Platform.Randomness;
 using Stickfray.Platform.Rendering;
 
 namespace Stickfray.Session.Backgrounds;
@@ -89,17 +90,17 @@ public sealed class BackgroundCanvas(SpriteCanvas canvas)
     public void Cloud(float u, float v, float width, Color colour, int seed)
     {
         // Drawn opaque in one colour so overlapping puffs merge into one flat-bottomed shape.
-        var random = new Random(seed);
+        var random = new GameRandom((ulong)seed);
         var scale = width / 0.25f;
         var solid = colour.WithAlpha((byte)255);
-        var puffs = 4 + random.Next(3);
+        var puffs = 4 + random.Range(0, 3);
         var baseHeight = 0.035f * scale;
         for (var i = 0; i < puffs; i++)
         {
             var t = (i + 0.5f) / puffs;
             var pu = u + (t - 0.5f) * width * 0.8f;
             var bulge = MathF.Sin(t * MathF.PI);
-            var r = (0.022f + 0.03f * bulge) * (0.85f + 0.3f * (float)random.NextDouble()) * scale;
+            var r = (0.022f + 0.03f * bulge) * (0.85f + 0.3f * random.Value) * scale;
             Disc(pu, v - r * 0.6f, r, solid);
         }
         Rect(u - width * 0.5f, v - baseHeight, width, baseHeight, solid, baseHeight * 0.5f);
@@ -108,13 +109,13 @@ public sealed class BackgroundCanvas(SpriteCanvas canvas)
     /// <summary>Small points of light scattered above <paramref name="maxV"/>, brighter near the top.</summary>
     public void Stars(int count, float maxV, Color colour, int seed)
     {
-        var random = new Random(seed);
+        var random = new GameRandom((ulong)seed);
         for (var i = 0; i < count; i++)
         {
-            var u = (float)random.NextDouble();
-            var v = (float)random.NextDouble() * maxV;
-            var size = 0.0012f + 0.0028f * (float)(random.NextDouble() * random.NextDouble());
-            var alpha = (1f - v / maxV) * (0.35f + 0.65f * (float)random.NextDouble());
+            var u = random.Value;
+            var v = random.Value * maxV;
+            var size = 0.0012f + 0.0028f * (random.Value * random.Value);
+            var alpha = (1f - v / maxV) * (0.35f + 0.65f * random.Value);
             Disc(u, v, size, colour.WithAlpha(alpha));
         }
     }
@@ -122,13 +123,13 @@ public sealed class BackgroundCanvas(SpriteCanvas canvas)
     /// <summary>A smooth hilly edge: a base height and a few waves (deterministic for a seed).</summary>
     public static Func<float, float> Hills(float baseV, float amplitude, int seed, float roughness = 1f)
     {
-        var random = new Random(seed);
-        var f1 = 2f + (float)random.NextDouble() * 2f;
-        var f2 = 5f + (float)random.NextDouble() * 4f;
-        var f3 = 13f + (float)random.NextDouble() * 8f;
-        var p1 = (float)random.NextDouble() * MathF.Tau;
-        var p2 = (float)random.NextDouble() * MathF.Tau;
-        var p3 = (float)random.NextDouble() * MathF.Tau;
+        var random = new GameRandom((ulong)seed);
+        var f1 = 2f + random.Value * 2f;
+        var f2 = 5f + random.Value * 4f;
+        var f3 = 13f + random.Value * 8f;
+        var p1 = random.Value * MathF.Tau;
+        var p2 = random.Value * MathF.Tau;
+        var p3 = random.Value * MathF.Tau;
         return u => baseV - amplitude * (0.55f * MathF.Sin(u * f1 * MathF.PI + p1)
             + 0.3f * MathF.Sin(u * f2 * MathF.PI + p2)
             + 0.15f * roughness * MathF.Sin(u * f3 * MathF.PI + p3));
@@ -137,7 +138,7 @@ public sealed class BackgroundCanvas(SpriteCanvas canvas)
     /// <summary>A jagged mountain edge: peaks at random places joined by straight slopes.</summary>
     public static Func<float, float> Peaks(float baseV, float height, int count, int seed)
     {
-        var random = new Random(seed);
+        var random = new GameRandom((ulong)seed);
         var xs = new float[count * 2 + 3];
         var ys = new float[xs.Length];
         for (var i = 0; i < xs.Length; i++)
@@ -145,9 +146,9 @@ public sealed class BackgroundCanvas(SpriteCanvas canvas)
             xs[i] = (i - 1f) / (xs.Length - 3f);
             var peak = i % 2 == 1;
             ys[i] = peak
-                ? baseV - height * (0.55f + 0.45f * (float)random.NextDouble())
-                : baseV - height * (0.05f + 0.25f * (float)random.NextDouble());
-            xs[i] += ((float)random.NextDouble() - 0.5f) * 0.6f / (xs.Length - 3f);
+                ? baseV - height * (0.55f + 0.45f * random.Value)
+                : baseV - height * (0.05f + 0.25f * random.Value);
+            xs[i] += (random.Value - 0.5f) * 0.6f / (xs.Length - 3f);
         }
         return u =>
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfray.Platform.Randomness;
 using Stickfray.Platform.Rendering;
 using static Stickfray.Session.Backgrounds.Palette;
 
@@ -12,11 +13,11 @@ internal static class EmberWastesBackground
         c.Sky(new ColorGradient((0f, Hex(0x14080C)), (0.4f, Hex(0x3E1218)), (0.7f, Hex(0x8A2A1C)), (0.85f, Hex(0xD0582A))));
         c.Stars(60, 0.35f, Hex(0xFFC8A0), 61);
         // Smoke rising from the crater, drifting right.
-        var random = new Random(62);
+        var random = new GameRandom(62);
         for (var i = 0; i < 26; i++)
         {
             var t = i / 25f;
-            var u = 0.42f + t * 0.3f + 0.02f * (float)random.NextDouble();
+            var u = 0.42f + t * 0.3f + 0.02f * random.Value;
             var v = 0.36f - t * 0.36f;
             c.Disc(u, v, 0.03f + t * 0.07f, Hex(0x2A1A1C, 0.35f - t * 0.2f));
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfray.Platform.Randomness;
 using Stickfray.Platform.Rendering;
 using static Stickfray.Session.Backgrounds.Palette;
 
@@ -30,18 +31,18 @@ internal static class ForestBackground
     private static Func<float, float> Canopy(float baseV, float bump, int seed)
     {
         var hills = BackgroundCanvas.Hills(baseV, bump * 0.8f, seed);
-        var random = new Random(seed);
-        var freq = 28f + 10f * (float)random.NextDouble();
+        var random = new GameRandom((ulong)seed);
+        var freq = 28f + 10f * random.Value;
         return u => hills(u) - bump * 0.6f * MathF.Abs(MathF.Sin(u * freq * MathF.PI));
     }
 
     private static void Trunks(BackgroundCanvas c, int seed, float bottomV, float width, Color colour)
     {
-        var random = new Random(seed);
-        var u = (float)random.NextDouble() * 0.08f;
+        var random = new GameRandom((ulong)seed);
+        var u = random.Value * 0.08f;
         while (u < 1f)
         {
-            var height = 0.3f + 0.15f * (float)random.NextDouble();
+            var height = 0.3f + 0.15f * random.Value;
             var top = bottomV - height;
             c.Rect(u, top, width, height, colour);
             // A crown of leaves on each trunk, wider than the trunk by far.
@@ -51,7 +52,7 @@ internal static class ForestBackground
             c.Disc(cu - r * 0.55f, top + r * 0.35f, r * 0.75f, colour);
             c.Disc(cu + r * 0.55f, top + r * 0.3f, r * 0.8f, colour);
             c.Disc(cu, top - r * 0.45f, r * 0.7f, colour);
-            u += 0.07f + 0.1f * (float)random.NextDouble();
+            u += 0.07f + 0.1f * random.Value;
         }
     }
 }

@@ -1,3 +1,4 @@
+using Stickfray.Platform.Randomness;
 using Stickfray.Platform.Rendering;
 using static Stickfray.Session.Backgrounds.Palette;
 
@@ -23,15 +24,15 @@ internal static class NightCityBackground
 
     private static void Skyline(BackgroundCanvas c, int seed, float baseV, float minH, float maxH, float minW, float maxW, Color body, Color window, float lit)
     {
-        var random = new Random(seed);
+        var random = new GameRandom((ulong)seed);
         var u = -0.02f;
         while (u < 1.02f)
         {
-            var w = minW + (maxW - minW) * (float)random.NextDouble();
-            var h = minH + (maxH - minH) * (float)random.NextDouble();
+            var w = minW + (maxW - minW) * random.Value;
+            var h = minH + (maxH - minH) * random.Value;
             var top = baseV - h;
             c.Rect(u, top, w, 1f - top, body);
-            if (random.NextDouble() < 0.3)
+            if (random.Value < 0.3)
             {
                 // An antenna or a stepped crown on some towers.
                 c.Rect(u + w * 0.45f, top - 0.04f, w * 0.1f, 0.04f, body);
@@ -43,13 +44,13 @@ internal static class NightCityBackground
             {
                 for (var col = 0; col < cols; col++)
                 {
-                    if (random.NextDouble() < lit)
+                    if (random.Value < lit)
                     {
                         c.Rect(u + col * cw + cw * 0.3f, top + 0.015f + row * 0.028f, cw * 0.4f, 0.012f, window);
                     }
                 }
             }
-            u += w + 0.004f + 0.01f * (float)random.NextDouble();
+            u += w + 0.004f + 0.01f * random.Value;
         }
     }
 }

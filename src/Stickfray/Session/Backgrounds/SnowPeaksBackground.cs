@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfray.Platform.Randomness;
 using Stickfray.Platform.Rendering;
 using static Stickfray.Session.Backgrounds.Palette;
 
@@ -26,11 +27,11 @@ internal static class SnowPeaksBackground
 
     private static void Pines(BackgroundCanvas c, int seed, float baseV, float height, Color colour)
     {
-        var random = new Random(seed);
+        var random = new GameRandom((ulong)seed);
         var u = 0f;
         while (u < 1.02f)
         {
-            var h = height * (0.6f + 0.4f * (float)random.NextDouble());
+            var h = height * (0.6f + 0.4f * random.Value);
             var w = h * 0.3f;
             for (var tier = 0; tier < 3; tier++)
             {
@@ -40,7 +41,7 @@ internal static class SnowPeaksBackground
                 c.Triangle(new Vector2(u, top), new Vector2(u - half, bottom), new Vector2(u + half, bottom), colour);
             }
             c.Rect(u - 0.002f, baseV - h * 0.1f, 0.004f, h * 0.12f, colour);
-            u += w * 0.35f + 0.012f * (float)random.NextDouble();
+            u += w * 0.35f + 0.012f * random.Value;
         }
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stickfray.App.Scenarios.Fight;
-using Stickfray.Combat.Content;
 using Stickfray.Combat;
+using Stickfray.Combat.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Mathematics;

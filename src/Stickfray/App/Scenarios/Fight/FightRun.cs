@@ -1,15 +1,12 @@
-using System.Numerics;
 using Stickfray.AI;
 using Stickfray.App.Cli;
 using Stickfray.Character;
 using Stickfray.Combat;
-using Stickfray.Session;
 using Stickfray.Hazards;
 using Stickfray.Platform.Core;
-using Stickfray.Platform.Mathematics;
-using Stickfray.Platform.Physics;
 using Stickfray.Progress;
 using Stickfray.Progress.Content;
+using Stickfray.Session;
 using Stickfray.Session.Arenas;
 
 namespace Stickfray.App.Scenarios.Fight;
@@ -41,7 +38,11 @@ public sealed class FightRun
     private int _fight;
     private double _fightSeconds;
 
-    /// <param name="arenaId">Id of one of the game's arenas to fight on; none: the test arena.</param>
+    /// <param name="stickmen"></param>
+
+    /// <param name="weapons"></param>
+    /// <param name="fights"></param>
+    /// <param name="seed"></param>    /// <param name="arenaId">Id of one of the game's arenas to fight on; none: the test arena.</param>
     public FightRun(int stickmen, bool weapons, int fights, ulong seed, int? arenaId = null)
     {
         _stickmen = stickmen;

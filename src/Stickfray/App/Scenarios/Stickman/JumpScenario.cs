@@ -33,7 +33,6 @@ public sealed class JumpScenario : IScenario
     private readonly List<float> _airRises = [];
     private readonly List<float> _wallDistances = [];
     private int _landedUpright;
-    private int _landings;
     private int _wallAttempts;
     private int _wallJumpsMade;
     private int _wallAway;
@@ -99,7 +98,6 @@ public sealed class JumpScenario : IScenario
                 if (_clock > 0.25f && _info.isGrounded)
                 {
                     (airJump ? _airRises : _rises).Add(_peak - _takeoffHead);
-                    _landings++;
                     Enter(Phase.Landing);
                 }
                 else if (_clock > 6f)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stickfray.Character;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Physics;
 

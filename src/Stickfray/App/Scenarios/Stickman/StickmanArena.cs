@@ -1,6 +1,6 @@
 using System.Numerics;
-using Stickfray.Character.Stickman;
 using Stickfray.Character;
+using Stickfray.Character.Stickman;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Physics;
 using Stickfray.Session;

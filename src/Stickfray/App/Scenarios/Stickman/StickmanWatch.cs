@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Character.Stickman;
-using Stickfray.Platform.Core;
 using Stickfray.Platform.Mathematics;
 using Stickfray.Platform.Physics;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Character.Stickman;
 using Stickfray.Platform.Core;
-using Stickfray.Platform.Physics;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.Text;
 using Stickfray.Platform.UI;

@@ -1,7 +1,6 @@
 using Stickfray.App.Scenarios;
 using Stickfray.App.Scenarios.Physics;
 using Stickfray.Platform.Core;
-using Stickfray.Platform.Physics;
 
 namespace Stickfray.Tests.App.Scenarios.Physics;
 

@@ -2,9 +2,8 @@ using System.Diagnostics;
 using Raylib_cs;
 using Stickfray.App.Tools;
 using Stickfray.App.Tools.Gallery;
-using Stickfray.Tests.App;
 
-namespace Stickfray.Tests.Tools;
+namespace Stickfray.Tests.App.Tools;
 
 public class GalleryToolTests
 {

@@ -1,6 +1,6 @@
 using Stickfray.Platform.Hosting;
 
-namespace Stickfray.Tests.Tools;
+namespace Stickfray.Tests.App.Tools;
 
 /// <summary>A test that opens a window; skipped, saying why, where no graphical display can be reached.</summary>
 internal sealed class DisplayFactAttribute : FactAttribute

@@ -1,6 +1,6 @@
 using Stickfray.App.Cli;
 
-namespace Stickfray;
+namespace Stickfray.App;
 
 public static class Program
 {

@@ -6,7 +6,7 @@ using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Input;
 using Stickfray.Progress.Content;
 
-namespace Stickfray.Tests.Tools;
+namespace Stickfray.Tests.App.Tools;
 
 public sealed class SandboxKeysTests
 {
