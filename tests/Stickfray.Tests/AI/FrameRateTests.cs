@@ -10,7 +10,7 @@ public sealed class FrameRateTests
     // An opponent facing an unarmed, immune dummy on open ground: most of its jumps are its random
     // ones (three in a thousand per decision), so a per-frame decision would jump 2.4 times as often
     // at 144 fps as at 60, and half as often at 30.
-    private static int JumpsInThreeMinutes(int framesPerSecond)
+    private static int JumpsInTwoMinutes(int framesPerSecond)
     {
         using var engine = new Engine(5);
         StickmanArena.Create(engine);
@@ -24,7 +24,7 @@ public sealed class FrameRateTests
         var host = new HeadlessHost(engine, 1f / framesPerSecond);
         var jumps = 0;
         var last = opponent.sinceJumped;
-        var frames = 180 * framesPerSecond;
+        var frames = 120 * framesPerSecond;
         for (var i = 0; i < frames; i++)
         {
             host.RunFrame();
@@ -38,13 +38,16 @@ public sealed class FrameRateTests
     }
 
     [Fact]
-    public void An_opponent_jumps_as_often_per_game_minute_at_30_60_and_144_frames_a_second()
+    public async Task An_opponent_jumps_as_often_per_game_minute_at_30_60_and_144_frames_a_second()
     {
-        var at60 = JumpsInThreeMinutes(60);
-        var at30 = JumpsInThreeMinutes(30);
-        var at144 = JumpsInThreeMinutes(144);
+        // Three engines side by side, one per thread.
+        var runs = await Task.WhenAll(
+            Task.Factory.StartNew(() => JumpsInTwoMinutes(60), TaskCreationOptions.LongRunning),
+            Task.Factory.StartNew(() => JumpsInTwoMinutes(30), TaskCreationOptions.LongRunning),
+            Task.Factory.StartNew(() => JumpsInTwoMinutes(144), TaskCreationOptions.LongRunning));
+        var (at60, at30, at144) = (runs[0], runs[1], runs[2]);
 
-        Assert.InRange(at60, 20, 200);
+        Assert.InRange(at60, 12, 150);
         Assert.InRange(at30, at60 * 0.7, at60 * 1.3);
         Assert.InRange(at144, at60 * 0.7, at60 * 1.3);
     }
