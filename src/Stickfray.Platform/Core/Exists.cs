@@ -12,6 +12,9 @@ public static class Exists
     /// <summary>True when the transform is set and its object not destroyed.</summary>
     public static bool Alive(this Transform? transform) => transform is not null && !transform.GameObject.IsDestroyed;
 
+    /// <summary>The object itself, or none when it is gone.</summary>
+    public static GameObject? OrNone(this GameObject? gameObject) => gameObject.Alive() ? gameObject : null;
+
     /// <summary>The component itself, or none when it is gone.</summary>
     public static T? OrNone<T>(this T? component) where T : Component => component.Alive() ? component : null;
 }

@@ -46,11 +46,30 @@ public sealed class SpriteDefinition
     /// <summary>Paints the picture.</summary>
     public Action<SpriteCanvas> Paint { get; }
 
+    private SpriteCanvas? _prepared;
+
+    /// <summary>True once the picture was painted ahead of its first draw and not yet handed to a texture.</summary>
+    public bool IsPrepared => _prepared is not null;
+
     /// <summary>Paints the sprite into a fresh canvas.</summary>
     public SpriteCanvas Render()
     {
         var canvas = new SpriteCanvas(Width, Height, Resolution);
         Paint(canvas);
+        return canvas;
+    }
+
+    /// <summary>
+    /// Paints the picture now and keeps it, so that its first draw only has to upload it: the loading
+    /// screen does this for the big pictures, and a frame of play never waits on a painter.
+    /// </summary>
+    public void Prepare() => _prepared ??= Render();
+
+    /// <summary>The prepared picture (handed over once and then forgotten), or a freshly painted one.</summary>
+    internal SpriteCanvas TakeCanvas()
+    {
+        var canvas = _prepared ?? Render();
+        _prepared = null;
         return canvas;
     }
 }

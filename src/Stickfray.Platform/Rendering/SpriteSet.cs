@@ -21,6 +21,15 @@ public sealed class SpriteSet
         }
     }
 
+    /// <summary>Every sprite registered so far, in registration order (a copy).</summary>
+    public SpriteDefinition[] Snapshot()
+    {
+        lock (_gate)
+        {
+            return [.. _sprites];
+        }
+    }
+
     /// <summary>Sprites registered.</summary>
     public int Count
     {

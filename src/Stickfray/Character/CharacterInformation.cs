@@ -47,6 +47,9 @@ public sealed class CharacterInformation : Component
     public TweenPosition? tweener;
     public Coroutine? cImmo;
     public bool isDemo;
+
+    /// <summary>The menu backdrop this stickman fights in, whose covering panels silence it; none in a fight.</summary>
+    public Screens.MenuVisualEffectController? menuVisual;
     public int kills;
     public int headShots;
     public float damage;
@@ -205,8 +208,7 @@ public sealed class CharacterInformation : Component
 
     private void Play(AudioClip? clip)
     {
-        // Missing: the menu backdrop's gate on its demo stickmen's sounds (no menu yet).
-        if (!SoundEffectsOn || clip is null || !source.Alive())
+        if (!SoundEffectsOn || clip is null || !source.Alive() || (menuVisual.Alive() && !menuVisual!.CanPlaySound()))
         {
             return;
         }

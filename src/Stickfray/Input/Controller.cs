@@ -7,6 +7,7 @@ using Stickfray.Combat;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Timing;
 using Stickfray.Progress;
+using Stickfray.Session;
 
 namespace Stickfray.Input;
 
@@ -42,11 +43,29 @@ public sealed class Controller : Component
     public bool MainGame;
     public float MoveValue;
 
+    /// <summary>The session controller this controller is bound to; none in the tutorial.</summary>
+    public Game? game;
+
     /// <summary>The attack button's icon and ammunition counter; none shows nothing.</summary>
     public AmmoDisplay? ammoDisplay;
 
     /// <summary>The stocks the fight's power-ups come out of.</summary>
     public readonly PowerUpStock powerUps = new();
+
+    /// <summary>Binds the controller to the player's stickman of the session's slots.</summary>
+    public void SetControl(CharacterInformation target, Game session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        game = session;
+        SetControl(target, session.players, mainGame: true);
+    }
+
+    /// <summary>Binds the controller to the player's stickman of the tutorial; the session stays as it was.</summary>
+    public void SetControl(CharacterInformation target, TutorialController tutorial)
+    {
+        ArgumentNullException.ThrowIfNull(tutorial);
+        SetControl(target, tutorial.players, mainGame: false);
+    }
 
     /// <summary>
     /// Binds the controller to a stickman: <paramref name="mainGame"/> true for the fighting scene,

@@ -8,31 +8,37 @@ using Stickfray.Screens;
 namespace Stickfray.Input;
 
 /// <summary>
-/// The on-screen controls of the player's controller, laid out on a 1280×720 canvas: walk left and
-/// right, jump, the attack button (its punch or shoot icon and the ammunition counter) and throw in
-/// the bottom corners, the three power-ups at the top. They sit below the controller's object, so
-/// hiding the controller hides them.
+/// The on-screen controls of the player's controller, each anchored to a corner of the screen so
+/// they keep to the edges at any window shape: walk left and right in the bottom-left corner; the
+/// attack button (its punch or shoot icon and the ammunition counter), jump and throw in the
+/// bottom-right corner; the three power-ups along the top-right edge. They sit below the
+/// controller's object, so hiding the controller hides them.
 /// </summary>
 public static class OnScreenControls
 {
-    private static readonly Color ButtonColor = new(60, 70, 92, 210);
-    private static readonly Color AttackColor = new(150, 60, 60, 220);
+    private static readonly Color AttackColor = new(170, 62, 62, 220);
+
+    /// <summary>The three power-up buttons (heal, immortality, freeze), their count labels and their row.</summary>
+    public sealed record Pad(UiButton[] PowerUps, UiLabel[] PowerUpCounts, UiGrid PowerUpRow);
 
     /// <summary>Builds the controls under <paramref name="controller"/>'s object and binds them to it.</summary>
-    public static void Build(Controller controller)
+    public static Pad Build(Controller controller)
     {
         ArgumentNullException.ThrowIfNull(controller);
         var ui = controller.Transform;
-        var left = Widgets.Button(ui, "<", new Vector2(-560f, -290f), new Vector2(110f, 90f), ButtonColor);
+        var left = Corner(Widgets.Button(ui, "<", new Vector2(80f, 70f), new Vector2(116f, 96f), Theme.ControlFace, 40f), UiAnchor.BottomLeft);
         left.Pressed.Subscribe(_ => controller.LeftPress());
         left.Released.Subscribe(_ => controller.LeftRelease());
-        var right = Widgets.Button(ui, ">", new Vector2(-430f, -290f), new Vector2(110f, 90f), ButtonColor);
+        var right = Corner(Widgets.Button(ui, ">", new Vector2(212f, 70f), new Vector2(116f, 96f), Theme.ControlFace, 40f), UiAnchor.BottomLeft);
         right.Pressed.Subscribe(_ => controller.RightPress());
         right.Released.Subscribe(_ => controller.RightRelease());
-        Widgets.Button(ui, "JUMP", new Vector2(560f, -140f), new Vector2(130f, 80f), ButtonColor).Pressed.Subscribe(_ => controller.Jump());
-        Widgets.Button(ui, "THROW", new Vector2(410f, -290f), new Vector2(130f, 70f), ButtonColor).Clicked.Subscribe(_ => controller.ThrowWeapon());
+        Corner(Widgets.Button(ui, "JUMP", new Vector2(-236f, 70f), new Vector2(128f, 96f), Theme.ControlFace), UiAnchor.BottomRight)
+            .Pressed.Subscribe(_ => controller.Jump());
+        Corner(Widgets.Button(ui, "THROW", new Vector2(-236f, 176f), new Vector2(128f, 60f), Theme.ControlFace, 22f), UiAnchor.BottomRight)
+            .Clicked.Subscribe(_ => controller.ThrowWeapon());
 
-        var attack = Widgets.Sprite(ui, "Attack button", BuiltInSprites.Button, new Vector2(560f, -290f), new Vector2(140f, 110f), AttackColor);
+        var attack = Widgets.Sprite(ui, "Attack button", BuiltInSprites.Button, new Vector2(-84f, 84f), new Vector2(140f, 124f), AttackColor);
+        attack.Anchor = UiAnchor.BottomRight;
         var button = attack.GameObject.AddComponent<UiButton>();
         button.Pressed.Subscribe(_ =>
         {
@@ -44,22 +50,46 @@ public static class OnScreenControls
         var display = controller.GameObject.AddComponent<AmmoDisplay>();
         display.punchIcon = Icon(attack.Transform, "PUNCH");
         display.shootIcon = Icon(attack.Transform, "SHOOT");
-        display.lbAmountAmmo = Widgets.Label(ui, AmmoDisplay.Infinity, new Vector2(470f, -225f), 30f, Color.White, style: FontStyle.Bold);
+        display.lbAmountAmmo = Widgets.Label(ui, AmmoDisplay.Infinity, new Vector2(-84f, 172f), 30f, Color.White, style: FontStyle.Bold);
+        display.lbAmountAmmo.Anchor = UiAnchor.BottomRight;
         display.lbAmountAmmo.Effect = UiTextEffect.Outline;
         controller.ammoDisplay = display;
 
-        string[] powerUps = ["HEAL", "IMMUNE", "FREEZE"];
+        var row = Widgets.Node(ui, "Power-ups", Vector2.Zero);
+        var grid = row.AddComponent<UiGrid>();
+        grid.CellWidth = 126f;
+        grid.Pivot = UiPivot.Center;
+        string[] icons = [GameSprites.Heal, GameSprites.Immortal, GameSprites.Freeze];
         Action[] uses = [controller.UseHealthPowerUp, controller.UseImmoPowerUp, controller.UseFreezePowerUp];
-        for (var i = 0; i < powerUps.Length; i++)
+        var buttons = new UiButton[icons.Length];
+        var counts = new UiLabel[icons.Length];
+        for (var i = 0; i < icons.Length; i++)
         {
             var use = uses[i];
-            Widgets.Button(ui, powerUps[i], new Vector2(250f + i * 145f, 280f), new Vector2(135f, 52f), ButtonColor).Clicked.Subscribe(_ => use());
+            var face = Widgets.Sprite(row.Transform, "Power-up " + i.ToString(System.Globalization.CultureInfo.InvariantCulture), BuiltInSprites.Button, Vector2.Zero, new Vector2(116f, 58f), Theme.ControlFace);
+            Widgets.Sprite(face.Transform, "Icon", icons[i], new Vector2(-28f, 0f), new Vector2(42f, 42f), Color.White, depth: 2);
+            counts[i] = Widgets.Label(face.Transform, "x3", new Vector2(22f, 0f), 26f, Color.White, style: FontStyle.Bold, depth: 3);
+            counts[i].Effect = UiTextEffect.Shadow;
+            buttons[i] = face.GameObject.AddComponent<UiButton>();
+            buttons[i].Clicked.Subscribe(_ => use());
         }
+        var rowWidget = row.AddComponent<UiWidget>();
+        rowWidget.Size = new Vector2(icons.Length * 126f, 58f);
+        rowWidget.Anchor = UiAnchor.TopRight;
+        row.Transform.LocalPosition = new Vector3(-210f, -112f, 0f);
+        grid.Reposition();
+        return new Pad(buttons, counts, grid);
+    }
+
+    private static UiButton Corner(UiButton button, UiAnchor anchor)
+    {
+        button.GetComponent<UiWidget>()!.Anchor = anchor;
+        return button;
     }
 
     private static GameObject Icon(Transform parent, string text)
     {
-        var label = Widgets.Label(parent, text, Vector2.Zero, 24f, Color.White, style: FontStyle.Bold, depth: 3);
+        var label = Widgets.Label(parent, text, Vector2.Zero, 26f, Color.White, style: FontStyle.Bold, depth: 3);
         label.Effect = UiTextEffect.Shadow;
         return label.GameObject;
     }

@@ -44,10 +44,47 @@ public static class Widgets
         return label;
     }
 
-    public static UiButton Button(Transform parent, string text, Vector2 position, Vector2 size, Color color)
+    public static UiButton Button(Transform parent, string text, Vector2 position, Vector2 size, Color color, float fontSize = 26f, int depth = 0)
     {
-        var face = Sprite(parent, text + " button", BuiltInSprites.Button, position, size, color);
-        Label(face.Transform, text, Vector2.Zero, 26f, Color.White, style: FontStyle.Bold, depth: 2).Effect = UiTextEffect.Shadow;
+        var face = Sprite(parent, text + " button", BuiltInSprites.Button, position, size, color, depth: depth);
+        Label(face.Transform, text, Vector2.Zero, fontSize, Color.White, style: FontStyle.Bold, depth: depth + 2).Effect = UiTextEffect.Shadow;
         return face.GameObject.AddComponent<UiButton>();
+    }
+
+    /// <summary>A button showing a picture instead of a caption.</summary>
+    public static UiButton IconButton(Transform parent, string name, string icon, Vector2 position, Vector2 size, Color color, float iconScale = 0.7f, int depth = 0)
+    {
+        var face = Sprite(parent, name, BuiltInSprites.Button, position, size, color, depth: depth);
+        Sprite(face.Transform, "Icon", icon, Vector2.Zero, new Vector2(size.Y * iconScale, size.Y * iconScale), Color.White, depth: depth + 2);
+        return face.GameObject.AddComponent<UiButton>();
+    }
+
+    /// <summary>A rounded panel with an outline, the backdrop of dialogs and views.</summary>
+    public static UiSprite Panel(Transform parent, string name, Vector2 position, Vector2 size, Color fill, UiPivot pivot = UiPivot.Center, int depth = 0)
+    {
+        var panel = Sprite(parent, name, BuiltInSprites.Panel, position, size, fill, pivot, depth);
+        Sprite(panel.Transform, "Edge", BuiltInSprites.PanelOutline, Vector2.Zero, size, Theme.PanelEdge, pivot, depth + 1);
+        return panel;
+    }
+
+    /// <summary>Sizes a sprite to its picture, then scales it down (never up) to fit inside <paramref name="box"/>.</summary>
+    public static void FitSprite(UiSprite sprite, Vector2 box)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        sprite.SizeToSprite();
+        var size = sprite.Size;
+        var scale = size.X > 0f && size.Y > 0f ? MathF.Min(1f, MathF.Min(box.X / size.X, box.Y / size.Y)) : 1f;
+        sprite.Transform.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    /// <summary>Shows or hides a button and lets it be pressed or not, greying the face of a button that cannot be pressed.</summary>
+    public static void SetAvailable(UiButton button, bool available, Color color)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        button.ColliderEnabled = available;
+        if (button.GetComponent<UiSprite>() is { } face)
+        {
+            face.Color = available ? color : Theme.Unavailable;
+        }
     }
 }

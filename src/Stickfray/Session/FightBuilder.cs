@@ -103,19 +103,32 @@ public sealed class FightBuilder
         }
     }
 
-    /// <summary>The drop loops with the catalogue's weapons at the fight's drop points, with crates or without.</summary>
-    public FightDrops Drops(IReadOnlyList<WeaponData> weapons, bool crates)
+    /// <summary>
+    /// The drop loops, made with the catalogue's weapons and the fight's drop points. With
+    /// <paramref name="start"/> they run at once, a first cycle this step and crates if asked;
+    /// otherwise the session starts them when a wave begins.
+    /// </summary>
+    public FightDrops Drops(IReadOnlyList<WeaponData> weapons, bool crates, bool start = true)
     {
         ArgumentNullException.ThrowIfNull(weapons);
-        return _engine.Build(() =>
+        var drops = _engine.Build(() =>
         {
-            var drops = _engine.CreateObject("Drops").AddComponent<FightDrops>();
-            drops.weaponPool = WeaponTemplates.Pool(weapons);
-            drops.weaponSpawns = FightDrops.DropPoints;
-            drops.explodingBox = BombCrateTemplate.Dropped();
-            drops.crateFight = crates;
-            return drops;
+            var made = _engine.CreateObject("Drops").AddComponent<FightDrops>();
+            made.weaponPool = WeaponTemplates.Pool(weapons);
+            made.weaponSpawns = FightDrops.DropPoints;
+            made.explodingBox = BombCrateTemplate.Dropped();
+            return made;
         });
+        if (start)
+        {
+            drops.DropNow();
+            drops.StartWeaponDrops(drops.reDropTime);
+            if (crates)
+            {
+                drops.StartCrates(FightDrops.CrateDelay);
+            }
+        }
+        return drops;
     }
 
     /// <summary>The side-view camera on its shaking rig, framing the arena.</summary>

@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Combat;
@@ -5,18 +7,23 @@ using Stickfray.Combat.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Mathematics;
 using Stickfray.Platform.Physics;
+using Stickfray.Platform.Timing;
 
 namespace Stickfray.Session;
 
 /// <summary>
-/// The drop loops of a fight: a cycle of weapons at fixed points every <see cref="reDropTime"/>
-/// seconds (unclaimed weapons of the last cycle vanish as the next falls), and in crate fights an
-/// exploding crate every 1.5 s from 5 s on.
+/// The two drop loops of a fight, as timed sequences that run one pass per physics step: weapons
+/// falling in at fixed points every <see cref="reDropTime"/> seconds (the unclaimed weapons of a
+/// cycle vanish as the next one falls), and in crate waves an exploding crate every 1.5 s from 5 s
+/// on. It also keeps every weapon and crate it made, so the fight can clear them.
 /// </summary>
 public sealed class FightDrops : Component
 {
     public const float CrateDelay = 1.5f;
     public const float FirstCrateAt = 5f;
+
+    /// <summary>Height the crates fall from.</summary>
+    public const float CrateDropY = 6f;
 
     /// <summary>Where the weapons of every drop cycle fall in: one on each side, high over the floor.</summary>
     public static readonly Vector3[] DropPoints =
@@ -29,38 +36,88 @@ public sealed class FightDrops : Component
     public Template[] weaponPool = [];
     public Vector3[] weaponSpawns = [];
     public float reDropTime = 18f;
-    public bool allowSpawn = true;
+    public bool allowSpawn;
     public float sinceSpawnWeapon;
     public Template? explodingBox;
-    public bool crateFight;
     public float sinceSpawnBox = FirstCrateAt;
+    public Coroutine? spawnWeaponCoro;
+    public Coroutine? SpawnExplodingBoxCoro;
+
+    /// <summary>Every weapon made in this fight (dropped, given or by a developer key); gone ones stay until cleared.</summary>
     public readonly List<Weapon?> weaponCreated = [];
+
+    /// <summary>The weapons of the most recent drop cycle.</summary>
     public readonly List<Weapon?> previousSpawn = [];
+
+    /// <summary>The crates of this wave.</summary>
     public readonly List<GameObject> createdBox = [];
 
-    protected override void FixedUpdate()
+    /// <summary>Starts (or restarts) the weapon-drop loop with a cycle every <paramref name="delayTime"/> seconds.</summary>
+    public void StartWeaponDrops(float delayTime) => RestartCoroutine(ref spawnWeaponCoro, coroSpawnWeapon(delayTime));
+
+    /// <summary>Stops the weapon-drop loop if it runs.</summary>
+    public void StopWeaponDrops()
     {
-        var step = Time.FixedDeltaTime;
-        if (sinceSpawnWeapon <= 0f && allowSpawn)
+        StopCoroutine(spawnWeaponCoro);
+        spawnWeaponCoro = null;
+    }
+
+    /// <summary>Starts (or restarts) the crate loop: the first crate <see cref="FirstCrateAt"/> s from now, then one every <paramref name="delayTime"/>.</summary>
+    public void StartCrates(float delayTime)
+    {
+        sinceSpawnBox = FirstCrateAt;
+        RestartCoroutine(ref SpawnExplodingBoxCoro, coroSpawnExplodingBox(delayTime));
+    }
+
+    /// <summary>Stops the crate loop if it runs.</summary>
+    public void StopCrates()
+    {
+        StopCoroutine(SpawnExplodingBoxCoro);
+        SpawnExplodingBoxCoro = null;
+    }
+
+    /// <summary>Lets the next physics step drop a weapon cycle at once, as at the start of every wave.</summary>
+    public void DropNow()
+    {
+        sinceSpawnWeapon = 0f;
+        allowSpawn = true;
+    }
+
+    /// <summary>The weapon-drop loop: a cycle whenever the timer ran out while drops are allowed; the timer counts physics time.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name other parts of the game call this timed sequence by.")]
+    public IEnumerator coroSpawnWeapon(float delayTime)
+    {
+        while (true)
         {
-            DropCycle();
-        }
-        sinceSpawnWeapon -= step;
-        if (crateFight && explodingBox is not null)
-        {
-            if (sinceSpawnBox <= 0f)
+            if (sinceSpawnWeapon <= 0f && allowSpawn)
             {
-                sinceSpawnBox = CrateDelay;
-                var z = Engine.Random.Range(-10, 10);
-                createdBox.Add(explodingBox.Instantiate(Engine, new Vector3(0f, 6f, z), Quaternion.Identity));
+                DropCycle(delayTime);
             }
-            sinceSpawnBox -= step;
+            sinceSpawnWeapon -= Time.FixedDeltaTime;
+            yield return WaitForFixedUpdate.Instance;
         }
     }
 
-    private void DropCycle()
+    /// <summary>The crate loop: a crate high over a random point of the floor whenever its timer runs out.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name other parts of the game call this timed sequence by.")]
+    public IEnumerator coroSpawnExplodingBox(float delayTime)
     {
-        sinceSpawnWeapon = reDropTime;
+        while (true)
+        {
+            if (sinceSpawnBox <= 0f && explodingBox is not null)
+            {
+                sinceSpawnBox = delayTime;
+                var z = Engine.Random.Range(-10, 10);
+                createdBox.Add(explodingBox.Instantiate(Engine, new Vector3(0f, CrateDropY, z), Quaternion.Identity));
+            }
+            sinceSpawnBox -= Time.FixedDeltaTime;
+            yield return WaitForFixedUpdate.Instance;
+        }
+    }
+
+    private void DropCycle(float delayTime)
+    {
+        sinceSpawnWeapon = delayTime;
         for (var i = 0; i < previousSpawn.Count; i++)
         {
             var w = previousSpawn[i];
@@ -74,8 +131,7 @@ public sealed class FightDrops : Component
         for (var i = 0; i < weaponSpawns.Length; i++)
         {
             var id = Engine.Random.Range(0, weaponPool.Length);
-            var w = SpawnWeapon(id, null, weaponSpawns[i], false, 0);
-            previousSpawn.Add(w);
+            previousSpawn.Add(SpawnWeapon(id, null, weaponSpawns[i], false, 0));
         }
     }
 
@@ -99,5 +155,29 @@ public sealed class FightDrops : Component
         }
         weaponCreated.Add(weapon);
         return weapon;
+    }
+
+    /// <summary>Destroys every weapon this fight made that still exists.</summary>
+    public void DestroyWeapons()
+    {
+        for (var i = 0; i < weaponCreated.Count; i++)
+        {
+            if (weaponCreated[i].Alive())
+            {
+                Engine.Destroy(weaponCreated[i]!.GameObject);
+            }
+        }
+        weaponCreated.Clear();
+        previousSpawn.Clear();
+    }
+
+    /// <summary>Destroys every crate of this wave that still exists.</summary>
+    public void DestroyCrates()
+    {
+        for (var i = 0; i < createdBox.Count; i++)
+        {
+            Engine.Destroy(createdBox[i]);
+        }
+        createdBox.Clear();
     }
 }

@@ -50,7 +50,7 @@ internal sealed class TextureCache : IDisposable
         SpriteCanvas canvas;
         try
         {
-            canvas = sprite.Render();
+            canvas = sprite.TakeCanvas();
         }
         catch (Exception e)
         {

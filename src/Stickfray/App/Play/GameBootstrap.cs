@@ -8,13 +8,12 @@ using Stickfray.Platform.Storage;
 using Stickfray.Progress;
 using Stickfray.Progress.Content;
 using Stickfray.Session;
-using Stickfray.Session.Arenas;
-
 namespace Stickfray.App.Play;
 
 /// <summary>
 /// Starts the game in a window: the log on stderr and in the state folder, the preference store in
-/// the data folder, an engine with a fight on the test arena, then the window host until it closes.
+/// the data folder, the checked content, an engine with the game's scenes starting at the loading
+/// screen, then the window host until it closes.
 /// </summary>
 public static class GameBootstrap
 {
@@ -28,7 +27,7 @@ public static class GameBootstrap
         var seed = RandomSeed();
         Log.Info($"Stickfray starting: preferences in '{paths.PreferencesFile}', log in '{log.FilePath ?? "(stderr only)"}', seed {seed}");
 
-        var contentCode = StartupContent.Load(ContentLoader.DefaultDirectory, Console.Error, out var content, out _);
+        var contentCode = StartupContent.Load(ContentLoader.DefaultDirectory, Console.Error, out var content, out var arenas);
         if (contentCode != ExitCodes.Success)
         {
             return contentCode;
@@ -37,9 +36,10 @@ public static class GameBootstrap
         using var store = PreferenceStores.OpenDefault(paths);
         using var engine = new Engine(seed);
         PersistenData.Initialize(engine, store, engine.LocalClock);
-        Storage.Create(engine, content!);
-        // No menus or levels yet: playing is one fight on the test arena against three computer stickmen.
-        FightBuilder.Build(engine, new FightPlan(TestArena.Definition, PlayerSteered: true, Weapons: content!.Weapons, Outfits: content.Outfits, WithView: true));
+        new GameAssets(content!, arenas).Install(engine);
+        GameScenes.Register(engine);
+        // The first frame already shows the loading screen.
+        engine.LoadScene(SceneIndex.Loading);
 
         int code;
         try

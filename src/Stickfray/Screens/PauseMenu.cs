@@ -1,0 +1,79 @@
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Input;
+using Stickfray.Session;
+
+namespace Stickfray.Screens;
+
+/// <summary>
+/// The pause panel's buttons, and the pause keys: Esc (or the gamepad's start button) pauses a
+/// running fight and resumes it; the fight also pauses itself when the window goes to the background.
+/// </summary>
+public sealed class PauseMenu : Component
+{
+    public Game? game;
+
+    private InputState _input = null!;
+
+    protected override void Awake() => _input = InputState.Of(Engine);
+
+    protected override void Update()
+    {
+        if (_input.WasKeyPressed(Key.Escape) || _input.WasGamepadButtonPressed(0, GamepadButton.Start))
+        {
+            Toggle();
+        }
+    }
+
+    /// <summary>True while a fight can be paused: a game runs and its end sequence has not begun.</summary>
+    public bool CanPause => game.Alive() && game!.inGameplay && !game.callingEndGame;
+
+    /// <summary>Pauses a running fight, or resumes a paused one.</summary>
+    public void Toggle()
+    {
+        if (!game.Alive())
+        {
+            return;
+        }
+        if (game!.IsPaused)
+        {
+            Resume();
+        }
+        else if (CanPause)
+        {
+            game.PauseGame();
+        }
+    }
+
+    /// <summary>Pauses a running fight (the window lost the focus); nothing otherwise.</summary>
+    public void PauseIfPlaying()
+    {
+        if (CanPause && !game!.IsPaused)
+        {
+            game.PauseGame();
+        }
+    }
+
+    public void Resume() => game.OrNone()?.ResumeGame();
+
+    /// <summary>The level from its start again.</summary>
+    public void Restart()
+    {
+        if (!game.Alive())
+        {
+            return;
+        }
+        game!.ResumeGame();
+        game.StartNewGame();
+    }
+
+    /// <summary>Leaves the game for the main menu.</summary>
+    public void ToMenu()
+    {
+        if (!game.Alive())
+        {
+            return;
+        }
+        game!.ResumeGame();
+        game.LoadMenu(false);
+    }
+}

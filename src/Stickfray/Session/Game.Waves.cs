@@ -1,0 +1,263 @@
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+using Stickfray.Character;
+using Stickfray.Combat;
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Timing;
+
+namespace Stickfray.Session;
+
+// What a death means: the next wave, the continue offer, a won or lost level; the wave transition,
+// the end sequence, and the weapons the session hands out.
+public sealed partial class Game
+{
+    /// <summary>What the game says when a wave is cleared, one at random.</summary>
+    public static readonly string[] Taunts =
+    [
+        "Good!",
+        "You got'em",
+        "Get rekt",
+        "Next! Please",
+        "Too Easy",
+        "I want more!",
+        "Look at me!",
+        "Master of stickman",
+    ];
+
+    public const string WonBanner = "Level Competed!";
+    public const string LostBanner = "Level Failed!";
+
+    /// <summary>Where the new arena starts its slide in from.</summary>
+    public static readonly Vector3 SlideFrom = new(0f, 0f, -100f);
+
+    /// <summary>A stickman below this height fell out of the arena: no second life for it.</summary>
+    public const float LowestContinueHeight = -10f;
+
+    /// <summary>Physics step of normal play and of the slow motion after a cleared wave.</summary>
+    public const float NormalStep = 1f / 60f;
+    public const float SlowMotionStep = 1f / 120f;
+
+    /// <summary>Raised when a level ends, with whether it was won; after the end screen was filled.</summary>
+    public Platform.Events.GameEvent<bool> LevelEnded { get; } = new();
+
+    private CharacterInformation? Player => playerController.Alive() ? playerController!.info : players[0];
+
+    /// <summary>One stickman died: mission, points, and then the next wave, the continue offer or the end.</summary>
+    public void OnStickmanDie(CharacterInformation caller, CharacterInformation? attacker)
+    {
+        if (callingEndGame)
+        {
+            return;
+        }
+        var player = Player;
+        if (attacker is not null && !ReferenceEquals(attacker, caller) && ReferenceEquals(attacker, player))
+        {
+            // Missing: the kill mission (no mission controller yet).
+        }
+        if (playingMode != GameplayMode.QUICK_PLAY)
+        {
+            return;
+        }
+        if (ReferenceEquals(caller, player))
+        {
+            Invoke(nameof(ShowCallRespawn), 0.5f);
+            return;
+        }
+        if (player is null || !player.isAlive)
+        {
+            return;
+        }
+        gameSession.EnemyDie(attacker is not null && ReferenceEquals(attacker, player));
+        if (AlivePlayers > 1)
+        {
+            return;
+        }
+        if (gameSession.IsCompleted())
+        {
+            isWinQuickPlay = true;
+            EndGame();
+            return;
+        }
+        RestartCoroutine(ref nextGameCoro, coroNextWave());
+    }
+
+    /// <summary>The wave is cleared: slow motion, then the next arena slides in and the countdown starts again.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name other parts of the game call this timed sequence by.")]
+    public IEnumerator coroNextWave()
+    {
+        drops.StopCrates();
+        drops.DestroyCrates();
+        ingameUI.OrNone()?.ShowTime(Taunts[Engine.CosmeticRandom.Range(0, Taunts.Length)], 0.5f);
+        _slowMotion = true;
+        Time.TimeScale = IsPaused ? 0f : 0.5f;
+        Time.FixedDeltaTime = SlowMotionStep;
+        var player = Player;
+        if (player.Alive())
+        {
+            player!.waves++;
+        }
+        allowSpawn = false;
+        yield return new WaitForSecondsRealtime(1f);
+
+        // A pause that came during the slow motion keeps the game halted; otherwise back to normal speed.
+        _slowMotion = false;
+        Time.TimeScale = IsPaused ? 0f : 1f;
+        Time.FixedDeltaTime = NormalStep;
+        DestroyBullets();
+        for (var i = 0; i < players.Length; i++)
+        {
+            if (players[i].Alive())
+            {
+                players[i]!.GetComponent<CharacterFighting>()?.DropWeapon();
+                players[i]!.Freeze(false);
+            }
+        }
+        drops.DestroyWeapons();
+        ingameUI.OrNone()?.ShowTime("", 0.5f);
+        gameSession.NextMap();
+        CreateSession();
+        if (playingMap.Alive())
+        {
+            playingMap!.PrepareToTween();
+            var tween = playingMap.tweener;
+            if (tween.Alive())
+            {
+                tween!.Transform.Position = SlideFrom;
+                tween.From = tween.Transform.LocalPosition;
+                tween.To = Vector3.Zero;
+                tween.Enabled = true;
+                tween.ResetToBeginning();
+                tween.PlayForward();
+            }
+            for (var i = 0; i < players.Length; i++)
+            {
+                SlideToSpawn(i);
+            }
+        }
+        yield return new WaitForSeconds(0.8f);
+
+        playingMap.OrNone()?.DoneTween();
+        backpackUI.OrNone()?.InitBackPack(OwnedWeaponIds());
+        RestartCoroutine(ref countCoro, coroCount(0.75f));
+    }
+
+    // The stickman's own slide to its spawn point: its main body ends exactly on the point.
+    private void SlideToSpawn(int slot)
+    {
+        var who = players[slot];
+        if (!who.Alive() || !who!.tweener.Alive())
+        {
+            return;
+        }
+        var tween = who.tweener!;
+        var mainOffset = who.mainRig.Alive() ? who.mainRig!.Transform.LocalPosition : Vector3.Zero;
+        tween.From = tween.Transform.LocalPosition;
+        tween.To = playingMap!.GetSpawnPosition(slot) - mainOffset;
+        tween.Enabled = true;
+        tween.ResetToBeginning();
+        tween.PlayForward();
+    }
+
+    /// <summary>0.5 s after the player's death: the continue offer when it can be made, else the lost end.</summary>
+    public void ShowCallRespawn()
+    {
+        var player = Player;
+        var canOffer = RewardAvailable()
+            && !alreadyShowRespawn
+            && player.Alive() && player!.mainRig.Alive() && player.mainRig!.Position.Y > LowestContinueHeight
+            && watchToContinue.Alive();
+        if (!canOffer)
+        {
+            EndGame();
+            return;
+        }
+        alreadyShowRespawn = true;
+        for (var i = 0; i < players.Length; i++)
+        {
+            players[i].OrNone()?.Freeze(true);
+        }
+        playerController.OrNone()?.HideController(true);
+        watchToContinue!.ShowPanel(OnContinueWatched, OnContinueFailed);
+    }
+
+    private void OnContinueWatched()
+    {
+        playerController.OrNone()?.Revive();
+        watchToContinue.OrNone()?.HidePanel();
+        for (var i = 0; i < players.Length; i++)
+        {
+            players[i].OrNone()?.DeFreeze();
+        }
+    }
+
+    private void OnContinueFailed()
+    {
+        EndGame();
+        watchToContinue.OrNone()?.HidePanel();
+    }
+
+    // Whether a rewarded video can be offered now.
+    private bool RewardAvailable() => false;
+
+    /// <summary>The level is over: the banner, then the end sequence.</summary>
+    public void EndGame()
+    {
+        for (var i = 0; i < players.Length; i++)
+        {
+            players[i].OrNone()?.DeFreeze();
+        }
+        if (isWinQuickPlay)
+        {
+            // Missing: the win mission (no mission controller yet).
+            ingameUI.OrNone()?.ShowTime(WonBanner, 2f);
+        }
+        else
+        {
+            ingameUI.OrNone()?.ShowTime(LostBanner, 1.5f);
+        }
+        Player.OrNone()?.GetComponent<CharacterStep>()?.StopRunAnimation();
+        RestartCoroutine(ref endgameCoro, coroEndgame());
+    }
+
+    /// <summary>The end sequence: deaths ignored, drops stopped, 2.5 s, then the end screen and, on a win, the next level.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name other parts of the game call this timed sequence by.")]
+    public IEnumerator coroEndgame()
+    {
+        callingEndGame = true;
+        drops.StopCrates();
+        drops.StopWeaponDrops();
+        DestroyBullets();
+        playerController.OrNone()?.GameObject.SetActive(false);
+        yield return new WaitForSeconds(2.5f);
+
+        ingameUI.OrNone()?.ShowTime("", 0.5f);
+        var level = gameSession.Level;
+        ingameUI.OrNone()?.ShowPostGame(level, isWinQuickPlay);
+        if (isWinQuickPlay)
+        {
+            gameSession.Level = level + 1;
+        }
+        shopcoin.OrNone()?.ShowCoinTopRight(true);
+        callingEndGame = false;
+        inGameplay = false;
+        LevelEnded.Invoke(isWinQuickPlay);
+    }
+
+    /// <summary>A copy of weapon <paramref name="weaponID"/> at a level, in a holder's hands or spinning loose; none for an unknown id.</summary>
+    public Weapon? SpawnWeapon(int weaponID, CharacterInformation? holder, Vector3 position, bool forcePick, int level)
+        => drops.SpawnWeapon(weaponID, holder, position, forcePick, level);
+
+    private readonly List<Bullet> _bullets = [];
+
+    private void DestroyBullets()
+    {
+        _bullets.Clear();
+        Engine.FindObjectsOfType(_bullets, includeInactive: true);
+        for (var i = 0; i < _bullets.Count; i++)
+        {
+            Engine.Destroy(_bullets[i].GameObject);
+        }
+        _bullets.Clear();
+    }
+}

@@ -1,0 +1,125 @@
+using Stickfray.AI;
+using Stickfray.Character;
+using Stickfray.Character.Stickman;
+using Stickfray.Combat;
+using Stickfray.Combat.Content;
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Rendering;
+using Stickfray.Platform.UI;
+using Stickfray.Progress;
+using Stickfray.Screens;
+using Stickfray.Session.Arenas;
+using Stickfray.Session.Backgrounds;
+using Stickfray.Session.Weather;
+
+namespace Stickfray.Session;
+
+/// <summary>
+/// Builds the main scene: the camera on its shaking rig (framing the whole arena at any window
+/// shape), the background, the weather, the session controller with its drop loops, the menu with
+/// its live backdrop, the HUD with the player's controls, and the floating damage numbers.
+/// </summary>
+public static class MainScene
+{
+    /// <summary>The arena the menu's backdrop fight is held on (by position in the arena list).</summary>
+    public const int DemoArenaIndex = 0;
+
+    /// <summary>Builds the scene on <paramref name="engine"/> and returns its session controller.</summary>
+    public static Game Build(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var assets = GameAssets.Of(engine);
+        var catalogue = Storage.Of(engine) ?? throw new InvalidOperationException("the catalogue must exist before the main scene");
+        var sprites = RenderWorld.Of(engine).Sprites;
+        GameSprites.Register(sprites);
+        var builder = new FightBuilder(engine);
+
+        return engine.Build(() =>
+        {
+            var camera = builder.Camera(new Color(20, 24, 34));
+            FitArena(camera);
+            var background = BackgroundView.Create(engine, Game.MenuBackground);
+            var weather = WeatherEffects.CreateSelector(engine);
+            var blur = engine.CreateObject("Blur").AddComponent<ScreenBlur>();
+            blur.Enabled = false;
+
+            var gameObject = engine.CreateObject("Game");
+            var drops = gameObject.AddComponent<FightDrops>();
+            drops.weaponPool = WeaponTemplates.Pool(catalogue.weapons);
+            drops.weaponSpawns = FightDrops.DropPoints;
+            drops.explodingBox = BombCrateTemplate.Dropped();
+            drops.reDropTime = Game.DefaultReDropTime;
+            var game = gameObject.AddComponent<Game>();
+            game.drops = drops;
+            game.playerPrefab = StickmanTemplate.Create(outfits: catalogue.outfits);
+            game.arenas = assets.Arenas;
+            game.mapPrefabs = assets.Arenas.CreatePrefabs(engine);
+            game.mapBackground = background;
+            game.WeatherSelector = weather;
+            game.blur = blur;
+
+            var canvasObject = engine.CreateObject("HUD");
+            var canvas = canvasObject.AddComponent<UiCanvas>();
+            canvas.SortOrder = 0;
+            game.damageDisplay = FightBuilder.DamageNumbers(canvasObject.Transform);
+
+            var menu = MenuLayout.Build(canvasObject.Transform, game);
+            game.menuUI = menu.Menu;
+            game.lbLevelOutMenu = menu.LevelCaption;
+            game.MenuButtonTween = menu.ButtonTweens;
+            game.PlayButtonTween = menu.PlayTween;
+            game.shopcoin = menu.Coins;
+            game.CoinTween = menu.CoinTween;
+
+            var hud = HudLayout.Build(canvasObject.Transform, game, catalogue.weapons);
+            game.ingameUI = hud.Hud;
+            game.playerController = hud.Controller;
+            game.backpackUI = hud.Backpack;
+            game.watchToContinue = hud.Continue;
+            game.PausePanel = hud.PausePanel;
+
+            game.visualEffect = Backdrop(engine, assets, catalogue, game, menu.Menu);
+            var shake = camera.GetComponentInParent<CameraShakeController>();
+            if (shake is not null)
+            {
+                shake.menuVisualObject = game.visualEffect.visualObject;
+            }
+            return game;
+        });
+    }
+
+    /// <summary>Keeps the whole play area (and a band below it for the controls) in view at any window shape.</summary>
+    public static void FitArena(Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        camera.OrthographicSize = ArenaSpace.ViewHalfHeight;
+        camera.MinimumHalfWidth = ArenaSpace.ViewHalfWidth;
+    }
+
+    // The menu's live backdrop: four unhurt computer stickmen fighting on the demo arena.
+    private static MenuVisualEffectController Backdrop(Engine engine, GameAssets assets, Storage catalogue, Game game, MenuUI menu)
+    {
+        var root = engine.CreateObject("Menu backdrop");
+        var controller = root.AddComponent<MenuVisualEffectController>();
+        controller.visualObject = root;
+        controller.game = game;
+        var demo = assets.Arenas.Arenas[Math.Min(DemoArenaIndex, assets.Arenas.Arenas.Count - 1)];
+        var map = ArenaBuilder.Build(engine.CreateObject(demo.Name, root.Transform), demo);
+        controller.demoMap = map;
+        var players = new CharacterInformation?[Map.SlotCount];
+        for (var i = 0; i < players.Length; i++)
+        {
+            var who = StickmanTemplate.Spawn(engine, FightBuilder.FeetAt(map, i), GameLayers.OfSlot(i), outfits: catalogue.outfits);
+            who.Transform.SetParent(root.Transform, worldPositionStays: true);
+            who.isDemo = true;
+            who.menuVisual = controller;
+            var ai = who.GetComponent<AIController>() ?? who.GameObject.AddComponent<AIController>();
+            ai.punchRange = 2.4f;
+            ai.gunRange = 5f + 0.5f * i;
+            players[i] = who;
+        }
+        controller.demoPlayers = players;
+        controller.topPanel = menu.shopItem?.Panel is { } shop ? [shop] : [];
+        return controller;
+    }
+}
