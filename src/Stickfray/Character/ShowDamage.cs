@@ -127,6 +127,17 @@ public sealed class ShowDamage : Component
         }
     }
 
+    /// <summary>Makes <paramref name="count"/> numbers ahead of the fight, so the pool does not grow while hits rain.</summary>
+    public void Prewarm(int count)
+    {
+        for (var i = _free.Count + _live.Count; i < count; i++)
+        {
+            var label = Make();
+            label.GameObject.SetActive(false);
+            _free.Push(label);
+        }
+    }
+
     private UiLabel Take()
     {
         while (_free.Count > 0)
@@ -138,6 +149,11 @@ public sealed class ShowDamage : Component
                 return reused;
             }
         }
+        return Make();
+    }
+
+    private UiLabel Make()
+    {
         var go = GameObject.CreateChild("DamageNumber");
         var label = go.AddComponent<UiLabel>();
         if (sampleLabel.Alive())

@@ -34,7 +34,7 @@ public static class OnScreenControls
         right.Released.Subscribe(_ => controller.RightRelease());
         Corner(Widgets.Button(ui, "JUMP", new Vector2(-236f, 70f), new Vector2(128f, 96f), Theme.ControlFace), UiAnchor.BottomRight)
             .Pressed.Subscribe(_ => controller.Jump());
-        Corner(Widgets.Button(ui, "THROW", new Vector2(-236f, 176f), new Vector2(128f, 60f), Theme.ControlFace, 22f), UiAnchor.BottomRight)
+        Corner(Widgets.Button(ui, "THROW", new Vector2(-380f, 62f), new Vector2(124f, 64f), Theme.ControlFace, 22f), UiAnchor.BottomRight)
             .Clicked.Subscribe(_ => controller.ThrowWeapon());
 
         var attack = Widgets.Sprite(ui, "Attack button", BuiltInSprites.Button, new Vector2(-84f, 84f), new Vector2(140f, 124f), AttackColor);
@@ -50,8 +50,8 @@ public static class OnScreenControls
         var display = controller.GameObject.AddComponent<AmmoDisplay>();
         display.punchIcon = Icon(attack.Transform, "PUNCH");
         display.shootIcon = Icon(attack.Transform, "SHOOT");
-        display.lbAmountAmmo = Widgets.Label(ui, AmmoDisplay.Infinity, new Vector2(-84f, 172f), 30f, Color.White, style: FontStyle.Bold);
-        display.lbAmountAmmo.Anchor = UiAnchor.BottomRight;
+        // The rounds left sit on the attack button itself, under its icon.
+        display.lbAmountAmmo = Widgets.Label(attack.Transform, AmmoDisplay.Infinity, new Vector2(0f, -36f), 28f, Color.White, style: FontStyle.Bold, depth: 3);
         display.lbAmountAmmo.Effect = UiTextEffect.Outline;
         controller.ammoDisplay = display;
 
@@ -89,7 +89,7 @@ public static class OnScreenControls
 
     private static GameObject Icon(Transform parent, string text)
     {
-        var label = Widgets.Label(parent, text, Vector2.Zero, 26f, Color.White, style: FontStyle.Bold, depth: 3);
+        var label = Widgets.Label(parent, text, new Vector2(0f, 14f), 26f, Color.White, style: FontStyle.Bold, depth: 3);
         label.Effect = UiTextEffect.Shadow;
         return label.GameObject;
     }

@@ -27,6 +27,9 @@ public sealed class FightBuilder
     /// <summary>Name labels of the four slots.</summary>
     public static readonly string[] SlotNames = ["You", "Red", "Green", "Gold"];
 
+    /// <summary>Floating numbers made ahead of a fight: more than a crate wave's blasts show at once.</summary>
+    public const int DamageNumberPool = 32;
+
     /// <summary>The colour behind the arenas of the developer tools.</summary>
     public static readonly Color BackdropColor = new(24, 28, 38);
 
@@ -185,6 +188,7 @@ public sealed class FightBuilder
         sample.Style = Platform.Text.FontStyle.Bold;
         sample.GameObject.SetActive(false);
         numbers.sampleLabel = sample;
+        numbers.Prewarm(DamageNumberPool);
         return numbers;
     }
 

@@ -143,6 +143,14 @@ public sealed class TutorialController : Component
             ai.RegisterEnemies(players);
         }
         players[0]!.characterHealth!.damageReduceMultiplier = 0.75f;
+        // A hint that follows the world points at the player's own stickman.
+        foreach (var hint in HintToShow)
+        {
+            if (hint.OrNone()?.GetComponent<WorldHint>() is { } follow)
+            {
+                follow.target = players[0]!.headTransform;
+            }
+        }
     }
 
     private static AIController Ai(CharacterInformation who)

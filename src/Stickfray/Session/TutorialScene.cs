@@ -68,31 +68,37 @@ public static class TutorialScene
         });
     }
 
-    // One marker over each control: walk left, walk right, jump, attack, throw, the power-ups, the ammunition.
+    // One marker over each control (walk left and right, throw, jump, attack, the power-ups) and one
+    // over the player's own stickman.
     private static GameObject?[] Hints(Transform canvas)
     {
         (string Text, Vector2 At, UiAnchor Anchor)[] hints =
         [
-            ("walk", new Vector2(80f, 200f), UiAnchor.BottomLeft),
-            ("walk", new Vector2(212f, 200f), UiAnchor.BottomLeft),
-            ("jump", new Vector2(-236f, 262f), UiAnchor.BottomRight),
-            ("attack", new Vector2(-84f, 262f), UiAnchor.BottomRight),
-            ("throw", new Vector2(-236f, 262f + 90f), UiAnchor.BottomRight),
-            ("power-ups", new Vector2(-210f, -200f), UiAnchor.TopRight),
-            ("rounds left", new Vector2(-84f, 350f), UiAnchor.BottomRight),
+            ("walk", new Vector2(80f, 176f), UiAnchor.BottomLeft),
+            ("walk", new Vector2(212f, 176f), UiAnchor.BottomLeft),
+            ("throw", new Vector2(-380f, 158f), UiAnchor.BottomRight),
+            ("jump", new Vector2(-236f, 176f), UiAnchor.BottomRight),
+            ("attack", new Vector2(-84f, 206f), UiAnchor.BottomRight),
+            ("power-ups", new Vector2(-210f, -196f), UiAnchor.TopRight),
+            ("this is you", Vector2.Zero, UiAnchor.None),
         ];
         var markers = new GameObject?[hints.Length];
         for (var i = 0; i < hints.Length; i++)
         {
             var (text, at, anchor) = hints[i];
             var marker = Node(canvas, "Hint " + text, at);
-            marker.AddComponent<UiWidget>().Anchor = anchor;
-            var arrow = Sprite(marker.Transform, "Arrow", GameSprites.HintArrow, new Vector2(0f, -6f), new Vector2(44f, 44f), Color.White, depth: 8);
-            if (anchor == UiAnchor.TopRight)
+            var up = anchor == UiAnchor.TopRight;
+            if (anchor != UiAnchor.None)
             {
-                arrow.FlipVertical = true;
+                marker.AddComponent<UiWidget>().Anchor = anchor;
             }
-            var label = Label(marker.Transform, text, new Vector2(0f, anchor == UiAnchor.TopRight ? -40f : 34f), 22f, Theme.Gold, style: FontStyle.Bold, depth: 8);
+            else
+            {
+                marker.AddComponent<WorldHint>();
+            }
+            var arrow = Sprite(marker.Transform, "Arrow", GameSprites.HintArrow, new Vector2(0f, -6f), new Vector2(44f, 44f), Color.White, depth: 8);
+            arrow.FlipVertical = up;
+            var label = Label(marker.Transform, text, new Vector2(0f, up ? -40f : 34f), 22f, Theme.Gold, style: FontStyle.Bold, depth: 8);
             label.Effect = UiTextEffect.Outline;
             var bob = marker.AddComponent<TweenScale>();
             bob.From = new Vector3(0.9f, 0.9f, 1f);

@@ -1,0 +1,238 @@
+using System.Numerics;
+using Stickfray.Combat;
+using Stickfray.Input;
+using Stickfray.Platform.Core;
+using Stickfray.Session;
+
+namespace Stickfray.App.Scenarios.Session;
+
+/// <summary>
+/// A computer in the player's seat: it presses the menu's play button, starts the countdown from
+/// the weapon picker, and fights through the player's <see cref="Controller"/> operations only (walk,
+/// jump, hold attack, power-ups), then leaves the end screen for the menu and plays again. It decides
+/// on physics steps, like the computer opponents.
+/// </summary>
+public sealed class ComputerPlayer : Component
+{
+    /// <summary>Seconds it looks at the menu, the weapon picker and the end screen before pressing on.</summary>
+    public const float MenuSeconds = 1.5f;
+    public const float PickerSeconds = 0.5f;
+    public const float EndScreenSeconds = 1.5f;
+
+    public Game? game;
+
+    /// <summary>Whether it watches the video of a continue offer (else it declines it).</summary>
+    public Func<bool> takeContinue = static () => true;
+
+    /// <summary>Levels it starts; it stops at the menu after that many.</summary>
+    public int levelsToPlay = int.MaxValue;
+
+    public int levelsStarted;
+
+    private float _waiting;
+    private float _move;
+    private bool _holding;
+    private bool _continueAnswered;
+
+    protected override void FixedUpdate()
+    {
+        if (!game.Alive())
+        {
+            return;
+        }
+        var g = game!;
+        var dt = Time.FixedDeltaTime;
+        if (g.IsPaused)
+        {
+            return;
+        }
+        if (g.menuUI.Alive() && g.menuUI!.IsShown)
+        {
+            Release(g.playerController);
+            if (levelsStarted >= levelsToPlay)
+            {
+                return;
+            }
+            if (Wait(MenuSeconds, dt))
+            {
+                levelsStarted++;
+                g.menuUI.PlayGame();
+            }
+            return;
+        }
+        var hud = g.ingameUI;
+        if (hud is null)
+        {
+            return;
+        }
+        if (hud.panelPostGame.Alive() && hud.panelPostGame!.ActiveSelf)
+        {
+            Release(g.playerController);
+            if (Wait(EndScreenSeconds, dt))
+            {
+                hud.ToMenu();
+            }
+            return;
+        }
+        if (hud.panelPregame.Alive() && hud.panelPregame!.ActiveSelf)
+        {
+            if (Wait(PickerSeconds, dt))
+            {
+                hud.StartPlayGame();
+            }
+            return;
+        }
+        _waiting = 0f;
+        if (g.watchToContinue.Alive() && g.watchToContinue!.counting)
+        {
+            if (!_continueAnswered)
+            {
+                _continueAnswered = true;
+                if (takeContinue())
+                {
+                    g.watchToContinue.WatchAdsToRevive();
+                }
+                else
+                {
+                    g.watchToContinue.NoThanks();
+                }
+            }
+            return;
+        }
+        _continueAnswered = false;
+        Fight(g);
+    }
+
+    private bool Wait(float seconds, float dt)
+    {
+        _waiting += dt;
+        if (_waiting < seconds)
+        {
+            return false;
+        }
+        _waiting = 0f;
+        return true;
+    }
+
+    private void Fight(Game g)
+    {
+        var controller = g.playerController;
+        if (!controller.Alive() || !controller!.GameObject.ActiveInHierarchy || !controller.canControl || controller.info is not { isAlive: true } me || !me.mainRig.Alive())
+        {
+            Release(controller);
+            return;
+        }
+        var fighting = controller.fighting;
+        var armed = fighting.Alive() && fighting!.hasWeapon;
+        var at = me.mainRig!.Position;
+        var enemy = Controller.NearestOpponent(me, g.players);
+        var goal = enemy?.mainRig?.Position;
+        var range = armed ? 6f : 1.8f;
+        var weapon = armed ? null : LooseWeaponNear(g, at, enemy is null ? 1000f : Vector3.Distance(at, goal!.Value));
+        var move = 0f;
+        if (weapon is not null)
+        {
+            move = Toward(weapon.Transform.Position.Z - at.Z, 0.3f);
+        }
+        else if (goal is { } target)
+        {
+            var dz = target.Z - at.Z;
+            var distance = MathF.Abs(dz);
+            move = distance > range * 1.3f ? Toward(dz, 0f) : distance < range * 0.6f && armed ? -Toward(dz, 0f) : 0f;
+        }
+        Steer(controller, move);
+
+        var inReach = goal is { } g2 && Vector3.Distance(at, g2) < (armed ? range * 1.6f : 2.6f);
+        var attack = enemy is not null && inReach;
+        if (attack != _holding)
+        {
+            if (attack)
+            {
+                controller.OnHoldButtonAttack();
+                controller.SimpleCallAttack();
+            }
+            else
+            {
+                controller.OnReleaseButtonAttack();
+            }
+            _holding = attack;
+        }
+
+        if (me.sinceWall < 0.3f || (goal is { } t && t.Y > at.Y + 2.5f && Engine.Random.Range(0, 100) < 4) || Engine.Random.Range(0, 1000) < 4)
+        {
+            controller.Jump();
+        }
+        var health = me.characterHealth;
+        if (health is not null && health.currentHealth < health.maxHealth * 0.3f)
+        {
+            controller.UseHealthPowerUp();
+        }
+    }
+
+    // Walks towards the sign of dz, or stands when it is within the dead band.
+    private static float Toward(float dz, float deadBand) => MathF.Abs(dz) <= deadBand ? 0f : dz > 0f ? 1f : -1f;
+
+    private void Steer(Controller controller, float move)
+    {
+        if (move == _move)
+        {
+            return;
+        }
+        if (move > 0f)
+        {
+            controller.LeftPress();
+        }
+        else if (move < 0f)
+        {
+            controller.RightPress();
+        }
+        else
+        {
+            controller.LeftRelease();
+        }
+        _move = move;
+    }
+
+    private void Release(Controller? controller)
+    {
+        if (!controller.Alive())
+        {
+            return;
+        }
+        if (_move != 0f)
+        {
+            controller!.RightRelease();
+            _move = 0f;
+        }
+        if (_holding)
+        {
+            controller!.OnReleaseButtonAttack();
+            _holding = false;
+        }
+    }
+
+    private static Weapon? LooseWeaponNear(Game g, Vector3 at, float enemyDistance)
+    {
+        Weapon? best = null;
+        var bestDistance = MathF.Min(enemyDistance, 12f);
+        foreach (var w in g.weaponCreated)
+        {
+            if (!w.Alive() || w!.owner.Alive())
+            {
+                continue;
+            }
+            var p = w.Transform.Position;
+            if (p.Y < -6.5f)
+            {
+                continue;
+            }
+            var d = Vector3.Distance(at, p);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = w;
+            }
+        }
+        return best;
+    }
+}

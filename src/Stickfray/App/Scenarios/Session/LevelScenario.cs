@@ -1,0 +1,223 @@
+using Stickfray.App.Cli;
+using Stickfray.App.Scenarios.Fight;
+using Stickfray.Character;
+using Stickfray.Combat;
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Storage;
+using Stickfray.Progress;
+using Stickfray.Progress.Content;
+using Stickfray.Session;
+using Stickfray.Session.Arenas;
+
+namespace Stickfray.App.Scenarios.Session;
+
+/// <summary>
+/// <c>level</c>: the main scene without a window, a computer in the player's seat, from the menu
+/// through levels to the end screen and back, <c>--levels N</c> times. It reports each level's
+/// result, the waves, the coins paid, how the stickmen died, the continue offers, the longest wave,
+/// and the live objects and managed memory at every return to the menu (which must not grow).
+/// </summary>
+public sealed class LevelScenario : IScenario
+{
+    public const string LevelsOption = "levels";
+
+    private readonly List<Dictionary<string, object?>> _results = [];
+    private readonly List<int> _waves = [];
+    private readonly List<int> _liveAtMenu = [];
+    private readonly List<long> _bytesAtMenu = [];
+    private readonly Dictionary<string, int> _deaths = [];
+    private readonly HashSet<CharacterHealth> _watched = [];
+    private Engine _engine = null!;
+    private Game _game = null!;
+    private ComputerPlayer _player = null!;
+    private int _levels;
+    private int _coinsAtStart;
+    private double _levelStart;
+    private double _waveStart = -1;
+    private double _maxWaveSeconds;
+    private int _continueOffers;
+    private int _continuesTaken;
+    private bool _offerSeen;
+    private bool _atMenu;
+    private bool _inLevel;
+    private int _waveCount;
+
+    public string Name => "level";
+
+    public string Description => "the main scene without a window: a computer player plays levels from the menu to the end screen and back (--levels N)";
+
+    public IReadOnlyList<string>? Options => [LevelsOption];
+
+    public bool Finished => _results.Count >= _levels && _atMenu;
+
+    public void Setup(Engine engine, ScenarioOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        _engine = engine;
+        _levels = options.GetInt(LevelsOption, 3);
+        if (_levels < 1 || _levels > 10_000)
+        {
+            throw new UsageException($"--{LevelsOption} needs a whole number from 1 to 10000");
+        }
+        var content = ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
+        var arenas = ArenaLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
+        var store = new MemoryPreferenceStore();
+        PersistenData.Initialize(engine, store, engine.LocalClock);
+        // The tutorial was played: the game starts in the main scene.
+        PersistenData.Tutorial = 1;
+        new GameAssets(content, arenas).Install(engine);
+        Storage.Create(engine, content);
+        GameScenes.Register(engine);
+        engine.LoadScene(SceneIndex.Main);
+        _coinsAtStart = PersistenData.Coin;
+        engine.SceneLoaded.Subscribe(_ => Attach());
+    }
+
+    private void Attach()
+    {
+        _game = Game.Of(_engine) ?? throw new InvalidOperationException("the main scene has no session controller");
+        _player = _engine.Build(() => _engine.CreateObject("Computer player").AddComponent<ComputerPlayer>());
+        _player.game = _game;
+        _player.levelsToPlay = _levels;
+        _game.LevelEnded.Subscribe(OnLevelEnded);
+    }
+
+    public void AfterFrame(Engine engine)
+    {
+        if (_game is null)
+        {
+            return;
+        }
+        var menuShown = _game.menuUI?.IsShown == true;
+        if (menuShown && !_atMenu)
+        {
+            _atMenu = true;
+            if (_inLevel || _results.Count > 0)
+            {
+                MeasureAtMenu();
+            }
+            _inLevel = false;
+        }
+        else if (!menuShown && _game.inGameplay && !_inLevel)
+        {
+            _atMenu = false;
+            _inLevel = true;
+            _levelStart = engine.Time.Time;
+            _waveCount = 0;
+            _waveStart = -1;
+        }
+        if (!_inLevel)
+        {
+            return;
+        }
+        WatchDeaths();
+        var fighting = _game.playerController is { canControl: true } && _game.allowSpawn;
+        if (fighting && _waveStart < 0)
+        {
+            _waveStart = engine.Time.Time;
+            _waveCount++;
+        }
+        else if (!fighting && _waveStart >= 0)
+        {
+            _maxWaveSeconds = Math.Max(_maxWaveSeconds, engine.Time.Time - _waveStart);
+            _waveStart = -1;
+        }
+        var offer = _game.watchToContinue?.panel is { ActiveSelf: true };
+        if (offer && !_offerSeen)
+        {
+            _continueOffers++;
+        }
+        if (!offer && _offerSeen && _game.players[0] is { isAlive: true })
+        {
+            // The offer went and the player lives: the video was watched.
+            _continuesTaken++;
+        }
+        _offerSeen = offer;
+    }
+
+    // The stickmen of each game are new: their deaths are followed as they appear.
+    private void WatchDeaths()
+    {
+        foreach (var who in _game.players)
+        {
+            if (who?.characterHealth is { } health && _watched.Add(health))
+            {
+                health.OnStickmanDie.Subscribe((victim, attacker) => Count(victim, attacker));
+            }
+        }
+        _watched.RemoveWhere(static h => !h.Alive());
+    }
+
+    private void Count(CharacterInformation victim, CharacterInformation? attacker)
+    {
+        var hits = CombatHits.Of(_engine);
+        string cause;
+        if (hits.Current != HitCause.None)
+        {
+            cause = FightStats.CauseName(hits.Current);
+        }
+        else if (victim.mainRig is { } rig && ArenaBounds.IsOutside(rig.Position))
+        {
+            cause = "border";
+        }
+        else
+        {
+            cause = attacker is null ? "hazard" : "hazard after a hit";
+        }
+        _deaths[cause] = _deaths.GetValueOrDefault(cause) + 1;
+    }
+
+    private void OnLevelEnded(bool won)
+    {
+        if (_waveStart >= 0)
+        {
+            _maxWaveSeconds = Math.Max(_maxWaveSeconds, _engine.Time.Time - _waveStart);
+            _waveStart = -1;
+        }
+        var waves = _game.players[0]?.waves + 1 ?? _waveCount;
+        _waves.Add(waves);
+        _results.Add(new Dictionary<string, object?>
+        {
+            ["level"] = _game.gameSession.Level - (won ? 1 : 0),
+            ["won"] = won,
+            ["waves"] = waves,
+            ["seconds"] = Math.Round(_engine.Time.Time - _levelStart, 2),
+        });
+    }
+
+    private void MeasureAtMenu()
+    {
+        _liveAtMenu.Add(_engine.Objects.Count);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        _bytesAtMenu.Add(GC.GetTotalMemory(forceFullCollection: true));
+    }
+
+    public IReadOnlyDictionary<string, object?> Metrics()
+    {
+        var won = 0;
+        foreach (var r in _results)
+        {
+            if (r["won"] is true)
+            {
+                won++;
+            }
+        }
+        return new Dictionary<string, object?>
+        {
+            ["levelsPlayed"] = _results.Count,
+            ["levelsWon"] = won,
+            ["levelResults"] = _results,
+            ["wavesPerLevel"] = _waves,
+            ["coinsPaid"] = PersistenData.IsInitialized ? PersistenData.Coin - _coinsAtStart : 0,
+            ["deathsByCause"] = _deaths,
+            ["continueOffers"] = _continueOffers,
+            ["continuesTaken"] = _continuesTaken,
+            ["maxWaveSeconds"] = Math.Round(_maxWaveSeconds, 2),
+            ["liveObjectsAtMenu"] = _liveAtMenu,
+            ["managedBytesAtMenu"] = _bytesAtMenu,
+        };
+    }
+}
