@@ -27,6 +27,9 @@ public sealed record WindowHostOptions
     /// <summary>Frame (counting from 1) whose picture <see cref="ScreenshotPath"/> receives; 0 = the last frame of <see cref="MaxFrames"/>.</summary>
     public int ScreenshotFrame { get; init; }
 
+    /// <summary>Folder the F12 key writes numbered screenshots into; none: F12 does nothing.</summary>
+    public string? ScreenshotFolder { get; init; }
+
     /// <summary>Start with the developer outlines (F3) shown.</summary>
     public bool ShowDebugOutlines { get; init; }
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Combat;
 using Stickfray.Platform.Core;
+using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Timing;
 
 namespace Stickfray.Session;
@@ -233,6 +234,7 @@ public sealed partial class Game
 
         ingameUI.OrNone()?.ShowTime("", 0.5f);
         var level = gameSession.Level;
+        Log.Info("Game: level " + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + (isWinQuickPlay ? " won" : " lost"));
         ingameUI.OrNone()?.ShowPostGame(level, isWinQuickPlay);
         if (isWinQuickPlay)
         {

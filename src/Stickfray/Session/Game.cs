@@ -220,6 +220,7 @@ public sealed partial class Game : Component
     /// <summary>Leaves the menu and starts a new game.</summary>
     public void LoadGameplay(GameplayMode mode, int levelID)
     {
+        Log.Info("Game: level " + (gameSession.Level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " starts");
         ShowBlur(true);
         playingMode = mode;
         this.levelID = levelID;
@@ -232,6 +233,7 @@ public sealed partial class Game : Component
     /// <summary>Ends whatever runs and shows the main menu; <paramref name="start"/> only at application start.</summary>
     public void LoadMenu(bool start)
     {
+        Log.Info("Game: menu");
         if (lbLevelOutMenu.Alive())
         {
             lbLevelOutMenu!.Text = "Level " + (gameSession.Level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);

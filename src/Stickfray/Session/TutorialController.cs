@@ -162,6 +162,7 @@ public sealed class TutorialController : Component
     /// <summary>The first dialog page slides in.</summary>
     public void ShowDialog()
     {
+        Platform.Diagnostics.Log.Info("Tutorial: dialog");
         panelFirst.OrNone()?.SetActive(true);
         panelSecond.OrNone()?.SetActive(false);
         dialogPanel.OrNone()?.PlayForward();
@@ -289,6 +290,7 @@ public sealed class TutorialController : Component
             }
         }
         panelPost.OrNone()?.SetActive(true);
+        Platform.Diagnostics.Log.Info("Tutorial: battle over");
         players[0].OrNone()?.GetComponent<CharacterStep>()?.StopRunAnimation();
         playerController.OrNone()?.HideController(true);
         // Paid once: a second end (a death reported after the first) must not pay again.

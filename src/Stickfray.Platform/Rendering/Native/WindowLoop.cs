@@ -93,6 +93,7 @@ internal sealed class WindowLoop
                 {
                     _showOutlines = !_showOutlines;
                 }
+                var keepShot = Raylib.IsKeyPressed(KeyboardKey.F12) && _options.ScreenshotFolder is not null;
                 var width = Raylib.GetScreenWidth();
                 var height = Raylib.GetScreenHeight();
                 world.SetScreenSize(width, height);
@@ -121,6 +122,10 @@ internal sealed class WindowLoop
                     {
                         exitCode = 1;
                     }
+                }
+                if (keepShot)
+                {
+                    Capture(NextScreenshotPath(_options.ScreenshotFolder!));
                 }
                 Rlgl.DrawRenderBatchActive();
                 var drawn = clock.Elapsed.TotalSeconds;
@@ -164,6 +169,19 @@ internal sealed class WindowLoop
         }
     }
 
+    // screenshot-001.png, screenshot-002.png, ...: the first number not yet taken in the folder.
+    private static string NextScreenshotPath(string folder)
+    {
+        for (var n = 1; ; n++)
+        {
+            var path = Path.Combine(folder, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"screenshot-{n:000}.png"));
+            if (!File.Exists(path))
+            {
+                return path;
+            }
+        }
+    }
+
     private static bool Capture(string path)
     {
         var full = Path.GetFullPath(path);
@@ -180,6 +198,10 @@ internal sealed class WindowLoop
             if (!ok)
             {
                 Log.Error($"could not write the screenshot '{full}'");
+            }
+            else
+            {
+                Log.Info($"screenshot written to '{full}'");
             }
             return ok;
         }

@@ -16,8 +16,9 @@ internal static class HelpText
         b.AppendLine("Stickfray: a physics stickman brawler. You against three computer stickmen in side-view arenas.");
         b.AppendLine();
         b.AppendLine("Usage:");
-        Command(b, "Stickfray [play] [--frames N] [--screenshot FILE.png]",
-            "Play in a window (1280x720, resizable; F11 fullscreen, Esc pause). Needs a graphical display.",
+        Command(b, "Stickfray [play] [--frames N] [--screenshot FILE.png] [--size WxH]",
+            "Play in a window (1280x720 unless --size says otherwise, resizable; F11 fullscreen, Esc pause,",
+            "F12 saves a screenshot into the data folder's screenshots/). Needs a graphical display.",
             "--frames N and --screenshot close after N frames and save the last one, for smoke tests.");
         Command(b, $"Stickfray {SimulateCommand.Name} --scenario NAME [--seconds N] [--seed N] [scenario options]",
             "Run a scenario without a window, as fast as the CPU allows, and print one JSON report on stdout",

@@ -4,7 +4,7 @@ using Stickfray.Platform.Storage;
 
 namespace Stickfray.App.Cli;
 
-/// <summary><c>[play] [--frames N] [--screenshot FILE.png]</c>: the game in a window.</summary>
+/// <summary><c>[play] [--frames N] [--screenshot FILE.png] [--size WxH]</c>: the game in a window.</summary>
 internal static class PlayCommand
 {
     public const string Name = "play";
@@ -12,10 +12,11 @@ internal static class PlayCommand
     /// <summary>Checks the arguments and the display, then plays.</summary>
     public static int Run(IReadOnlyList<string> args, DataPaths paths, TextWriter stderr)
     {
-        var options = OptionList.Parse(args, Name, static n => n is "frames" or "screenshot");
+        var options = OptionList.Parse(args, Name, static n => n is "frames" or "screenshot" or "size");
         var framesText = options.Take("frames");
         var frames = framesText is null ? 0 : OptionList.ParseInt("frames", framesText, 1, int.MaxValue);
         var screenshot = options.Take("screenshot");
+        var (width, height) = ParseSize(options.Take("size"));
         options.RejectRest(Name);
         if (screenshot is not null)
         {
@@ -33,6 +34,28 @@ internal static class PlayCommand
             return ExitCodes.Failure;
         }
 
-        return GameBootstrap.Play(paths, new WindowHostOptions { MaxFrames = frames, ScreenshotPath = screenshot });
+        return GameBootstrap.Play(paths, new WindowHostOptions
+        {
+            MaxFrames = frames,
+            ScreenshotPath = screenshot,
+            Width = width,
+            Height = height,
+            ScreenshotFolder = Path.Combine(paths.DataDirectory, "screenshots"),
+        });
+    }
+
+    // "WxH" in pixels, from 320x180 to 7680x4320; the default window without the option.
+    private static (int Width, int Height) ParseSize(string? text)
+    {
+        if (text is null)
+        {
+            return (1280, 720);
+        }
+        var parts = text.Split('x');
+        if (parts.Length != 2)
+        {
+            throw new UsageException($"option '--size' needs WIDTHxHEIGHT in pixels, not '{text}'");
+        }
+        return (OptionList.ParseInt("size", parts[0], 320, 7680), OptionList.ParseInt("size", parts[1], 180, 4320));
     }
 }
