@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
 # Builds the solution once (Release) and runs every test project in parallel.
-# Window tests need an X display: when none is reachable this runs the tests under Xvfb, installing
-# xvfb and xauth with apt first when running as root; where that cannot be done the window tests
-# skip themselves. Ends with one line "N passed, N failed, N skipped"; exits non-zero on any failure.
+# Window tests need an X display: when none is reachable this runs the tests under Xvfb; the
+# end-to-end test plays the game on an Xvfb of its own through xdotool. Missing xvfb, xauth or
+# xdotool are installed with apt first when running as root; where that cannot be done the tests
+# that need them skip themselves. Ends with one line "N passed, N failed, N skipped"; exits non-zero
+# on any failure.
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")"
 self="$PWD/$(basename "${BASH_SOURCE[0]}")"
@@ -30,13 +32,26 @@ display_reachable() {
 
 have_xvfb() { command -v xvfb-run >/dev/null 2>&1 && command -v xauth >/dev/null 2>&1 && command -v Xvfb >/dev/null 2>&1; }
 
-install_xvfb() {
+# The Debian packages of the window tools that are not installed.
+missing_window_tools() {
+  local missing=()
+  command -v Xvfb >/dev/null 2>&1 && command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
+  command -v xauth >/dev/null 2>&1 || missing+=(xauth)
+  command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
+  echo "${missing[@]}"
+}
+
+install_window_tools() {
+  local packages
+  packages="$(missing_window_tools)"
+  [[ -n "$packages" ]] || return 0
   [[ "$(id -u)" == 0 ]] && command -v apt-get >/dev/null 2>&1 || return 1
-  echo "== installing xvfb and xauth for the window tests"
+  echo "== installing $packages for the window tests"
   local log
   log="$(mktemp)"
+  # shellcheck disable=SC2086 # one word per package
   if apt-get update -qq >"$log" 2>&1 \
-    && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends xvfb xauth >>"$log" 2>&1; then
+    && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends $packages >>"$log" 2>&1; then
     rm -f "$log"
     return 0
   fi
@@ -107,12 +122,10 @@ echo "== building Stickfray.sln (Release)"
 dotnet build Stickfray.sln -c Release -nologo -v minimal
 
 export STICKFRAY_TEST_STAGE=run
+install_window_tools || true
 if display_reachable; then
   echo "== window tests use the display ${DISPLAY}"
   exec bash "$self"
-fi
-if ! have_xvfb; then
-  install_xvfb || true
 fi
 if have_xvfb; then
   echo "== no display reachable: running the tests under Xvfb (1280x720x24)"

@@ -99,12 +99,12 @@ public static class HudLayout
         hud.lbNLevel = Label(bar.Transform, "2", new Vector2(202f, 0f), 24f, Color.White, UiPivot.Left, FontStyle.Bold, depth: 2);
         hud.lbNLevel.Effect = UiTextEffect.Outline;
 
-        // The four slots, under the pause button on the left.
+        // The four slots in a row under the level bar.
         for (var i = 0; i < Map.SlotCount; i++)
         {
-            var slot = Node(view, "Slot " + i.ToString(CultureInfo.InvariantCulture), new Vector2(104f + i * 86f, -36f));
-            slot.AddComponent<UiWidget>().Anchor = UiAnchor.TopLeft;
-            hud.sprHealthBar[i] = Sprite(slot.Transform, "Marker", BuiltInSprites.Panel, Vector2.Zero, new Vector2(78f, 30f), Color.White);
+            var slot = Node(view, "Slot " + i.ToString(CultureInfo.InvariantCulture), new Vector2(-117f + i * 78f, -76f));
+            slot.AddComponent<UiWidget>().Anchor = UiAnchor.Top;
+            hud.sprHealthBar[i] = Sprite(slot.Transform, "Marker", BuiltInSprites.Panel, Vector2.Zero, new Vector2(72f, 28f), Color.White);
             hud.lbName[i] = Label(slot.Transform, i == 0 ? "YOU" : "CPU " + i.ToString(CultureInfo.InvariantCulture), Vector2.Zero, 18f, Color.White, style: FontStyle.Bold, depth: 2);
             hud.lbName[i]!.Effect = UiTextEffect.Outline;
         }

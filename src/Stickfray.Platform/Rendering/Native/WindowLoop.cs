@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Stickfray.Platform.Audio;
 using Stickfray.Platform.Audio.Native;
@@ -74,9 +75,14 @@ internal sealed class WindowLoop
         var last = clock.Elapsed.TotalSeconds;
         var screenshotFrame = _options.ScreenshotFrame > 0 ? _options.ScreenshotFrame : _options.MaxFrames;
         long frame = 0;
+        // A session ending or a kill from the terminal closes the window like its close button: the
+        // loop ends, the game shuts down in order and the process exits 0.
+        var closeRequested = 0;
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; Volatile.Write(ref closeRequested, 1); });
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; Volatile.Write(ref closeRequested, 1); });
         try
         {
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && Volatile.Read(ref closeRequested) == 0)
             {
                 frame++;
                 var rate = _options.Uncapped ? 0 : Math.Max(0, _engine.Time.TargetFrameRate);
