@@ -12,6 +12,12 @@ public sealed record WindowHostOptions
     /// <summary>Window height in pixels.</summary>
     public int Height { get; init; } = 720;
 
+    /// <summary>Where to put the window's top-left corner on the screen; none: where the system puts it.</summary>
+    public (int X, int Y)? Position { get; init; }
+
+    /// <summary>Told, when the window closes, where it was, how big it was (before fullscreen) and whether it was fullscreen.</summary>
+    public Action<WindowPlacement>? PlacementOnClose { get; init; }
+
     /// <summary>Let the player resize the window (on by default).</summary>
     public bool Resizable { get; init; } = true;
 

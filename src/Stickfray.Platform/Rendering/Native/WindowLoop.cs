@@ -39,6 +39,7 @@ internal sealed class WindowLoop
 
     private int Run()
     {
+        RaylibLog.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = _options.Resizable ? ConfigFlags.ResizableWindow : 0;
         Raylib.SetConfigFlags(flags);
@@ -50,6 +51,10 @@ internal sealed class WindowLoop
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
+        if (_options.Position is { } at)
+        {
+            Raylib.SetWindowPosition(at.X, at.Y);
+        }
         if (_options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
@@ -78,6 +83,7 @@ internal sealed class WindowLoop
         // A session ending or a kill from the terminal closes the window like its close button: the
         // loop ends, the game shuts down in order and the process exits 0.
         var closeRequested = 0;
+        var windowed = new WindowPlacement(0, 0, _options.Width, _options.Height, false);
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; Volatile.Write(ref closeRequested, 1); });
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; Volatile.Write(ref closeRequested, 1); });
         try
@@ -102,6 +108,11 @@ internal sealed class WindowLoop
                 var keepShot = Raylib.IsKeyPressed(KeyboardKey.F12) && _options.ScreenshotFolder is not null;
                 var width = Raylib.GetScreenWidth();
                 var height = Raylib.GetScreenHeight();
+                if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowState(ConfigFlags.MinimizedWindow))
+                {
+                    var position = Raylib.GetWindowPosition();
+                    windowed = new WindowPlacement((int)position.X, (int)position.Y, width, height, false);
+                }
                 world.SetScreenSize(width, height);
                 feed.Poll(height);
 
@@ -146,6 +157,7 @@ internal sealed class WindowLoop
         }
         finally
         {
+            _options.PlacementOnClose?.Invoke(windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) });
             painter.Dispose();
             textures.Dispose();
             fonts.Dispose();

@@ -16,7 +16,8 @@ internal static class PlayCommand
         var framesText = options.Take("frames");
         var frames = framesText is null ? 0 : OptionList.ParseInt("frames", framesText, 1, int.MaxValue);
         var screenshot = options.Take("screenshot");
-        var (width, height) = ParseSize(options.Take("size"));
+        var sizeText = options.Take("size");
+        var (width, height) = ParseSize(sizeText);
         options.RejectRest(Name);
         if (screenshot is not null)
         {
@@ -34,6 +35,8 @@ internal static class PlayCommand
             return ExitCodes.Failure;
         }
 
+        // A run for a smoke test or at a size asked for leaves the player's own window settings alone.
+        var remember = frames == 0 && sizeText is null;
         return GameBootstrap.Play(paths, new WindowHostOptions
         {
             MaxFrames = frames,
@@ -41,7 +44,7 @@ internal static class PlayCommand
             Width = width,
             Height = height,
             ScreenshotFolder = Path.Combine(paths.DataDirectory, "screenshots"),
-        });
+        }, remember);
     }
 
     // "WxH" in pixels, from 320x180 to 7680x4320; the default window without the option.

@@ -17,8 +17,12 @@ namespace Stickfray.App.Play;
 /// </summary>
 public static class GameBootstrap
 {
-    /// <summary>Plays; returns the process exit code. The caller has made sure a display is reachable.</summary>
-    public static int Play(DataPaths paths, WindowHostOptions hostOptions)
+    /// <summary>
+    /// Plays; returns the process exit code. The caller has made sure a display is reachable. With
+    /// <paramref name="rememberWindow"/> the window opens where the last run left it, and its place is
+    /// kept for the next one.
+    /// </summary>
+    public static int Play(DataPaths paths, WindowHostOptions hostOptions, bool rememberWindow = false)
     {
         ArgumentNullException.ThrowIfNull(paths);
         ArgumentNullException.ThrowIfNull(hostOptions);
@@ -41,6 +45,11 @@ public static class GameBootstrap
         // The first frame already shows the loading screen.
         engine.LoadScene(SceneIndex.Loading);
 
+        if (rememberWindow)
+        {
+            hostOptions = Remembered(hostOptions, store);
+        }
+
         int code;
         try
         {
@@ -54,6 +63,16 @@ public static class GameBootstrap
         }
         Log.Info($"Stickfray closed (exit code {code})");
         return code;
+    }
+
+    // The window where the last run left it, and its place kept when it closes.
+    private static WindowHostOptions Remembered(WindowHostOptions options, IPreferenceStore store)
+    {
+        var last = WindowSettings.Load(store);
+        var opened = last is { } p
+            ? options with { Width = p.Width, Height = p.Height, Position = (p.X, p.Y), Fullscreen = p.Fullscreen }
+            : options;
+        return opened with { PlacementOnClose = placement => WindowSettings.Save(store, placement) };
     }
 
     // A played game needs no repeatable randomness; the seed is logged for the rare bug hunt.
