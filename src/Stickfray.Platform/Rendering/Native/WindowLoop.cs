@@ -7,6 +7,8 @@ using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Input;
 using Stickfray.Platform.Input.Native;
+using Stickfray.Platform.Services;
+using Stickfray.Platform.Services.Native;
 using Stickfray.Platform.Text;
 
 namespace Stickfray.Platform.Rendering.Native;
@@ -66,6 +68,10 @@ internal sealed class WindowLoop
         FontMetrics.Install(_engine, metrics);
         var input = InputState.Of(_engine);
         var feed = new RaylibInputFeed(input);
+        var clipboard = Services.Clipboard.Of(_engine);
+        clipboard.Backend = new RaylibClipboard();
+        var lifecycle = ApplicationLifecycle.Of(_engine);
+        var focus = new WindowFocusTracker();
         var list = new DrawList();
         var stats = _options.Stats;
         var exitCode = 0;
@@ -97,6 +103,7 @@ internal sealed class WindowLoop
                 var height = Raylib.GetScreenHeight();
                 world.SetScreenSize(width, height);
                 feed.Poll(height);
+                lifecycle.SetPaused(focus.IsBackground(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()));
 
                 var start = clock.Elapsed.TotalSeconds;
                 var delta = frame == 1 ? 1.0 / Math.Max(rate, 60) : start - last;
@@ -135,6 +142,7 @@ internal sealed class WindowLoop
         }
         finally
         {
+            clipboard.Backend = null;
             painter.Dispose();
             textures.Dispose();
             fonts.Dispose();
