@@ -7,6 +7,7 @@ using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Storage;
 using Stickfray.Progress;
 using Stickfray.Progress.Content;
+using Stickfray.Services;
 using Stickfray.Session;
 using Stickfray.Session.Arenas;
 
@@ -19,7 +20,7 @@ namespace Stickfray.App.Play;
 public static class GameBootstrap
 {
     /// <summary>Plays; returns the process exit code. The caller has made sure a display is reachable.</summary>
-    public static int Play(DataPaths paths, WindowHostOptions hostOptions)
+    public static int Play(DataPaths paths, WindowHostOptions hostOptions, ServicesSettings? services = null)
     {
         ArgumentNullException.ThrowIfNull(paths);
         ArgumentNullException.ThrowIfNull(hostOptions);
@@ -38,6 +39,7 @@ public static class GameBootstrap
         using var engine = new Engine(seed);
         PersistenData.Initialize(engine, store, engine.LocalClock);
         Storage.Create(engine, content!);
+        AppServices.CreateDesktop(engine, services ?? new ServicesSettings());
         // No menus or levels yet: playing is one fight on the test arena against three computer stickmen.
         FightBuilder.Build(engine, new FightPlan(TestArena.Definition, PlayerSteered: true, Weapons: content!.Weapons, Outfits: content.Outfits, WithView: true));
 
