@@ -262,16 +262,18 @@ public sealed class MS_ADS : Component
         ad.Closed.Unsubscribe(_rewardedClosed);
     }
 
-    // Waits until the frame after the one the event came in (network events arrive at the start of a
-    // frame as well as from inside updates), then reads the callback and the flag as they are then.
+    // Waits for the frame after the one the event came in (network events arrive at the start of a
+    // frame as well as from inside updates; an event between two frames belongs to none, and the next
+    // frame delivers it), then reads the callback and the flag as they are then.
     private IEnumerator NextFrame(Delivery delivery, bool value)
     {
-        var frame = Time.FrameCount;
+        // While a frame runs the count is of the frames before it.
+        var due = Time.InFrame ? Time.FrameCount + 1 : Time.FrameCount;
         do
         {
             yield return null;
         }
-        while (Time.FrameCount == frame);
+        while (Time.FrameCount < due);
         switch (delivery)
         {
             case Delivery.Availability:
