@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfray.Platform.Input;
 using Stickfray.Platform.UI;
 using Stickfray.Services;
 
@@ -26,6 +27,27 @@ public class OverlayTests
 
         Assert.False(dialogs.IsOpen);
         Assert.Equal(["ok", "no"], pressed);
+    }
+
+    [Fact]
+    public void A_mouse_click_on_a_dialog_button_closes_the_dialog_without_an_error()
+    {
+        using var rig = new ServicesRig();
+        var pressed = 0;
+        rig.Overlay.Dialogs.Show("Title", "Message", new DialogButton("OK", () => pressed++));
+        rig.Frames(1);
+        rig.Overlay.Canvas.Refresh();
+        var button = rig.Overlay.Dialogs.Buttons[0].GetComponent<UiWidget>()!;
+        var input = InputState.Of(rig.Engine);
+        input.SetMousePosition(rig.Overlay.Canvas.CanvasToScreen(button.CanvasRect.Center));
+        input.SetMouseButton(MouseButton.Left, true);
+        rig.Frames(2);
+        input.SetMouseButton(MouseButton.Left, false);
+        rig.Frames(2);
+
+        Assert.Equal(1, pressed);
+        Assert.False(rig.Overlay.Dialogs.IsOpen);
+        Assert.Equal(0, rig.Engine.ExceptionCount);
     }
 
     [Fact]
