@@ -126,7 +126,11 @@ public class FacadeTests
         Assert.False(rig.Facade.IsDestroyed);
         Assert.False(rig.Ads.IsDestroyed);
         Assert.Equal(144, rig.Engine.Time.TargetFrameRate);
-        using var other = new ServicesRig();
-        Assert.Equal(60, other.Engine.Time.TargetFrameRate);
+
+        using var engine = new Stickfray.Platform.Core.Engine();
+        using var progress = new Stickfray.Tests.Progress.FreshProgress(engine);
+        engine.Time.TargetFrameRate = 30;
+        AppServices.Create(engine, rig.Facade.platform, rig.Settings);
+        Assert.Equal(60, engine.Time.TargetFrameRate);
     }
 }

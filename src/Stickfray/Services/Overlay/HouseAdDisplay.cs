@@ -71,11 +71,11 @@ public sealed class HouseAdDisplay : Component, IAdDisplay
         _content = _fullLayer.CreateChild(showing.Kind == AdKind.Rewarded ? "Rewarded video" : "Interstitial");
         if (showing.Kind == AdKind.Rewarded)
         {
-            BuildVideo(_content.Transform, creative, showing);
+            BuildVideo(_content.Transform, creative);
         }
         else
         {
-            BuildInterstitial(_content.Transform, creative, showing);
+            BuildInterstitial(_content.Transform, creative);
         }
         _fullLayer.SetActive(true);
         UpdateCountdown();
@@ -150,7 +150,7 @@ public sealed class HouseAdDisplay : Component, IAdDisplay
 
     private void CloseShowing(UiPointerEvent _) => _showing?.Close();
 
-    private void BuildInterstitial(Transform parent, HouseAdCreative creative, AdShowing showing)
+    private void BuildInterstitial(Transform parent, HouseAdCreative creative)
     {
         OverlayWidgets.Cover(parent, OverlayStyle.Shade);
         var card = OverlayWidgets.Card(parent, "Card", Vector2.Zero, InterstitialSize, OverlayStyle.Card).Transform;
@@ -164,7 +164,7 @@ public sealed class HouseAdDisplay : Component, IAdDisplay
         CloseButton.Clicked.Subscribe(CloseShowing);
     }
 
-    private void BuildVideo(Transform parent, HouseAdCreative creative, AdShowing showing)
+    private void BuildVideo(Transform parent, HouseAdCreative creative)
     {
         OverlayWidgets.Cover(parent, OverlayStyle.DeepShade);
         var frame = OverlayWidgets.Card(parent, "Video", new Vector2(0f, 30f), VideoSize, OverlayStyle.CardInset).Transform;

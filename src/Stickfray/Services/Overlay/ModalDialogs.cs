@@ -92,14 +92,14 @@ public sealed class ModalDialogs : Component, INativeDialogs
         }
     }
 
-    private void AddButton(Transform parent, DialogButton spec, Vector2 position, Color color)
+    private void AddButton(Transform parent, DialogButton choice, Vector2 position, Color color)
     {
-        var button = OverlayWidgets.ActionButton(parent, spec.Text, position, new Vector2(270f, 68f), color);
-        button.Clicked.Subscribe(_ => Press(spec));
+        var button = OverlayWidgets.ActionButton(parent, choice.Text, position, new Vector2(270f, 68f), color);
+        button.Clicked.Subscribe(_ => Press(choice));
         _buttons.Add(button);
     }
 
-    private void Press(DialogButton spec)
+    private void Press(DialogButton choice)
     {
         if (_open is null)
         {
@@ -110,7 +110,7 @@ public sealed class ModalDialogs : Component, INativeDialogs
         OpenTitle = null;
         OpenMessage = null;
         _buttons.Clear();
-        spec.OnClick?.Invoke();
+        choice.OnClick?.Invoke();
         if (_open is null)
         {
             OpenNext();
