@@ -451,6 +451,7 @@ public sealed partial class Engine : IDisposable
         time.UnscaledDeltaTime = realDeltaSeconds;
         time.RealTime += realDeltaSeconds;
         var gameDelta = MathF.Min(realDeltaSeconds, time.MaximumDeltaTime) * time.TimeScale;
+        time.InFrame = true;
 
         FrameStarted.Invoke();
         RunScenePending();
@@ -483,6 +484,7 @@ public sealed partial class Engine : IDisposable
 
         time.FrameCount++;
         Compact();
+        time.InFrame = false;
     }
 
     private void RunFixedStep(float step)

@@ -179,8 +179,9 @@ public sealed class TextLayout
 
     private void AddLine(int start, int count, float width, ref float widest)
     {
-        // Trailing spaces do not count towards the width used for alignment.
-        while (count > 0 && _text[_visibleRaw[start + count - 1]] == ' ')
+        // Trailing spaces do not count towards the width used for alignment, and the carriage return
+        // of a "\r\n" line break is no character to draw.
+        while (count > 0 && _text[_visibleRaw[start + count - 1]] is ' ' or '\r')
         {
             width -= _advance[start + count - 1];
             count--;

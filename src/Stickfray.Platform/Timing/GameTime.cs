@@ -69,6 +69,9 @@ public sealed class GameTime
     /// <summary>True while fixed updates, physics and contact callbacks run.</summary>
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>True while a frame runs (from its input stage to its end); false between frames.</summary>
+    public bool InFrame { get; internal set; }
+
     /// <summary>How far the frame is between the last physics step and the next (0..1), for drawing.</summary>
     public float FixedInterpolation { get; internal set; }
 

@@ -110,7 +110,14 @@ public sealed class CharacterHealth : Component
         {
             return;
         }
-        // Missing: the damage and head-shot missions (no mission controller yet).
+        if (attacker is not null)
+        {
+            Missions.MissionProgress.Report(Engine, attacker, Missions.MissionType.DealDamage, damage);
+            if (isHeadShot)
+            {
+                Missions.MissionProgress.Report(Engine, attacker, Missions.MissionType.Headshot, 1f);
+            }
+        }
         var outcome = rules.Take(damage, attacker, isHeadShot, info.isDemo);
         info.ShowHit();
         if (!info.isDemo && info.headTransform.Alive())

@@ -97,8 +97,41 @@ public sealed class CharacterInformation : Component
         sinceJumped += dt;
         sinceWall += dt;
         sinceGrounded = isGrounded ? 0f : sinceGrounded + dt;
-        // Missing: the running mission (no mission controller yet).
+        CountRun(dt);
     }
+
+    /// <summary>The running mission counts the main body's speed / 250 every frame; it reaches the store once a second.</summary>
+    public const float RunPerSpeed = 1f / 250f;
+
+    private float _run;
+    private float _runClock;
+
+    // Summed here and handed over once a second: a write to the store on every frame would cost a
+    // durable write and its garbage sixty times a second for a number nobody looks at mid-fight.
+    private void CountRun(float dt)
+    {
+        if (mainRig.Alive())
+        {
+            _run += mainRig!.Velocity.Length() * RunPerSpeed;
+        }
+        _runClock += dt;
+        if (_runClock >= 1f)
+        {
+            FlushRun();
+        }
+    }
+
+    private void FlushRun()
+    {
+        if (_run > 0f)
+        {
+            Missions.MissionProgress.Report(Engine, this, Missions.MissionType.Run, _run);
+        }
+        _run = 0f;
+        _runClock = 0f;
+    }
+
+    protected override void OnDestroy() => FlushRun();
 
     /// <summary>The ground test: grounded when a checker touches ground and the last jump is over 0.2 s old.</summary>
     public void CheckIfGrounded()

@@ -216,7 +216,7 @@ public sealed class CharacterFighting : Component
             }
             DropWeapon();
         }
-        // Missing: the pick-up mission (no mission controller yet).
+        Missions.MissionProgress.Report(Engine, info, Missions.MissionType.PickUpWeapon, 1f);
         w.Transform.LocalScale = Vector3.One;
         var body = w.body;
         if (body.Alive())

@@ -182,7 +182,10 @@ public sealed class Controller : Component
         {
             return;
         }
-        // Missing: the "Shoot" mission of every armed attempt (no mission controller yet).
+        if (game is not null && fighting!.hasWeapon)
+        {
+            Missions.MissionProgress.Report(Engine, info, Missions.MissionType.Shoot, 1f);
+        }
         fighting!.Attack();
     }
 

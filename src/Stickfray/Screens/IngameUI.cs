@@ -7,6 +7,7 @@ using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.UI;
 using Stickfray.Progress;
+using Stickfray.Services;
 using Stickfray.Session;
 
 namespace Stickfray.Screens;
@@ -264,7 +265,7 @@ public sealed class IngameUI : GameUI
     /// <summary>The end screen of the level just played, which pays its coins.</summary>
     public void ShowPostGame(int level, bool win)
     {
-        // Missing: the interstitial advert (no advertising service yet).
+        MS_Interface.Current?.Interstitial_Show();
         game.OrNone()?.ShowBlur(true);
         Views(pregame: false, inplay: false, post: true);
         var player = game.Alive() && game!.playerController.Alive() ? game.playerController!.info : null;
@@ -305,9 +306,12 @@ public sealed class IngameUI : GameUI
             currentMultiplier = Engine.Random.Range(4, 11);
             SetText(lbCoinVideo, "+{0}", CoinMath.Multiply(stats.Total, currentMultiplier));
             SetText(lbGetMulti, "Get x{0} coins", currentMultiplier);
-            // Missing: the more-coins video button (no advertising service yet).
-            x2CoinButton.OrNone()?.SetActive(false);
+            x2CoinButton.OrNone()?.SetActive(MS_Interface.Current?.RewardAvaiable == true);
             gridBtn.OrNone()?.Reposition();
+        }
+        if (WinCount == 3 && win && PlayerRate != 1)
+        {
+            MS_Interface.Current?.ShowRateUsDialog();
         }
         foreach (var tween in tweenItems)
         {
@@ -326,6 +330,7 @@ public sealed class IngameUI : GameUI
         {
             return;
         }
+        MS_Interface.Current?.Interstitial_Show();
         game.watchToContinue.OrNone()?.HidePanel();
         game.ResumeGame();
         game.LoadMenu(false);
@@ -345,18 +350,33 @@ public sealed class IngameUI : GameUI
     /// <summary>A rewarded video for the coins of this game times the multiplier.</summary>
     public void GetMoreCoinEndgame()
     {
-        // Missing: the rewarded video (no advertising service yet).
-        LogRewardFailed();
+        if (MS_Interface.Current is not { } services)
+        {
+            LogRewardFailed();
+            return;
+        }
+        services.Reward_Show(success =>
+        {
+            if (!success)
+            {
+                LogRewardFailed();
+                return;
+            }
+            PersistenData.AddCoin(CoinMath.Multiply(currentMultiplier, currentCoinEarned));
+            x2CoinButton.OrNone()?.SetActive(false);
+            gridBtn.OrNone()?.Reposition();
+        });
     }
 
     /// <summary>Opens the store page to rate the game.</summary>
-    public void RateNow() => PlayerRate = 1;
+    public void RateNow()
+    {
+        MS_Interface.Current?.OnRate();
+        PlayerRate = 1;
+    }
 
     /// <summary>Shares the game.</summary>
-    public void ShareGame()
-    {
-        // Missing: sharing (no services facade yet).
-    }
+    public void ShareGame() => MS_Interface.Current?.NativeShare();
 
     /// <summary>Offers a random weapon of the pool to try in the first wave.</summary>
     public void ShowTryFreeWeapon()

@@ -18,7 +18,7 @@ namespace Stickfray.Screens;
 public static class MenuLayout
 {
     /// <summary>What the session controller is wired to.</summary>
-    public sealed record Parts(MenuUI Menu, UiLabel LevelCaption, TweenPosition[] ButtonTweens, TweenScale PlayTween, ShopCoinUI Coins, TweenPosition CoinTween);
+    public sealed record Parts(MenuUI Menu, UiLabel LevelCaption, TweenPosition[] ButtonTweens, TweenScale PlayTween, ShopCoinUI Coins, TweenPosition CoinTween, GameObject MissionBadge);
 
     public static Parts Build(Transform canvas, Game game)
     {
@@ -51,12 +51,19 @@ public static class MenuLayout
         // The panels arrive with their screens; until then their buttons say so.
         string[] names = ["SHOP", "MISSIONS", "OPTIONS"];
         var tweens = new TweenPosition[names.Length];
+        GameObject? badge = null;
         for (var i = 0; i < names.Length; i++)
         {
             var at = new Vector2(-220f + i * 220f, -150f);
             var button = Button(front.Transform, names[i], at, new Vector2(200f, 70f), Theme.Secondary, 28f);
             SetAvailable(button, false, Theme.Secondary);
             Label(button.Transform, "coming soon", new Vector2(0f, -46f), 16f, Theme.Muted, depth: 3).Effect = UiTextEffect.Shadow;
+            if (i == 1)
+            {
+                // The mission badge: a finished mission waits to be collected.
+                badge = Sprite(button.Transform, "Badge", GameSprites.Badge, new Vector2(92f, 28f), new Vector2(30f, 30f), Color.White, depth: 4).GameObject;
+                badge.SetActive(false);
+            }
             var slide = button.GameObject.AddComponent<TweenPosition>();
             slide.From = new Vector3(at - new Vector2(0f, 200f), 0f);
             slide.To = new Vector3(at, 0f);
@@ -70,7 +77,7 @@ public static class MenuLayout
 
         var (coins, coinTween) = CoinCounter(canvas);
         root.SetActive(false);
-        return new Parts(menu, caption, tweens, playTween, coins, coinTween);
+        return new Parts(menu, caption, tweens, playTween, coins, coinTween, badge!);
     }
 
     // The title drops in with a thud when the menu first shows.

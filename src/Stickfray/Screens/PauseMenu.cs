@@ -55,6 +55,20 @@ public sealed class PauseMenu : Component
 
     public void Resume() => game.OrNone()?.ResumeGame();
 
+    /// <summary>The window went to the background (true) or came back: a running fight pauses, and waits for the player.</summary>
+    public void OnApplicationPaused(bool paused)
+    {
+        if (paused)
+        {
+            PauseIfPlaying();
+        }
+    }
+
+    protected override void OnDestroy() => ApplicationLifecycleUnsubscribe?.Invoke();
+
+    /// <summary>Undoes the lifecycle subscription the scene made for this menu.</summary>
+    public Action? ApplicationLifecycleUnsubscribe;
+
     /// <summary>The level from its start again.</summary>
     public void Restart()
     {

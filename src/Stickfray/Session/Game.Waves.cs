@@ -3,6 +3,8 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Combat;
+using Stickfray.Missions;
+using Stickfray.Services;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Timing;
@@ -54,7 +56,7 @@ public sealed partial class Game
         var player = Player;
         if (attacker is not null && !ReferenceEquals(attacker, caller) && ReferenceEquals(attacker, player))
         {
-            // Missing: the kill mission (no mission controller yet).
+            MissionProgress.Report(Engine, player, MissionType.Kill, 1f);
         }
         if (playingMode != GameplayMode.QUICK_PLAY)
         {
@@ -199,7 +201,7 @@ public sealed partial class Game
     }
 
     // Whether a rewarded video can be offered now.
-    private bool RewardAvailable() => false;
+    private static bool RewardAvailable() => MS_Interface.Current?.RewardAvaiable == true;
 
     /// <summary>The level is over: the banner, then the end sequence.</summary>
     public void EndGame()
@@ -210,7 +212,7 @@ public sealed partial class Game
         }
         if (isWinQuickPlay)
         {
-            // Missing: the win mission (no mission controller yet).
+            MissionProgress.Report(Engine, Player, MissionType.Win, 1f);
             ingameUI.OrNone()?.ShowTime(WonBanner, 2f);
         }
         else

@@ -59,6 +59,7 @@ public sealed partial class Game : Component
     public ShopCoinUI? shopcoin;
     public bool inGameplay;
     public MenuVisualEffectController? visualEffect;
+    public Missions.DailyMissionController? dailyMission;
     public ShowDamage? damageDisplay;
     public WatchVideoContinue? watchToContinue;
     public int FreePlayingWeaponID = -1;
@@ -254,7 +255,7 @@ public sealed partial class Game : Component
     /// <summary>Refreshes the menu's mission badge.</summary>
     public void CheckMissions()
     {
-        // Missing: the mission badge (no mission controller yet).
+        dailyMission.OrNone()?.CheckMissions();
     }
 
     /// <summary>Starts the menu-button entrance.</summary>

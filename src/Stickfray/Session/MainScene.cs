@@ -6,7 +6,10 @@ using Stickfray.Combat.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.UI;
+using Stickfray.Missions;
+using Stickfray.Platform.Services;
 using Stickfray.Progress;
+using Stickfray.Services;
 using Stickfray.Screens;
 using Stickfray.Session.Arenas;
 using Stickfray.Session.Backgrounds;
@@ -77,6 +80,26 @@ public static class MainScene
             game.backpackUI = hud.Backpack;
             game.watchToContinue = hud.Continue;
             game.PausePanel = hud.PausePanel;
+
+            hud.Continue.rewardShow = static callback =>
+            {
+                if (MS_Interface.Current is { } services)
+                {
+                    services.Reward_Show(callback);
+                }
+                else
+                {
+                    callback(false);
+                }
+            };
+            var missions = gameObject.AddComponent<DailyMissionController>();
+            missions.tweener = menu.MissionBadge;
+            game.dailyMission = missions;
+            // A window going to the background pauses a running fight.
+            var lifecycle = ApplicationLifecycle.Of(engine);
+            Action<bool> onPaused = hud.Pause.OnApplicationPaused;
+            lifecycle.Paused.Subscribe(onPaused);
+            hud.Pause.ApplicationLifecycleUnsubscribe = () => lifecycle.Paused.Unsubscribe(onPaused);
 
             game.visualEffect = Backdrop(engine, assets, catalogue, game, menu.Menu);
             var shake = camera.GetComponentInParent<CameraShakeController>();

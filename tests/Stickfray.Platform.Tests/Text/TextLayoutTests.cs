@@ -31,6 +31,7 @@ public class TextLayoutTests
 
         Assert.Equal(["abcd", "efgh", "ij"], Lines(Lay("abcdefghij", width)));
         Assert.Equal(["one", "", "two"], Lines(Lay("one\n\ntwo", float.PositiveInfinity)));
+        Assert.Equal(["one", "two"], Lines(Lay("one\r\ntwo", float.PositiveInfinity)));
     }
 
     [Fact]

@@ -187,9 +187,14 @@ public sealed class GameSessionTests
         var dropped = rig.Game.previousSpawn.ToArray();
         Assert.Equal(FightDrops.DropPoints.Length, dropped.Length);
         Slot(rig, 0).GetComponent<CharacterFighting>()!.PickupWeapon(dropped[0]!, true);
+        // Armed enemies take no weapon that falls on them, so the rest stays loose.
+        for (var i = 1; i < rig.Game.players.Length; i++)
+        {
+            rig.Game.drops.SpawnWeapon(0, Slot(rig, i), Slot(rig, i).Transform.Position, true, 0);
+        }
         rig.Run(Game.DefaultReDropTime + 0.2f);
         Assert.False(dropped[0]!.IsDestroyed);
-        Assert.True(dropped[1]!.IsDestroyed);
+        Assert.All(dropped.Skip(1), w => Assert.True(w!.IsDestroyed));
         Assert.Equal(FightDrops.DropPoints.Length, rig.Game.previousSpawn.Count);
     }
 

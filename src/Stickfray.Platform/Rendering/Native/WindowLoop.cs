@@ -8,6 +8,8 @@ using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Input;
 using Stickfray.Platform.Input.Native;
+using Stickfray.Platform.Services;
+using Stickfray.Platform.Services.Native;
 using Stickfray.Platform.Text;
 
 namespace Stickfray.Platform.Rendering.Native;
@@ -72,6 +74,10 @@ internal sealed class WindowLoop
         FontMetrics.Install(_engine, metrics);
         var input = InputState.Of(_engine);
         var feed = new RaylibInputFeed(input);
+        var clipboard = Services.Clipboard.Of(_engine);
+        clipboard.Backend = new RaylibClipboard();
+        var lifecycle = ApplicationLifecycle.Of(_engine);
+        var focus = new WindowFocusTracker();
         var list = new DrawList();
         var stats = _options.Stats;
         var exitCode = 0;
@@ -115,6 +121,7 @@ internal sealed class WindowLoop
                 }
                 world.SetScreenSize(width, height);
                 feed.Poll(height);
+                lifecycle.SetPaused(focus.IsBackground(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()));
 
                 var start = clock.Elapsed.TotalSeconds;
                 var delta = frame == 1 ? 1.0 / Math.Max(rate, 60) : start - last;
@@ -158,6 +165,7 @@ internal sealed class WindowLoop
         finally
         {
             _options.PlacementOnClose?.Invoke(windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) });
+            clipboard.Backend = null;
             painter.Dispose();
             textures.Dispose();
             fonts.Dispose();

@@ -2,6 +2,7 @@ using Stickfray.App.Scenarios;
 using Stickfray.App.Tools;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Storage;
+using Stickfray.Services;
 
 namespace Stickfray.App.Cli;
 
@@ -52,15 +53,16 @@ public static class CommandLine
         }
 
         var rest = global.Rest;
+        var services = new ServicesSettings { Ads = global.Ads };
         if (rest.Count == 0 || rest[0].StartsWith('-'))
         {
-            return PlayCommand.Run(rest, paths, stderr);
+            return PlayCommand.Run(rest, paths, services, stderr);
         }
         var command = rest[0];
         var commandArgs = rest.Skip(1).ToArray();
         if (command == PlayCommand.Name)
         {
-            return PlayCommand.Run(commandArgs, paths, stderr);
+            return PlayCommand.Run(commandArgs, paths, services, stderr);
         }
         if (command == SimulateCommand.Name)
         {
@@ -68,7 +70,7 @@ public static class CommandLine
         }
         if (ToolCatalog.Discover().Find(command) is { } tool)
         {
-            return tool.Run(new ToolContext(paths.DataDirectory, paths.StateDirectory, stdout, stderr), commandArgs);
+            return tool.Run(new ToolContext(paths.DataDirectory, paths.StateDirectory, stdout, stderr) { Services = services }, commandArgs);
         }
         throw new UsageException($"unknown command '{command}'");
     }

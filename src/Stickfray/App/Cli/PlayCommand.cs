@@ -1,6 +1,7 @@
 using Stickfray.App.Play;
 using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Storage;
+using Stickfray.Services;
 
 namespace Stickfray.App.Cli;
 
@@ -10,7 +11,7 @@ internal static class PlayCommand
     public const string Name = "play";
 
     /// <summary>Checks the arguments and the display, then plays.</summary>
-    public static int Run(IReadOnlyList<string> args, DataPaths paths, TextWriter stderr)
+    public static int Run(IReadOnlyList<string> args, DataPaths paths, ServicesSettings services, TextWriter stderr)
     {
         var options = OptionList.Parse(args, Name, static n => n is "frames" or "screenshot" or "size");
         var framesText = options.Take("frames");
@@ -44,7 +45,7 @@ internal static class PlayCommand
             Width = width,
             Height = height,
             ScreenshotFolder = Path.Combine(paths.DataDirectory, "screenshots"),
-        }, remember);
+        }, remember, services);
     }
 
     // "WxH" in pixels, from 320x180 to 7680x4320; the default window without the option.

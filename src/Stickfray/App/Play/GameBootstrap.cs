@@ -7,6 +7,7 @@ using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Storage;
 using Stickfray.Progress;
 using Stickfray.Progress.Content;
+using Stickfray.Services;
 using Stickfray.Session;
 namespace Stickfray.App.Play;
 
@@ -22,7 +23,7 @@ public static class GameBootstrap
     /// <paramref name="rememberWindow"/> the window opens where the last run left it, and its place is
     /// kept for the next one.
     /// </summary>
-    public static int Play(DataPaths paths, WindowHostOptions hostOptions, bool rememberWindow = false)
+    public static int Play(DataPaths paths, WindowHostOptions hostOptions, bool rememberWindow = false, ServicesSettings? services = null)
     {
         ArgumentNullException.ThrowIfNull(paths);
         ArgumentNullException.ThrowIfNull(hostOptions);
@@ -41,6 +42,7 @@ public static class GameBootstrap
         using var engine = new Engine(seed);
         PersistenData.Initialize(engine, store, engine.LocalClock);
         new GameAssets(content!, arenas).Install(engine);
+        AppServices.CreateDesktop(engine, services ?? new ServicesSettings());
         GameScenes.Register(engine);
         // The first frame already shows the loading screen.
         engine.LoadScene(SceneIndex.Loading);

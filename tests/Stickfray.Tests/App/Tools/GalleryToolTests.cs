@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Stickfray.App.Tools;
 using Stickfray.App.Tools.Gallery;
@@ -28,13 +27,13 @@ public class GalleryToolTests
         using var folder = new TempFolder();
         var png = Path.Combine(folder.Path, "gallery.png");
 
-        var (code, errors) = RunGame("gallery", "--png", png);
+        var (code, errors) = GameProcess.Run("gallery", "--png", png);
         if (code != 0)
         {
             // The window tests share one virtual X server with the other test process; a hiccup there
             // is no verdict on the gallery: once more.
             var first = code;
-            (code, errors) = RunGame("gallery", "--png", png);
+            (code, errors) = GameProcess.Run("gallery", "--png", png);
             errors = $"first run failed with exit code {first}\n{errors}";
         }
 
@@ -71,31 +70,5 @@ public class GalleryToolTests
         var c = Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
         var ok = Math.Abs(c.R - expected.R) <= 3 && Math.Abs(c.G - expected.G) <= 3 && Math.Abs(c.B - expected.B) <= 3;
         Assert.True(ok, $"at {at}: expected about {expected}, found ({c.R}, {c.G}, {c.B})");
-    }
-
-    private static (int Code, string Errors) RunGame(params string[] args)
-    {
-        using var data = new TempFolder();
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stickfray.dll"));
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-        info.Environment["STICKFRAY_DATA_DIR"] = data.Path;
-        using var process = Process.Start(info)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the gallery did not exit within two minutes");
-        }
-        return (process.ExitCode, errors.Result);
     }
 }
