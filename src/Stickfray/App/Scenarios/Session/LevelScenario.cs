@@ -6,6 +6,7 @@ using Stickfray.Platform.Core;
 using Stickfray.Platform.Storage;
 using Stickfray.Progress;
 using Stickfray.Progress.Content;
+using Stickfray.Services;
 using Stickfray.Session;
 using Stickfray.Session.Arenas;
 
@@ -30,6 +31,7 @@ public sealed class LevelScenario : IScenario
     private Engine _engine = null!;
     private Game _game = null!;
     private ComputerPlayer _player = null!;
+    private ScenarioServices _services = null!;
     private int _levels;
     private int _coinsAtStart;
     private double _levelStart;
@@ -41,6 +43,11 @@ public sealed class LevelScenario : IScenario
     private bool _atMenu;
     private bool _inLevel;
     private int _waveCount;
+    private bool _snapshotTaken;
+    private readonly List<Dictionary<string, object?>> _longWaves = [];
+
+    // A wave still going after this long is written down as it stands, to see why it does not end.
+    private const double LongWaveSeconds = 120;
 
     public string Name => "level";
 
@@ -68,6 +75,7 @@ public sealed class LevelScenario : IScenario
         PersistenData.Tutorial = 1;
         new GameAssets(content, arenas).Install(engine);
         Storage.Create(engine, content);
+        _services = ScenarioServices.Create(engine, new ServicesSettings { Ads = AdsSetting.House });
         GameScenes.Register(engine);
         engine.LoadScene(SceneIndex.Main);
         _coinsAtStart = PersistenData.Coin;
@@ -117,6 +125,12 @@ public sealed class LevelScenario : IScenario
         {
             _waveStart = engine.Time.Time;
             _waveCount++;
+            _snapshotTaken = false;
+        }
+        else if (fighting && !_snapshotTaken && engine.Time.Time - _waveStart >= LongWaveSeconds)
+        {
+            _snapshotTaken = true;
+            _longWaves.Add(Snapshot(engine));
         }
         else if (!fighting && _waveStart >= 0)
         {
@@ -186,6 +200,38 @@ public sealed class LevelScenario : IScenario
         });
     }
 
+    private Dictionary<string, object?> Snapshot(Engine engine)
+    {
+        var stickmen = new List<Dictionary<string, object?>>();
+        foreach (var who in _game.players)
+        {
+            if (who is null)
+            {
+                continue;
+            }
+            var at = who.mainRig?.Position ?? default;
+            var ai = who.GetComponent<AI.AIController>();
+            stickmen.Add(new Dictionary<string, object?>
+            {
+                ["name"] = who.GameObject.Name,
+                ["alive"] = who.isAlive,
+                ["at"] = $"{at.Z:0.0} {at.Y:0.0}",
+                ["grounded"] = who.isGrounded,
+                ["fallen"] = Math.Round(who.isFallen, 2),
+                ["weapon"] = who.GetComponent<CharacterFighting>()?.weapon?.GameObject.Name,
+                ["target"] = ai?.targetEnemy?.GameObject.Name,
+                ["computer"] = ai is { Enabled: true },
+            });
+        }
+        return new Dictionary<string, object?>
+        {
+            ["level"] = _game.gameSession.Level,
+            ["arena"] = _game.playingMap?.GameObject.Name,
+            ["seconds"] = Math.Round(engine.Time.Time - _waveStart, 1),
+            ["stickmen"] = stickmen,
+        };
+    }
+
     private void MeasureAtMenu()
     {
         _liveAtMenu.Add(_engine.Objects.Count);
@@ -215,7 +261,10 @@ public sealed class LevelScenario : IScenario
             ["deathsByCause"] = _deaths,
             ["continueOffers"] = _continueOffers,
             ["continuesTaken"] = _continuesTaken,
+            ["dialogsAnswered"] = _services?.Dialogs ?? 0,
+            ["linksOpened"] = _services?.Launches ?? 0,
             ["maxWaveSeconds"] = Math.Round(_maxWaveSeconds, 2),
+            ["longWaves"] = _longWaves,
             ["liveObjectsAtMenu"] = _liveAtMenu,
             ["managedBytesAtMenu"] = _bytesAtMenu,
         };
