@@ -1,9 +1,9 @@
 #!/usr/bin/env bash
 # Builds the solution once (Release) and runs every test project in parallel.
 # Window tests need an X display: when none is reachable this runs the tests under Xvfb; the
-# end-to-end test plays the game on an Xvfb of its own through xdotool. Missing xvfb, xauth or
-# xdotool are installed with apt first when running as root; where that cannot be done the tests
-# that need them skip themselves. Ends with one line "N passed, N failed, N skipped"; exits non-zero
+# end-to-end test plays the game on an Xvfb of its own through xdotool, and the window-manager test
+# under openbox. Missing xvfb, xauth, xdotool or openbox are installed with apt first when running as
+# root; where that cannot be done the tests that need them skip themselves. Ends with one line "N passed, N failed, N skipped"; exits non-zero
 # on any failure.
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")"
@@ -38,6 +38,7 @@ missing_window_tools() {
   command -v Xvfb >/dev/null 2>&1 && command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
   command -v xauth >/dev/null 2>&1 || missing+=(xauth)
   command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
+  command -v openbox >/dev/null 2>&1 || missing+=(openbox)
   echo "${missing[@]}"
 }
 

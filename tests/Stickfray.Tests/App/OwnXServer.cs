@@ -74,7 +74,7 @@ internal sealed class OwnXServer : IDisposable
         _process.Dispose();
     }
 
-    private static bool OnPath(string name)
+    public static bool OnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {

@@ -58,6 +58,12 @@ internal sealed class PlayedGame : IDisposable
 
     public bool HasExited => _process.HasExited;
 
+    /// <summary>The game's process (the owner its window names).</summary>
+    public int ProcessId => _process.Id;
+
+    /// <summary>Waits for the game to end by itself.</summary>
+    public bool WaitForExit(double seconds) => _process.WaitForExit(TimeSpan.FromSeconds(seconds));
+
     public int ExitCode => _process.ExitCode;
 
     /// <summary>Everything the game logged so far.</summary>
@@ -226,7 +232,11 @@ internal sealed class PlayedGame : IDisposable
         }
     }
 
-    private void Xdo(params string[] args)
+    /// <summary>The game's window as xdotool names it.</summary>
+    public string Window => WindowId();
+
+    /// <summary>Runs xdotool on the game's display with <paramref name="args"/>.</summary>
+    public void Xdo(params string[] args)
     {
         var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         info.Environment["DISPLAY"] = _display;

@@ -17,7 +17,7 @@ namespace Stickfray.Platform.Rendering.Native;
 /// <summary>
 /// The window's frame loop: feed the input, tick the engine with the real frame time, compose the
 /// frame (world through the main camera, outlines, blur, canvases) and paint it. F11 switches
-/// borderless fullscreen, F3 the developer outlines; Esc is left to the game.
+/// fullscreen, F3 the developer outlines; Esc is left to the game.
 /// </summary>
 internal sealed class WindowLoop
 {
@@ -37,13 +37,18 @@ internal sealed class WindowLoop
     }
 
     /// <summary>Runs the window; the display must have been found reachable already.</summary>
+    /// <summary>Frames a second while the window is minimised.</summary>
+    public const int MinimisedFrameRate = 10;
+
     public static int Run(Engine engine, WindowHostOptions options) => new WindowLoop(engine, options).Run();
 
     private int Run()
     {
         RaylibLog.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = _options.Resizable ? ConfigFlags.ResizableWindow : 0;
+        // Always run: without it raylib stops in its event wait while the window is minimised, so a
+        // close from the taskbar or a SIGTERM would only be seen once the window came back.
+        var flags = ConfigFlags.AlwaysRunWindow | (_options.Resizable ? ConfigFlags.ResizableWindow : 0);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(320, _options.Width), Math.Max(180, _options.Height), _options.Title);
         if (!Raylib.IsWindowReady())
@@ -57,10 +62,7 @@ internal sealed class WindowLoop
         {
             Raylib.SetWindowPosition(at.X, at.Y);
         }
-        if (_options.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
+        using var fullscreen = WindowFullscreen.Open(_options.Fullscreen);
 
         using var current = _engine.MakeCurrent();
         var audio = RaylibAudioBackend.TryOpen();
@@ -97,15 +99,18 @@ internal sealed class WindowLoop
             while (!Raylib.WindowShouldClose() && Volatile.Read(ref closeRequested) == 0)
             {
                 frame++;
-                var rate = _options.Uncapped ? 0 : Math.Max(0, _engine.Time.TargetFrameRate);
+                // A minimised window is drawn for nobody: a few loops a second keep it answering.
+                var rate = Raylib.IsWindowMinimized() ? MinimisedFrameRate
+                    : _options.Uncapped ? 0 : Math.Max(0, _engine.Time.TargetFrameRate);
                 if (rate != appliedRate)
                 {
                     Raylib.SetTargetFPS(rate);
                     appliedRate = rate;
                 }
+                fullscreen.Frame();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 {
-                    Raylib.ToggleBorderlessWindowed();
+                    fullscreen.Toggle();
                 }
                 if (Raylib.IsKeyPressed(KeyboardKey.F3))
                 {
@@ -114,14 +119,24 @@ internal sealed class WindowLoop
                 var keepShot = Raylib.IsKeyPressed(KeyboardKey.F12) && _options.ScreenshotFolder is not null;
                 var width = Raylib.GetScreenWidth();
                 var height = Raylib.GetScreenHeight();
-                if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowState(ConfigFlags.MinimizedWindow))
+                if (!fullscreen.IsOn && !Raylib.IsWindowState(ConfigFlags.MinimizedWindow))
                 {
                     var position = Raylib.GetWindowPosition();
                     windowed = new WindowPlacement((int)position.X, (int)position.Y, width, height, false);
                 }
                 world.SetScreenSize(width, height);
                 feed.Poll(height);
-                lifecycle.SetPaused(focus.IsBackground(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()));
+                var minimised = Raylib.IsWindowMinimized();
+                lifecycle.SetPaused(focus.IsBackground(Raylib.IsWindowFocused(), minimised));
+                if (minimised && _options.MaxFrames == 0)
+                {
+                    // Suspended like a phone app in the background: no game time passes and nothing is
+                    // drawn; the events are still read, so a close or a restore is seen at once.
+                    Raylib.BeginDrawing();
+                    Raylib.EndDrawing();
+                    last = clock.Elapsed.TotalSeconds;
+                    continue;
+                }
 
                 var start = clock.Elapsed.TotalSeconds;
                 var delta = frame == 1 ? 1.0 / Math.Max(rate, 60) : start - last;
@@ -164,7 +179,7 @@ internal sealed class WindowLoop
         }
         finally
         {
-            _options.PlacementOnClose?.Invoke(windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) });
+            _options.PlacementOnClose?.Invoke(windowed with { Fullscreen = fullscreen.IsOn });
             clipboard.Backend = null;
             painter.Dispose();
             textures.Dispose();
