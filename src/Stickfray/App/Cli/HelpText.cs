@@ -50,6 +50,7 @@ internal static class HelpText
 
         b.AppendLine("Global options (any command):");
         b.AppendLine($"  {GlobalOptions.DataDirOption} DIR  keep preferences and the log in DIR (or set {DataPaths.DataDirVariable})");
+        b.AppendLine($"  {GlobalOptions.ContentDirOption} DIR   read the data files (weapons.json, outfits.json, powerups.json, arenas.json) from DIR");
         b.AppendLine("  -h, --help      show this help");
         b.AppendLine();
         b.AppendLine("Folders for this user:");

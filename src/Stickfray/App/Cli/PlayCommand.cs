@@ -1,6 +1,7 @@
 using Stickfray.App.Play;
 using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Storage;
+using Stickfray.Progress.Content;
 
 namespace Stickfray.App.Cli;
 
@@ -10,19 +11,14 @@ internal static class PlayCommand
     public const string Name = "play";
 
     /// <summary>Checks the arguments and the display, then plays.</summary>
-    public static int Run(IReadOnlyList<string> args, DataPaths paths, TextWriter stderr)
+    public static int Run(IReadOnlyList<string> args, DataPaths paths, TextWriter stderr, GameContent content)
     {
         var options = OptionList.Parse(args, Name, static n => n is "frames" or "screenshot");
-        var framesText = options.Take("frames");
-        var frames = framesText is null ? 0 : OptionList.ParseInt("frames", framesText, 1, int.MaxValue);
-        var screenshot = options.Take("screenshot");
+        var frames = options.TakeInt("frames", 1, int.MaxValue, fallback: 0);
+        var screenshot = options.TakeText("screenshot", "a file name");
         options.RejectRest(Name);
         if (screenshot is not null)
         {
-            if (string.IsNullOrWhiteSpace(screenshot))
-            {
-                throw new UsageException("option '--screenshot' needs a file name");
-            }
             screenshot = Path.GetFullPath(screenshot);
         }
 
@@ -33,6 +29,6 @@ internal static class PlayCommand
             return ExitCodes.Failure;
         }
 
-        return GameBootstrap.Play(paths, new WindowHostOptions { MaxFrames = frames, ScreenshotPath = screenshot });
+        return GameBootstrap.Play(paths, content, new WindowHostOptions { MaxFrames = frames, ScreenshotPath = screenshot });
     }
 }

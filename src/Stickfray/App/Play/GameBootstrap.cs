@@ -19,27 +19,22 @@ namespace Stickfray.App.Play;
 public static class GameBootstrap
 {
     /// <summary>Plays; returns the process exit code. The caller has made sure a display is reachable.</summary>
-    public static int Play(DataPaths paths, WindowHostOptions hostOptions)
+    public static int Play(DataPaths paths, GameContent content, WindowHostOptions hostOptions)
     {
         ArgumentNullException.ThrowIfNull(paths);
+        ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(hostOptions);
 
         using var log = StartupLog.Open(paths);
         var seed = RandomSeed();
         Log.Info($"Stickfray starting: preferences in '{paths.PreferencesFile}', log in '{log.FilePath ?? "(stderr only)"}', seed {seed}");
 
-        var contentCode = StartupContent.Load(ContentLoader.DefaultDirectory, Console.Error, out var content, out _);
-        if (contentCode != ExitCodes.Success)
-        {
-            return contentCode;
-        }
-
         using var store = PreferenceStores.OpenDefault(paths);
         using var engine = new Engine(seed);
         PersistenData.Initialize(engine, store, engine.LocalClock);
-        Storage.Create(engine, content!);
+        Storage.Create(engine, content);
         // No menus or levels yet: playing is one fight on the test arena against three computer stickmen.
-        FightBuilder.Build(engine, new FightPlan(TestArena.Definition, PlayerSteered: true, Weapons: content!.Weapons, Outfits: content.Outfits, WithView: true));
+        FightBuilder.Build(engine, new FightPlan(TestArena.Definition, PlayerSteered: true, Weapons: content.Weapons, Outfits: content.Outfits, WithView: true));
 
         int code;
         try

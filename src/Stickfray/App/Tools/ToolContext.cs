@@ -1,4 +1,19 @@
+using Stickfray.Progress.Content;
+
 namespace Stickfray.App.Tools;
 
-/// <summary>What the command line hands a tool: the resolved per-user folders and the output streams.</summary>
-public sealed record ToolContext(string DataDirectory, string StateDirectory, TextWriter Out, TextWriter Error);
+/// <summary>
+/// What the command line hands a tool: the resolved per-user folders, the output streams and the
+/// data files it has checked (none when a test runs a tool by itself).
+/// </summary>
+public sealed record ToolContext(string DataDirectory, string StateDirectory, TextWriter Out, TextWriter Error, GameContent? Content = null)
+{
+    /// <summary>The checked data files, or the shipped ones (a broken one throws <see cref="ContentException"/>).</summary>
+    public GameContent LoadedContent => Content ?? ShippedContent();
+
+    private static GameContent ShippedContent()
+    {
+        var content = ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
+        return content with { Arenas = ArenaLoader.LoadOrThrow(ContentLoader.DefaultDirectory) };
+    }
+}

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Stickfray.App.Tools;
 using Stickfray.App.Tools.Gallery;
 
 namespace Stickfray.Tests.App.Tools;
@@ -14,12 +13,13 @@ public class GalleryToolTests
     [InlineData("--sparkle")]
     public void Bad_options_are_usage_errors_that_open_no_window(params string[] args)
     {
-        var errors = new StringWriter();
+        using var data = new TempFolder();
 
-        var code = new GalleryTool().Run(new ToolContext("unused", "unused", TextWriter.Null, errors), args);
+        // Through the command line, as a player types it: the gallery's options go through its checked reader.
+        var run = CliRun.Of(data.Path, ["gallery", .. args]);
 
-        Assert.Equal(2, code);
-        Assert.Contains(args[0], errors.ToString());
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(args[0], run.Stderr);
     }
 
     [DisplayFact]
