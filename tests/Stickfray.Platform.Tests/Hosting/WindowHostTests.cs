@@ -18,7 +18,7 @@ public class WindowHostTests : IDisposable
         var png = Path.Combine(_folder, "none.png");
 
         // No DISPLAY at all: a display number picked as unused could be taken meanwhile by a test's own X server.
-        var (code, _, errors) = ChildRun.Probe("shapes", png, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, retry: false);
+        var (code, _, errors) = ChildRun.Probe("shapes", png, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
 
         Assert.Equal(1, code);
         Assert.Contains(DisplayProbe.NoDisplayMessage, errors);

@@ -33,15 +33,19 @@ internal sealed class WindowLoop
         _drawOutlines = DrawOutlines;
     }
 
-    /// <summary>Runs the window; the display must have been found reachable already.</summary>
-    public static int Run(Engine engine, WindowHostOptions options) => new WindowLoop(engine, options).Run();
+    /// <summary>
+    /// Runs the window on a display found reachable and held by <paramref name="hold"/>, which is let go
+    /// once the window has its own connection.
+    /// </summary>
+    public static int Run(Engine engine, WindowHostOptions options, DisplayHold hold) => new WindowLoop(engine, options).Run(hold);
 
-    private int Run()
+    private int Run(DisplayHold hold)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = _options.Resizable ? ConfigFlags.ResizableWindow : 0;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(320, _options.Width), Math.Max(180, _options.Height), _options.Title);
+        hold.Dispose();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("the window could not be opened");

@@ -29,14 +29,6 @@ public class GalleryToolTests
         var png = Path.Combine(folder.Path, "gallery.png");
 
         var (code, errors) = RunGame("gallery", "--png", png);
-        if (code != 0)
-        {
-            // The window tests share one virtual X server with the other test process; a hiccup there
-            // is no verdict on the gallery: once more.
-            var first = code;
-            (code, errors) = RunGame("gallery", "--png", png);
-            errors = $"first run failed with exit code {first}\n{errors}";
-        }
 
         Assert.True(code == 0, $"exit code {code}\n{string.Join('\n', errors.Split('\n').Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal)).TakeLast(30))}");
         var image = Raylib.LoadImage(png);
