@@ -31,6 +31,7 @@ public static class GameBootstrap
 
         using var store = PreferenceStores.OpenDefault(paths);
         using var engine = new Engine(seed);
+        using var saveNotice = SaveNotice.Watch(engine, store);
         PersistenData.Initialize(engine, store, engine.LocalClock);
         Storage.Create(engine, content);
         // No menus or levels yet: playing is one fight on the test arena against three computer stickmen.
