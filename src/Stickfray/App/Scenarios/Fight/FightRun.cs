@@ -217,6 +217,12 @@ public sealed class FightRun
         _stats.Tunnelled += _watch?.tunnelled ?? 0;
         _stats.Flung += _watch?.flung ?? 0;
         _fight++;
+        if (_fight % FightStats.MemorySampleEvery == 0)
+        {
+            // After a full collection, so the managed figure is what stays alive, not what waits to be freed.
+            var heap = GC.GetTotalMemory(forceFullCollection: true);
+            _stats.MemoryByFights.Add((_fight, Environment.WorkingSet, heap));
+        }
         var objects = _engine.Objects;
         for (var i = objects.Count - 1; i >= 0; i--)
         {
