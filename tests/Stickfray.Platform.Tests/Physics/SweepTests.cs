@@ -250,4 +250,37 @@ public sealed class SweepTests
 
         Assert.Equal(["wall", "part"], touches.Names.Take(2));
     }
+
+    // A pellet flies one way and is turned just before a step (a shotgun's spread is applied so), towards
+    // a limb 1.2 away: the sweep moves it onto the limb, where the solver must find the pair at once,
+    // not a step later when the pellet is long gone.
+    [Fact]
+    public void A_bullet_turned_just_before_a_step_meets_the_limb_the_sweep_put_it_on()
+    {
+        using var scene = new PhysicsScene();
+        scene.Run(2);
+        var limb = scene.Engine.CreateObject("forearm");
+        limb.Transform.Position = new Vector3(0f, 1.4f, 0f);
+        limb.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        var capsule = limb.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.1f;
+        capsule.Height = 0.7f;
+        var arm = limb.AddComponent<Rigidbody>();
+        arm.Mass = 6.9f;
+        arm.UseGravity = false;
+        arm.Constraints = RigidbodyConstraints.ArenaPlane;
+        var body = scene.Sphere(new Vector3(0f, 0f, -4f), 0.12f, 0.05f, layer: 9, name: "bullet");
+        body.UseGravity = false;
+        body.SweepContinuous = true;
+        body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
+        var touches = body.GameObject.AddComponent<Touches>();
+        body.Velocity = Vector3.UnitZ * 80f;
+        scene.Run(3);
+        Assert.Empty(touches.Names);
+
+        body.Velocity = Vector3.UnitY * 80f;
+        scene.Run(1);
+
+        Assert.Equal(["forearm"], touches.Names);
+    }
 }
