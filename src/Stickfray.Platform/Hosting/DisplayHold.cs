@@ -80,6 +80,7 @@ public sealed class DisplayHold : IDisposable
             var clock = Stopwatch.StartNew();
             var limit = patience ?? DefaultPatience;
             var display = open(nameText);
+            var refused = display == IntPtr.Zero;
             while (display == IntPtr.Zero && clock.Elapsed < limit && LocalServerSocketExists(name))
             {
                 Thread.Sleep(RetryMilliseconds);
@@ -89,7 +90,7 @@ public sealed class DisplayHold : IDisposable
             {
                 return null;
             }
-            return new DisplayHold(display, close, HasGlx(display), clock.Elapsed);
+            return new DisplayHold(display, close, HasGlx(display), refused ? clock.Elapsed : TimeSpan.Zero);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or MarshalDirectiveException)
         {
