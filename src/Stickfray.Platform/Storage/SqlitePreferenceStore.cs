@@ -290,13 +290,33 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         skipped.Clear();
     }
 
-    // Why a file cannot be written, in words a player understands; SQLite's own text in brackets.
+    // Why a file cannot be written, in words a player understands; the system's or SQLite's own text in brackets.
     private string Describe(SqliteException ex) => (ex.SqliteErrorCode & 0xFF) switch
     {
         SqliteBusy or SqliteLocked => $"another program is using the file '{FilePath}'",
+        _ when FolderRefusesWrites() is { } folder => folder,
         SqliteReadOnly => $"the file '{FilePath}' is read-only ({ex.Message})",
         _ => $"the file '{FilePath}' cannot be written ({ex.Message})",
     };
+
+    // SQLite writes its journal beside the file: a folder that takes no new file (a read-only file
+    // system, a folder the user may not write) explains a failed write better than SQLite's own words.
+    private string? FolderRefusesWrites()
+    {
+        var folder = Path.GetDirectoryName(FilePath)!;
+        var probe = Path.Combine(folder, $".{FileName}.probe-{Environment.ProcessId}");
+        try
+        {
+            using (File.Create(probe, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"the folder '{folder}' cannot be written ({ex.Message})";
+        }
+    }
 
     // The read-only marks a player or an administrator can set: the file's own, and its folder's.
     private static string? ReadOnlyMark(string file, string folder)
