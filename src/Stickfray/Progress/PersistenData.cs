@@ -263,6 +263,43 @@ public static class PersistenData
         set => Store.SetInt(PrefKeys.Tutorial, value);
     }
 
+    /// <summary>
+    /// Reads every saved key of the game once, so that an impossible value is reported (and read as
+    /// valid) when the game starts rather than first in the middle of a fight.
+    /// </summary>
+    public static void CheckSavedValues()
+    {
+        var store = Store;
+        _ = Coin;
+        _ = Language;
+        _ = HealPowerUps;
+        _ = ImmoPowerUps;
+        _ = FreezePowerUps;
+        _ = UsingOutfit;
+        _ = UsingWeapon;
+        _ = DailyRewardProgress;
+        _ = MissionDay;
+        _ = QuickPlayLevel;
+        _ = LastPlayedGroup;
+        _ = Tutorial;
+        var storage = Storage.instance;
+        var weapons = storage?.weapons.Count ?? 0;
+        for (var id = 0; id < weapons; id++)
+        {
+            _ = GetWeaponLevel(storage!.weapons[id].id);
+        }
+        for (var id = 0; id < (storage?.outfits.Count ?? 0); id++)
+        {
+            _ = GetOutfitLevel(id);
+        }
+        for (var slot = 0; slot < SavedRanges.MaxMissionSlots; slot++)
+        {
+            _ = store.GetInt(PrefKeys.DailyMissionType(slot));
+            _ = store.GetFloat(PrefKeys.DailyMissionAmount(slot));
+            _ = store.GetFloat(PrefKeys.DailyMissionProgress(slot));
+        }
+    }
+
     // ---- helpers ----
 
     // Booleans are ints and only an exact 1 counts as on, as the store has always been read.

@@ -120,6 +120,31 @@ public sealed class SavedValueRangeTests : IDisposable
     }
 
     [Fact]
+    public void The_check_at_start_warns_once_for_each_impossible_key_and_reading_again_says_nothing()
+    {
+        var store = _progress.Store;
+        store.SetInt(PrefKeys.UserCoin, -5000);
+        store.SetInt(PrefKeys.ImmortalPowerUps, int.MaxValue);
+        store.SetInt(PrefKeys.UsingOutfit, -7);
+        store.SetInt(PrefKeys.Weapon(15), 99);
+        store.SetInt(PrefKeys.Outfit(9), 3);
+        store.SetString(PrefKeys.DailyRewardDay, "9999:1:1:2147483647");
+        store.SetInt(PrefKeys.DailyMissionType(6), -1);
+        using var log = new LogCapture();
+
+        PersistenData.CheckSavedValues();
+        var first = log.Lines.Count;
+        PersistenData.CheckSavedValues();
+
+        Assert.Equal(7, first);
+        Assert.Equal(7, log.Lines.Count);
+        foreach (var key in new[] { PrefKeys.UserCoin, PrefKeys.ImmortalPowerUps, PrefKeys.UsingOutfit, PrefKeys.Weapon(15), PrefKeys.Outfit(9), PrefKeys.DailyRewardDay, PrefKeys.DailyMissionType(6) })
+        {
+            Assert.Single(log.Lines, l => l.Text.Contains($"'{key}'", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
     public void Quick_play_reads_its_level_and_group_through_the_same_checks()
     {
         _progress.Store.SetInt(PrefKeys.QuickPlayLevel, -40);

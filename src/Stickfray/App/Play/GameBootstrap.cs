@@ -34,6 +34,7 @@ public static class GameBootstrap
         using var saveNotice = SaveNotice.Watch(engine, store);
         PersistenData.Initialize(engine, store, engine.LocalClock);
         Storage.Create(engine, content);
+        PersistenData.CheckSavedValues();
         // No menus or levels yet: playing is one fight on the test arena against three computer stickmen.
         FightBuilder.Build(engine, new FightPlan(TestArena.Definition, PlayerSteered: true, Weapons: content.Weapons, Outfits: content.Outfits, WithView: true));
 
