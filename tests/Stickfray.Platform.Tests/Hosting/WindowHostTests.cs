@@ -84,6 +84,27 @@ public class WindowHostTests : IDisposable
         }
     }
 
+    [XvfbFact]
+    public void A_window_reopened_after_the_X_server_went_away_says_so_instead_of_crashing()
+    {
+        var png = Path.Combine(_folder, "first.png");
+        var server = PrivateXServer.Start();
+        var child = Task.Run(() => ChildRun.Probe("reopen", png, new Dictionary<string, string?> { ["DISPLAY"] = server.Display }));
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        // Once the first window is closed: a server that dies under an open window takes the process with it (Xlib's rule).
+        while (!File.Exists(png + ".closed") && !child.IsCompleted && waited.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            Thread.Sleep(20);
+        }
+        Assert.True(File.Exists(png), "the first window did not draw");
+
+        server.Dispose();
+        File.WriteAllText(png + ".go", "");
+        var (code, _, errors) = child.GetAwaiter().GetResult();
+
+        Assert.True(code == 1 && errors.Contains(DisplayProbe.NoDisplayMessage, StringComparison.Ordinal), ChildRun.Describe((code, "", errors)));
+    }
+
     private static RlColor Pixel(Image image, Vector2 at) => Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
 
     private static void AssertNear(Color expected, RlColor actual, int tolerance = 3)
