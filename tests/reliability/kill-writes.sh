@@ -32,15 +32,18 @@ one_kill() {
   sleep "$(awk -v r="$RANDOM" 'BEGIN { print 0.35 + (r % 1000) / 1000 * 0.6 }')"
   kill -9 "$pid" 2>/dev/null || true
   wait "$pid" 2>/dev/null || true
+  # The last round acknowledged on this store: this writer's, or an earlier one's when it was killed
+  # before it acknowledged anything.
   local last
   last="$(grep -E '^[0-9]+$' "$out" | tail -n 1 || true)"
-  [[ -n "$last" ]] || last=0
+  [[ -n "$last" ]] || last="$(cat "$WORK/last-$slot" 2>/dev/null || echo 0)"
+  echo "$last" >"$WORK/last-$slot"
   if dotnet exec "$PROBE" store-check "$dir" "$last" >"$WORK/check-$i" 2>&1; then
     echo ok >"$WORK/result-$i"
   else
     head -n 1 "$WORK/check-$i" >"$WORK/result-$i"
   fi
-  echo "$last" >"$WORK/acked-$i"
+  grep -c -E '^[0-9]+$' "$out" >"$WORK/acked-$i" || true
 }
 export -f one_kill
 export WORK="$work" PROBE="$probe" PARALLEL="$parallel"
@@ -53,6 +56,7 @@ wait
 corrupt=$(cat "$work"/result-* | grep -c '^corrupt' || true)
 lost=$(cat "$work"/result-* | grep -c '^lost' || true)
 acked=$(cat "$work"/acked-* | awk '{ s += $1 > 0 } END { print s + 0 }')
-echo "kills: $kills ($acked with acknowledged writes before the kill), corrupt: $corrupt, lost: $lost"
+rounds=$(cat "$work"/acked-* | awk '{ s += $1 } END { print s + 0 }')
+echo "kills: $kills ($acked of them after acknowledged writes; $rounds acknowledged rounds of 3 writes), corrupt: $corrupt, lost: $lost"
 grep -h -v '^ok' "$work"/result-* | sort | uniq -c | head -n 5 || true
 [[ $corrupt -eq 0 && $lost -eq 0 ]]

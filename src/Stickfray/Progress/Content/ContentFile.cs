@@ -32,13 +32,10 @@ public sealed class ContentFile : IDisposable
     /// <summary>The file name as the messages show it, e.g. "weapons.json".</summary>
     public string Name { get; }
 
-    /// <summary>The entry objects in file order; empty when the file could not be read.</summary>
-    public IEnumerable<JsonElement> Entries
-        => _document is null ? [] : _document.RootElement.EnumerateArray();
-
     /// <summary>
-    /// The first <paramref name="max"/> entries in file order; a file holding more is recorded as a
-    /// problem (<paramref name="noun"/> names its entries in the message, e.g. "weapons").
+    /// The first <paramref name="max"/> entries in file order (none when the file could not be read);
+    /// a file holding more is recorded as a problem (<paramref name="noun"/> names its entries in the
+    /// message, e.g. "weapons").
     /// </summary>
     public IEnumerable<JsonElement> EntriesUpTo(int max, string noun)
     {

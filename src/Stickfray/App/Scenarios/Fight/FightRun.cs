@@ -219,9 +219,11 @@ public sealed class FightRun
         _fight++;
         if (_fight % FightStats.MemorySampleEvery == 0)
         {
-            // After a full collection, so the managed figure is what stays alive, not what waits to be freed.
+            // The working set as the run left it; the managed heap after a full collection, so that it
+            // counts what stays alive, not what waits to be freed.
+            var workingSet = Environment.WorkingSet;
             var heap = GC.GetTotalMemory(forceFullCollection: true);
-            _stats.MemoryByFights.Add((_fight, Environment.WorkingSet, heap));
+            _stats.MemoryByFights.Add((_fight, workingSet, heap));
         }
         var objects = _engine.Objects;
         for (var i = objects.Count - 1; i >= 0; i--)
