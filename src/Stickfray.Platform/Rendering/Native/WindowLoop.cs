@@ -36,13 +36,16 @@ internal sealed class WindowLoop
         _drawOutlines = DrawOutlines;
     }
 
-    /// <summary>Runs the window; the display must have been found reachable already.</summary>
     /// <summary>Frames a second while the window is minimised.</summary>
     public const int MinimisedFrameRate = 10;
 
-    public static int Run(Engine engine, WindowHostOptions options) => new WindowLoop(engine, options).Run();
+    /// <summary>
+    /// Runs the window on a display found reachable and held by <paramref name="hold"/>, which is let go
+    /// once the window has its own connection.
+    /// </summary>
+    public static int Run(Engine engine, WindowHostOptions options, DisplayHold hold) => new WindowLoop(engine, options).Run(hold);
 
-    private int Run()
+    private int Run(DisplayHold hold)
     {
         RaylibLog.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -51,6 +54,7 @@ internal sealed class WindowLoop
         var flags = ConfigFlags.AlwaysRunWindow | (_options.Resizable ? ConfigFlags.ResizableWindow : 0);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(320, _options.Width), Math.Max(180, _options.Height), _options.Title);
+        hold.Dispose();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("the window could not be opened");
@@ -108,15 +112,6 @@ internal sealed class WindowLoop
                     appliedRate = rate;
                 }
                 fullscreen.Frame();
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                {
-                    fullscreen.Toggle();
-                }
-                if (Raylib.IsKeyPressed(KeyboardKey.F3))
-                {
-                    _showOutlines = !_showOutlines;
-                }
-                var keepShot = Raylib.IsKeyPressed(KeyboardKey.F12) && _options.ScreenshotFolder is not null;
                 var width = Raylib.GetScreenWidth();
                 var height = Raylib.GetScreenHeight();
                 if (!fullscreen.IsOn && !Raylib.IsWindowState(ConfigFlags.MinimizedWindow))
@@ -144,6 +139,18 @@ internal sealed class WindowLoop
                 _options.BeforeFrame?.Invoke(_engine, frame);
                 _engine.Tick((float)delta);
                 var ticked = clock.Elapsed.TotalSeconds;
+
+                // The window's own keys, read as the game reads keys: a press let go within one slow
+                // frame still counts.
+                if (input.WasKeyPressed(Key.F11))
+                {
+                    fullscreen.Toggle();
+                }
+                if (input.WasKeyPressed(Key.F3))
+                {
+                    _showOutlines = !_showOutlines;
+                }
+                var keepShot = input.WasKeyPressed(Key.F12) && _options.ScreenshotFolder is not null;
 
                 list.Clear();
                 var outlines = _showOutlines || world.RendererCount == 0;

@@ -51,7 +51,8 @@ internal static class HelpText
 
         b.AppendLine("Global options (any command):");
         b.AppendLine($"  {GlobalOptions.DataDirOption} DIR  keep preferences and the log in DIR (or set {DataPaths.DataDirVariable})");
-        b.AppendLine($"  {GlobalOptions.AdsOption} MODE    adverts: house (the game's own, default), none (nothing fills) or fail (adverts load but do not show)");
+        b.AppendLine($"  {GlobalOptions.ContentDirOption} DIR   read the data files (weapons.json, outfits.json, powerups.json, arenas.json) from DIR");
+        b.AppendLine($"  {GlobalOptions.AdsOption} MODE      adverts: house (the game's own, default), none (nothing fills) or fail (adverts load but do not show)");
         b.AppendLine("  -h, --help      show this help");
         b.AppendLine();
         b.AppendLine("Folders for this user:");

@@ -1,7 +1,13 @@
+using Stickfray.Session.Arenas;
+
 namespace Stickfray.Progress.Content;
 
-/// <summary>The validated catalogue content, in file order.</summary>
+/// <summary>The validated catalogue content, in file order, and the arenas when they were loaded with it.</summary>
 public sealed record GameContent(
     IReadOnlyList<WeaponData> Weapons,
     IReadOnlyList<OutfitData> Outfits,
-    IReadOnlyList<PowerUp> PowerUps);
+    IReadOnlyList<PowerUp> PowerUps)
+{
+    /// <summary>The arenas of arenas.json; empty when only the catalogue was loaded.</summary>
+    public IReadOnlyList<ArenaDefinition> Arenas { get; init; } = [];
+}

@@ -47,7 +47,7 @@ public sealed class FightRun
     {
         _stickmen = stickmen;
         _weapons = weapons;
-        _fights = Math.Max(1, fights);
+        _fights = fights >= 1 ? fights : throw new ArgumentOutOfRangeException(nameof(fights), fights, "a run has at least one fight");
         _seed = seed;
         _arenaId = arenaId;
     }
@@ -57,27 +57,21 @@ public sealed class FightRun
 
     /// <summary>The arena id of <c>--arena ID</c>, or none for the test arena.</summary>
     public static int? ArenaIdOf(ScenarioOptions options)
-    {
-        if (!options.Extra.TryGetValue(ArenaOption, out var text))
-        {
-            return null;
-        }
-        return int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var id)
-            ? id
-            : throw new UsageException($"--{ArenaOption} needs an arena id, not '{text}'");
-    }
+        => options.Extra.ContainsKey(ArenaOption) ? options.GetInt(ArenaOption, 0) : null;
 
     public bool Finished { get; private set; }
 
     public FightStats Stats => _stats;
 
-    public void Setup(Engine engine)
+    /// <param name="engine">The engine the fights run on.</param>
+    /// <param name="content">The checked data files; none loads the shipped ones.</param>
+    public void Setup(Engine engine, GameContent? content = null)
     {
         _engine = engine;
-        _catalog = ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory).Weapons;
+        _catalog = (content ?? ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory)).Weapons;
         if (_arenaId is { } id)
         {
-            var arenas = ArenaLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
+            var arenas = content is { Arenas.Count: > 0 } ? content.Arenas : ArenaLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
             _arena = arenas.FirstOrDefault(a => a.Id == id)
                 ?? throw new UsageException($"no arena with id {id} (the arenas: {string.Join(", ", arenas.Select(a => a.Id))})");
         }
@@ -223,6 +217,14 @@ public sealed class FightRun
         _stats.Tunnelled += _watch?.tunnelled ?? 0;
         _stats.Flung += _watch?.flung ?? 0;
         _fight++;
+        if (_fight % FightStats.MemorySampleEvery == 0)
+        {
+            // The working set as the run left it; the managed heap after a full collection, so that it
+            // counts what stays alive, not what waits to be freed.
+            var workingSet = Environment.WorkingSet;
+            var heap = GC.GetTotalMemory(forceFullCollection: true);
+            _stats.MemoryByFights.Add((_fight, workingSet, heap));
+        }
         var objects = _engine.Objects;
         for (var i = objects.Count - 1; i >= 0; i--)
         {

@@ -1,4 +1,3 @@
-using Stickfray.App.Cli;
 using Stickfray.App.Scenarios.Fight;
 using Stickfray.Character;
 using Stickfray.Combat;
@@ -65,12 +64,8 @@ public sealed class LevelScenario : IScenario
         ArgumentNullException.ThrowIfNull(options);
         _engine = engine;
         _levels = options.GetInt(LevelsOption, 3);
-        if (_levels < 1 || _levels > 10_000)
-        {
-            throw new UsageException($"--{LevelsOption} needs a whole number from 1 to 10000");
-        }
-        var content = ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
-        var arenas = ArenaLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
+        var content = options.Content ?? ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
+        var arenas = options.Content is null ? ArenaLoader.LoadOrThrow(ContentLoader.DefaultDirectory) : content.Arenas;
         var store = new MemoryPreferenceStore();
         PersistenData.Initialize(engine, store, engine.LocalClock);
         // The tutorial was played: the game starts in the main scene.
