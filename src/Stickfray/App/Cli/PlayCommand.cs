@@ -5,15 +5,20 @@ using Stickfray.Services;
 
 namespace Stickfray.App.Cli;
 
-/// <summary><c>[play] [--frames N] [--screenshot FILE.png] [--size WxH]</c>: the game in a window.</summary>
+/// <summary><c>[play] [--frames N] [--screenshot FILE.png] [--size WxH] [--uncapped]</c>: the game in a window.</summary>
 internal static class PlayCommand
 {
     public const string Name = "play";
 
+    /// <summary>The flag that draws as fast as the machine allows and logs the frame timings at exit.</summary>
+    public const string UncappedFlag = "--uncapped";
+
     /// <summary>Checks the arguments and the display, then plays.</summary>
     public static int Run(IReadOnlyList<string> args, DataPaths paths, ServicesSettings services, TextWriter stderr)
     {
-        var options = OptionList.Parse(args, Name, static n => n is "frames" or "screenshot" or "size");
+        // The one flag without a value; every other option takes one.
+        var uncapped = args.Contains(UncappedFlag);
+        var options = OptionList.Parse([.. args.Where(a => a != UncappedFlag)], Name, static n => n is "frames" or "screenshot" or "size");
         var framesText = options.Take("frames");
         var frames = framesText is null ? 0 : OptionList.ParseInt("frames", framesText, 1, int.MaxValue);
         var screenshot = options.Take("screenshot");
@@ -45,6 +50,8 @@ internal static class PlayCommand
             Width = width,
             Height = height,
             ScreenshotFolder = Path.Combine(paths.DataDirectory, "screenshots"),
+            Uncapped = uncapped,
+            Stats = new WindowRunStats(),
         }, remember, services);
     }
 

@@ -17,7 +17,7 @@ public sealed class SandboxTool : ITool
 
     public string Description => "a fight on the test arena: you on the keyboard, gamepad or on-screen buttons against three computer opponents (A/D walk, W jump, J attack, K throw, 1/2/3 power-ups, R revive all, C drop a crate)";
 
-    public string Usage => "[--frames N] [--png FILE] [--script stand|walk|jump|hit|fight|crate] [--seed N]";
+    public string Usage => "[--frames N] [--png FILE] [--script stand|walk|jump|hit|fight|crate] [--seed N] [--uncapped]";
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {
@@ -26,6 +26,7 @@ public sealed class SandboxTool : ITool
         string? png = null;
         string? script = null;
         ulong seed = 1;
+        var uncapped = false;
         for (var i = 0; i < args.Count; i++)
         {
             var value = i + 1 < args.Count ? args[i + 1] : null;
@@ -47,6 +48,9 @@ public sealed class SandboxTool : ITool
                     seed = s;
                     i++;
                     break;
+                case "--uncapped":
+                    uncapped = true;
+                    break;
                 default:
                     context.Error.WriteLine($"sandbox: unknown or incomplete option '{args[i]}'; usage: sandbox {Usage}");
                     return 2;
@@ -61,12 +65,20 @@ public sealed class SandboxTool : ITool
         using var engine = new Engine(seed);
         SandboxScene.Build(engine, content.Weapons, content.Outfits);
         Action<Engine, long>? beforeFrame = script is null ? null : (e, frame) => SandboxScript.Drive(script, InputState.Of(e), frame);
-        return WindowHost.Run(engine, new WindowHostOptions
+        var stats = new WindowRunStats();
+        var code = WindowHost.Run(engine, new WindowHostOptions
         {
             Title = "Stickfray sandbox",
             MaxFrames = frames,
             ScreenshotPath = png,
             BeforeFrame = beforeFrame,
+            Uncapped = uncapped,
+            Stats = stats,
         });
+        if (stats.Frames > 0)
+        {
+            context.Error.WriteLine($"sandbox: {stats}");
+        }
+        return code;
     }
 }
