@@ -39,6 +39,9 @@ public sealed record WindowHostOptions
     /// <summary>Start with the developer outlines (F3) shown.</summary>
     public bool ShowDebugOutlines { get; init; }
 
+    /// <summary>Game seconds each frame advances (0: the real time since the last frame). A fixed step makes a run, and its screenshots, the same every time.</summary>
+    public float FrameSeconds { get; init; }
+
     /// <summary>Ignore the engine's target frame rate and draw as fast as possible (for measuring).</summary>
     public bool Uncapped { get; init; }
 

@@ -139,7 +139,7 @@ internal sealed class WindowLoop
                 }
 
                 var start = clock.Elapsed.TotalSeconds;
-                var delta = frame == 1 ? 1.0 / Math.Max(rate, 60) : start - last;
+                var delta = _options.FrameSeconds > 0f ? _options.FrameSeconds : frame == 1 ? 1.0 / Math.Max(rate, 60) : start - last;
                 last = start;
                 _options.BeforeFrame?.Invoke(_engine, frame);
                 _engine.Tick((float)delta);

@@ -71,6 +71,8 @@ public sealed class SandboxTool : ITool
             Title = "Stickfray sandbox",
             MaxFrames = frames,
             ScreenshotPath = png,
+            // A screenshot catches the same moment every run.
+            FrameSeconds = png is null ? 0f : HeadlessHost.DefaultFrameSeconds,
             BeforeFrame = beforeFrame,
             Uncapped = uncapped,
             Stats = stats,
