@@ -33,6 +33,12 @@ public sealed record WindowHostOptions
     /// <summary>Frame (counting from 1) whose picture <see cref="ScreenshotPath"/> receives; 0 = the last frame of <see cref="MaxFrames"/>.</summary>
     public int ScreenshotFrame { get; init; }
 
+    /// <summary>
+    /// Write down what the painter handed to the window library on the screenshot frame (or the last of
+    /// <see cref="MaxFrames"/>) into this file, for a bare program to draw the same frame; if set.
+    /// </summary>
+    public string? PaintRecordingPath { get; init; }
+
     /// <summary>Folder the F12 key writes numbered screenshots into; none: F12 does nothing.</summary>
     public string? ScreenshotFolder { get; init; }
 

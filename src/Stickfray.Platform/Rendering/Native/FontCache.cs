@@ -64,6 +64,25 @@ internal sealed class FontCache : IDisposable
         return font;
     }
 
+    /// <summary>
+    /// What <see cref="Get"/> loads for a style and size: the font file (none for the built-in font),
+    /// the atlas size and its characters. A recorded frame names these so another program can load the same.
+    /// </summary>
+    public (string? Path, int Size, int[] Codepoints) Describe(FontStyle style, float size)
+    {
+        CheckCodepoints();
+        var rung = Ladder[^1];
+        foreach (var s in Ladder)
+        {
+            if (s >= size - 0.25f)
+            {
+                rung = s;
+                break;
+            }
+        }
+        return (style == FontStyle.Bold ? _boldPath : _regularPath, rung, _codepoints);
+    }
+
     /// <summary>A large atlas to measure characters the built-in table does not know.</summary>
     public RlFont Reference(FontStyle style) => Get(style, 64);
 

@@ -28,11 +28,40 @@ internal sealed class RaylibPainter : IDisposable
     private ClipRect _clip = ClipRect.None;
     // Text goes through the library's own batch: it must be drawn before the next triangles.
     private bool _batchPending;
+    private PaintRecording? _recording;
 
     public RaylibPainter(FontCache fonts, TextureCache textures)
     {
         _fonts = fonts;
         _textures = textures;
+    }
+
+    /// <summary>
+    /// Paints the list like <see cref="Paint"/> and writes down what it handed to the window library
+    /// (<see cref="PaintRecording"/>) into <paramref name="path"/>. A frame with a blur is painted but
+    /// not written; returns false then.
+    /// </summary>
+    public bool PaintAndRecord(DrawList list, Color background, int width, int height, string path)
+    {
+        foreach (ref readonly var cmd in list.Commands)
+        {
+            if (cmd.Kind == DrawCommandKind.Blur)
+            {
+                Paint(list, background, width, height);
+                return false;
+            }
+        }
+        _recording = new PaintRecording();
+        try
+        {
+            Paint(list, background, width, height);
+            _recording.Save(path, width, height, background);
+            return true;
+        }
+        finally
+        {
+            _recording = null;
+        }
     }
 
     /// <summary>Paints the list over a cleared screen; call between BeginDrawing and EndDrawing.</summary>
@@ -150,6 +179,8 @@ internal sealed class RaylibPainter : IDisposable
                         _stream.Begin(mvp);
                     }
                     _stream.Draw(cmd.FirstVertex, cmd.VertexCount, _commandTextures[i]);
+                    _recording?.Triangles(_premultiplied.AsSpan(cmd.FirstVertex, cmd.VertexCount),
+                        cmd.SpriteId < 0 ? new Texture2D { Id = _commandTextures[i] } : _textures.TextureOf(cmd.SpriteId), cmd.Clip);
                     break;
                 case DrawCommandKind.Text:
                     _stream.End();
@@ -190,6 +221,7 @@ internal sealed class RaylibPainter : IDisposable
             if (codepoint != ' ')
             {
                 Raylib.DrawTextCodepoint(font, codepoint, new Vector2(MathF.Round(x), y), size, tint);
+                _recording?.Glyph(_fonts.Describe(cmd.Style, size), codepoint, new Vector2(MathF.Round(x), y), size, tint, cmd.Clip);
             }
             x += metrics.Advance(codepoint, cmd.Style) * size;
         }

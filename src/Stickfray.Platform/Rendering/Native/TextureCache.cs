@@ -50,6 +50,9 @@ internal sealed class TextureCache : ITextureSink, IDisposable
         return _textures[spriteId].Id;
     }
 
+    /// <summary>The texture of a sprite already made by <see cref="TextureId"/>.</summary>
+    public Texture2D TextureOf(int spriteId) => _textures[spriteId];
+
     void ITextureSink.Accept(int spriteId, ReadOnlySpan<Color> texels)
     {
         Grow(spriteId);

@@ -17,7 +17,7 @@ public sealed class SandboxTool : ITool
 
     public string Description => "a fight on the test arena: you on the keyboard, gamepad or on-screen buttons against three computer opponents (A/D walk, W jump, J attack, K throw, 1/2/3 power-ups, R revive all, C drop a crate)";
 
-    public string Usage => "[--frames N] [--png FILE] [--script stand|walk|jump|hit|fight|crate] [--seed N] [--uncapped]";
+    public string Usage => "[--frames N] [--png FILE] [--script stand|walk|jump|hit|fight|crate] [--seed N] [--uncapped] [--record FILE]";
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {
@@ -27,6 +27,7 @@ public sealed class SandboxTool : ITool
         string? script = null;
         ulong seed = 1;
         var uncapped = false;
+        string? record = null;
         for (var i = 0; i < args.Count; i++)
         {
             var value = i + 1 < args.Count ? args[i + 1] : null;
@@ -51,6 +52,10 @@ public sealed class SandboxTool : ITool
                 case "--uncapped":
                     uncapped = true;
                     break;
+                case "--record" when !string.IsNullOrEmpty(value):
+                    record = Path.GetFullPath(value);
+                    i++;
+                    break;
                 default:
                     context.Error.WriteLine($"sandbox: unknown or incomplete option '{args[i]}'; usage: sandbox {Usage}");
                     return 2;
@@ -72,7 +77,8 @@ public sealed class SandboxTool : ITool
             MaxFrames = frames,
             ScreenshotPath = png,
             // A screenshot catches the same moment every run.
-            FrameSeconds = png is null ? 0f : HeadlessHost.DefaultFrameSeconds,
+            FrameSeconds = png is null && record is null ? 0f : HeadlessHost.DefaultFrameSeconds,
+            PaintRecordingPath = record,
             BeforeFrame = beforeFrame,
             Uncapped = uncapped,
             Stats = stats,
