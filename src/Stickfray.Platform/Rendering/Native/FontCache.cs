@@ -46,15 +46,7 @@ internal sealed class FontCache : IDisposable
     public RlFont Get(FontStyle style, float size)
     {
         CheckCodepoints();
-        var rung = Ladder[^1];
-        foreach (var s in Ladder)
-        {
-            if (s >= size - 0.25f)
-            {
-                rung = s;
-                break;
-            }
-        }
+        var rung = Rung(size);
         if (_fonts.TryGetValue((style, rung), out var font))
         {
             return font;
@@ -71,16 +63,20 @@ internal sealed class FontCache : IDisposable
     public (string? Path, int Size, int[] Codepoints) Describe(FontStyle style, float size)
     {
         CheckCodepoints();
-        var rung = Ladder[^1];
+        return (style == FontStyle.Bold ? _boldPath : _regularPath, Rung(size), _codepoints);
+    }
+
+    // The smallest atlas size at least as large as asked for (a hair smaller still counts).
+    private static int Rung(float size)
+    {
         foreach (var s in Ladder)
         {
             if (s >= size - 0.25f)
             {
-                rung = s;
-                break;
+                return s;
             }
         }
-        return (style == FontStyle.Bold ? _boldPath : _regularPath, rung, _codepoints);
+        return Ladder[^1];
     }
 
     /// <summary>A large atlas to measure characters the built-in table does not know.</summary>
