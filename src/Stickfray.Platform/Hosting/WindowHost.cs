@@ -59,7 +59,8 @@ public static class WindowHost
     /// <summary>
     /// Renders <paramref name="frames"/> frames of the engine's scene in a window of the given size and
     /// writes the last one to <paramref name="pngPath"/>: the screenshot helper of window tests.
-    /// Returns 0 when the picture was written.
+    /// Frames advance 1/60 s of game time each, so the picture is the same every run. Returns 0 when
+    /// the picture was written.
     /// </summary>
     public static int RenderToPng(Engine engine, string pngPath, int frames = 10, int width = 1280, int height = 720, WindowRunStats? stats = null)
     {
@@ -72,6 +73,7 @@ public static class WindowHost
             MaxFrames = frames,
             ScreenshotPath = pngPath,
             Resizable = false,
+            FrameSeconds = HeadlessHost.DefaultFrameSeconds,
             Stats = stats,
         });
     }

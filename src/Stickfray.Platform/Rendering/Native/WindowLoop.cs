@@ -134,7 +134,7 @@ internal sealed class WindowLoop
                 }
 
                 var start = clock.Elapsed.TotalSeconds;
-                var delta = frame == 1 ? 1.0 / Math.Max(rate, 60) : start - last;
+                var delta = _options.FrameSeconds > 0f ? _options.FrameSeconds : frame == 1 ? 1.0 / Math.Max(rate, 60) : start - last;
                 last = start;
                 _options.BeforeFrame?.Invoke(_engine, frame);
                 _engine.Tick((float)delta);
@@ -156,7 +156,18 @@ internal sealed class WindowLoop
                 var outlines = _showOutlines || world.RendererCount == 0;
                 world.Compose(list, outlines ? _drawOutlines : null);
                 Raylib.BeginDrawing();
-                painter.Paint(list, world.MainCamera?.BackgroundColor ?? new Color(34, 40, 52), width, height);
+                var background = world.MainCamera?.BackgroundColor ?? new Color(34, 40, 52);
+                if (_options.PaintRecordingPath is { } recording && frame == screenshotFrame)
+                {
+                    if (!painter.PaintAndRecord(list, background, width, height, recording))
+                    {
+                        Log.Warning($"frame {frame} has a blur and was not recorded");
+                    }
+                }
+                else
+                {
+                    painter.Paint(list, background, width, height);
+                }
                 if (_options.ScreenshotPath is { } path && frame == screenshotFrame)
                 {
                     var written = Capture(path);

@@ -6,7 +6,7 @@ using Stickfray.Services;
 
 namespace Stickfray.App.Cli;
 
-/// <summary><c>[play] [--frames N] [--screenshot FILE.png] [--size WxH]</c>: the game in a window.</summary>
+/// <summary><c>[play] [--frames N] [--screenshot FILE.png] [--size WxH] [--uncapped]</c>: the game in a window.</summary>
 internal static class PlayCommand
 {
     public const string Name = "play";
@@ -14,9 +14,10 @@ internal static class PlayCommand
     /// <summary>Checks the arguments and the display, then plays.</summary>
     public static int Run(IReadOnlyList<string> args, DataPaths paths, ServicesSettings services, TextWriter stderr, GameContent content)
     {
-        var options = OptionList.Parse(args, Name, static n => n is "frames" or "screenshot" or "size");
+        var options = OptionList.Parse(args, Name, static n => n is "frames" or "screenshot" or "size", static n => n is "uncapped");
         var frames = options.TakeInt("frames", 1, int.MaxValue, fallback: 0);
         var screenshot = options.TakeText("screenshot", "a file name");
+        var uncapped = options.TakeSwitch("uncapped");
         var sizeText = options.Take("size");
         var (width, height) = sizeText is null ? (1280, 720) : OptionList.ParseSize("size", sizeText, OptionList.WindowWidths, OptionList.WindowHeights);
         options.RejectRest(Name);
@@ -41,6 +42,8 @@ internal static class PlayCommand
             Width = width,
             Height = height,
             ScreenshotFolder = Path.Combine(paths.DataDirectory, "screenshots"),
+            Uncapped = uncapped,
+            Stats = new WindowRunStats(),
         }, remember, services);
     }
 }

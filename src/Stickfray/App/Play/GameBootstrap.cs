@@ -62,6 +62,10 @@ public static class GameBootstrap
             Log.Error($"Stickfray stopped on an unexpected error: {e}");
             return ExitCodes.Failure;
         }
+        if (hostOptions.Stats is { Frames: > 0 } stats)
+        {
+            Log.Info($"window: {stats}");
+        }
         Log.Info($"Stickfray closed (exit code {code})");
         return code;
     }

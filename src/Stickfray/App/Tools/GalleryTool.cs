@@ -49,6 +49,8 @@ public sealed class GalleryTool : ITool
             Height = height,
             MaxFrames = frames,
             ScreenshotPath = png,
+            // A screenshot catches the same moment every run.
+            FrameSeconds = png is null ? 0f : HeadlessHost.DefaultFrameSeconds,
             Uncapped = uncapped,
             Stats = stats,
             BeforeFrame = (_, frame) =>
