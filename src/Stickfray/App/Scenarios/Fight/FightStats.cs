@@ -24,6 +24,9 @@ public sealed class FightStats
     /// <summary>Projectiles knocked across a collider faster than they fly (by a flung body), not counted as tunnels.</summary>
     public int Flung;
 
+    /// <summary>Deaths by hazards, and those walked into without a blow.</summary>
+    public readonly HazardDeaths Hazards = new();
+
     public FightStats()
     {
         foreach (var c in Causes)
@@ -78,6 +81,7 @@ public sealed class FightStats
             ["shotsByKind"] = ShotsByKind.ToDictionary(p => p.Key, p => (object?)p.Value),
             ["hitsByKind"] = HitsByKind.ToDictionary(p => p.Key, p => (object?)p.Value),
             ["killsByKind"] = KillsByKind.ToDictionary(p => p.Key, p => (object?)p.Value),
+            ["hazards"] = Hazards.ToMetrics(),
             ["tunnelled"] = Tunnelled,
             ["outOfBounds"] = OutOfBounds,
             ["projectilesFlung"] = Flung,
