@@ -85,4 +85,14 @@ public sealed class StickmanScenarioTests
         Assert.InRange(Num(m, "secondsToHeadBelowHip"), 0.0, 2.0);
         Assert.True((bool)m["stayedDown"]!);
     }
+
+    [Fact]
+    public void Dropped_on_a_heap_of_corpses_it_stands_up_and_the_corpses_stay_down()
+    {
+        var m = Run(new TangleScenario(), 400, 2);
+        Assert.Equal(20.0, Num(m, "trials"));
+        Assert.True(Num(m, "upWithin3s") >= 18, $"up {m["upWithin3s"]} of 20");
+        Assert.True(Num(m, "corpseRiseAboveDeath") <= 0.0, $"a corpse rose {m["corpseRiseAboveDeath"]}");
+        Assert.Equal(0.0, Num(m, "nanCount"));
+    }
 }

@@ -55,6 +55,7 @@ public static class StickmanTemplate
         var balance = root.AddComponent<CharacterBalance>();
         var standing = root.AddComponent<CharacterStanding>();
         var renderer = root.AddComponent<CharacterRenderer>();
+        var limp = root.AddComponent<CharacterLimp>();
 
         var parts = new Rigidbody[StickmanLayout.Parts.Length];
         var joints = new CharacterJoint?[parts.Length];
@@ -148,7 +149,7 @@ public static class StickmanTemplate
         rotation.facingFrame = facing.Transform;
         // One arm stays in front and one behind whichever way the stickman faces: mirroring the
         // shoulders would snap both arms through the body at every turn.
-        rotation.mirroredJoints = MirroredJoints(joints);
+        (rotation.mirroredJoints, rotation.limpLimits) = MirroredJoints(joints);
 
         step.info = info;
         step.hip = facing.Transform;
@@ -163,6 +164,11 @@ public static class StickmanTemplate
         step.torque = t.StepTorque;
         step.force = t.ArmForce;
         step.springScale = t.KneeSpringScale;
+
+        limp.rotation = rotation;
+        limp.hip = hip;
+        limp.leftKnee = P(StickmanBody.LegL);
+        limp.rightKnee = P(StickmanBody.LegR);
 
         balance.info = info;
         balance.leftLeg = P(StickmanBody.ThighL);
@@ -203,17 +209,19 @@ public static class StickmanTemplate
         StickmanEffects.Build(root, chest, particles);
     }
 
-    private static CharacterJoint[] MirroredJoints(CharacterJoint?[] joints)
+    private static (CharacterJoint[] Joints, (float Low, float High)[] Limp) MirroredJoints(CharacterJoint?[] joints)
     {
         var list = new List<CharacterJoint>();
+        var limp = new List<(float, float)>();
         foreach (var def in StickmanLayout.Parts)
         {
             if (joints[(int)def.Part] is { } joint && def.Part is not (StickmanBody.UpperArmL or StickmanBody.UpperArmR))
             {
                 list.Add(joint);
+                limp.Add(def.LimpLimits);
             }
         }
-        return [.. list];
+        return ([.. list], [.. limp]);
     }
 
     private static CharacterPunch Punch(Rigidbody limb, float multiplier)

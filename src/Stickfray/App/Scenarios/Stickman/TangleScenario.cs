@@ -31,8 +31,11 @@ public sealed class TangleScenario : IScenario
     private const float SettleSeconds = 2f;
     private const float KillPush = 300f;
 
+    /// <summary>Seconds upright on its feet that count as standing.</summary>
+    private const float StandSeconds = 0.5f;
+
     private readonly List<float> _getUp = [];
-    private readonly CharacterInformation?[] _corpses = new CharacterInformation?[2];
+    private CharacterInformation?[] _corpses = new CharacterInformation?[2];
     private readonly float[] _deathTop = new float[2];
     private PhysicsWorld _world = null!;
     private Engine _engine = null!;
@@ -42,6 +45,7 @@ public sealed class TangleScenario : IScenario
     private float _clock;
     private bool _dropped;
     private float _upAt = -1f;
+    private float _standing;
     private float _maxRise = float.NegativeInfinity;
     private int _upWithin;
     private float _maxGap;
@@ -51,13 +55,15 @@ public sealed class TangleScenario : IScenario
 
     public string Description => "a living stickman dropped onto two corpses on a platform, 20 times: does it get up, do the corpses stay down";
 
-    public IReadOnlyList<string>? Options => [];
+    public IReadOnlyList<string>? Options => ["corpses"];
 
     public bool Finished => _trial >= Trials;
 
     public void Setup(Engine engine, ScenarioOptions options)
     {
         _engine = engine;
+        // --corpses 0 drops it lying on the bare platform: the same get-up on plain ground, to compare.
+        _corpses = new CharacterInformation?[Math.Clamp(options.GetInt("corpses", 2), 0, 2)];
         _world = StickmanArena.Create(engine);
         StickmanArena.AddPlatform(engine, 0f, PlatformTop, PlatformWidth);
         StartTrial();
@@ -68,6 +74,7 @@ public sealed class TangleScenario : IScenario
         _clock = 0f;
         _dropped = false;
         _upAt = -1f;
+        _standing = 0f;
         for (var i = 0; i < _corpses.Length; i++)
         {
             var z = i == 0 ? -0.6f : 0.6f;
@@ -82,7 +89,7 @@ public sealed class TangleScenario : IScenario
             return;
         }
         _clock += engine.Time.DeltaTime;
-        if (_clock >= KillAt && _corpses[0] is { isAlive: true })
+        if (_clock >= KillAt && _corpses.Length > 0 && _corpses[0] is { isAlive: true })
         {
             Kill();
         }
@@ -104,9 +111,19 @@ public sealed class TangleScenario : IScenario
             {
                 _nonFinite++;
             }
-            if (_upAt < 0f && watch.Upright && watch.Info.isGrounded)
+            // Standing, not passing upright through a fall: upright on its feet (late-jump window
+            // included, a standing stickman hops) for half a second in a row.
+            if (watch.Upright && watch.Info.sinceGrounded < 0.2f)
             {
-                _upAt = _clock - DropAt;
+                _standing += engine.Time.DeltaTime;
+                if (_upAt < 0f && _standing >= StandSeconds)
+                {
+                    _upAt = _clock - DropAt - StandSeconds;
+                }
+            }
+            else
+            {
+                _standing = 0f;
             }
         }
         if (_clock >= TrialSeconds)
@@ -133,7 +150,11 @@ public sealed class TangleScenario : IScenario
     private void Drop()
     {
         _dropped = true;
-        var heapTop = MathF.Max(Top(_corpses[0]!), Top(_corpses[1]!));
+        var heapTop = PlatformTop;
+        foreach (var corpse in _corpses)
+        {
+            heapTop = MathF.Max(heapTop, Top(corpse!));
+        }
         var z = _engine.Random.Range(-0.6f, 0.6f);
         var turn = _engine.Random.Value < 0.5f ? 90f : -90f;
         // Lying, its body's centre line is about at its hip height above its feet's point: lift it clear.
