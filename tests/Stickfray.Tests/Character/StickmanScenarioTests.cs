@@ -48,7 +48,9 @@ public sealed class StickmanScenarioTests
     {
         var m = Run(new WalkScenario(), 32, 3, new() { ["jumps"] = "1" });
         Assert.True(Num(m, "runningJumps") >= 10);
-        Assert.True(Num(m, "uprightAfterRunningJumps") >= 0.9, $"landings {m["uprightAfterRunningJumps"]}");
+        Assert.True(Num(m, "uprightAfterRunningJumps") >= 0.95, $"landings {m["uprightAfterRunningJumps"]}");
+        // Upright through the flights too, not only after them.
+        Assert.True(Num(m, "uprightFraction") >= 0.92, $"upright {m["uprightFraction"]}");
         Assert.True(Num(m, "maxSecondsDown") <= 3.0, $"down {m["maxSecondsDown"]}");
         Assert.InRange(Num(m, "meanSpeed"), 4.0, 10.0);
     }

@@ -56,6 +56,7 @@ public static class StickmanTemplate
         var standing = root.AddComponent<CharacterStanding>();
         var renderer = root.AddComponent<CharacterRenderer>();
         var limp = root.AddComponent<CharacterLimp>();
+        var airBalance = root.AddComponent<CharacterAirBalance>();
 
         var parts = new Rigidbody[StickmanLayout.Parts.Length];
         var joints = new CharacterJoint?[parts.Length];
@@ -164,6 +165,11 @@ public static class StickmanTemplate
         step.torque = t.StepTorque;
         step.force = t.ArmForce;
         step.springScale = t.KneeSpringScale;
+
+        airBalance.info = info;
+        airBalance.trunk = chest;
+        airBalance.legs = [P(StickmanBody.ThighL), P(StickmanBody.ThighR)];
+        airBalance.shins = [P(StickmanBody.LegL), P(StickmanBody.LegR)];
 
         limp.rotation = rotation;
         limp.hip = hip;
