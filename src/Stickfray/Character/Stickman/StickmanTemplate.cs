@@ -25,6 +25,11 @@ public static class StickmanTemplate
 
     private const float LimbWidth = 0.22f;
 
+    /// <summary>Height of the name label's text, world units (the view is 20 units high).</summary>
+    public const float NameSize = 0.45f;
+
+    private const float NameAboveBar = 0.55f;
+
     /// <summary>A template for the stickman with these tunables and one outfit object per catalogue outfit.</summary>
     public static Template Create(StickmanTunables? tunables = null, IReadOnlyList<OutfitData>? outfits = null)
     {
@@ -57,6 +62,7 @@ public static class StickmanTemplate
         var renderer = root.AddComponent<CharacterRenderer>();
         var limp = root.AddComponent<CharacterLimp>();
         var airBalance = root.AddComponent<CharacterAirBalance>();
+        var neck = root.AddComponent<CharacterNeck>();
 
         var parts = new Rigidbody[StickmanLayout.Parts.Length];
         var joints = new CharacterJoint?[parts.Length];
@@ -171,6 +177,10 @@ public static class StickmanTemplate
         airBalance.legs = [P(StickmanBody.ThighL), P(StickmanBody.ThighR)];
         airBalance.shins = [P(StickmanBody.LegL), P(StickmanBody.LegR)];
 
+        neck.info = info;
+        neck.head = head;
+        neck.chest = chest;
+
         limp.rotation = rotation;
         limp.hip = hip;
         limp.leftKnee = P(StickmanBody.LegL);
@@ -209,9 +219,9 @@ public static class StickmanTemplate
         ai.Enabled = false;
 
         BuildAim(chest, fighting);
-        BuildLook(root, renderer, parts);
+        BuildLook(root, renderer, parts, info, step, rotation);
         BuildOverhead(root, info, health, head.Transform);
-        BuildHead(head, info, renderer, rotation, outfits);
+        BuildHead(root, head, chest, info, renderer, rotation, outfits);
         StickmanEffects.Build(root, chest, particles);
     }
 
@@ -253,22 +263,38 @@ public static class StickmanTemplate
         fighting.aimHelper = aim;
     }
 
-    private static void BuildLook(GameObject root, CharacterRenderer renderer, Rigidbody[] parts)
+    private static void BuildLook(GameObject root, CharacterRenderer renderer, Rigidbody[] parts, CharacterInformation info, CharacterStep step, CharacterRotation rotation)
     {
         Transform Point(StickmanBody b, float y) => parts[(int)b].GameObject.CreateChild("Point", new Vector3(0f, y, 0f)).Transform;
-        var neck = Point(StickmanBody.Chest, 0.25f);
+        // The body line runs up to the head: its top, above the shoulders, is the neck.
+        var neck = Point(StickmanBody.Chest, 0.38f);
         var pelvis = Point(StickmanBody.Hip, -0.2f);
-        var shoulderL = Point(StickmanBody.UpperArmL, 0.33f);
-        var shoulderR = Point(StickmanBody.UpperArmR, 0.33f);
+        var shoulderL = Point(StickmanBody.UpperArmL, 0.2f);
+        var shoulderR = Point(StickmanBody.UpperArmR, 0.2f);
+        var kneeL = Point(StickmanBody.ThighL, -0.47f);
+        var footL = Point(StickmanBody.LegL, -0.44f);
+        var kneeR = Point(StickmanBody.ThighR, -0.47f);
+        var footR = Point(StickmanBody.LegR, -0.44f);
         var lines = new[]
         {
             Limb(root, "LineBody", neck, pelvis),
-            Limb(root, "LineLegL", pelvis, Point(StickmanBody.ThighL, -0.47f), Point(StickmanBody.LegL, -0.44f)),
-            Limb(root, "LineLegR", pelvis, Point(StickmanBody.ThighR, -0.47f), Point(StickmanBody.LegR, -0.44f)),
+            Limb(root, "LineLegL", pelvis, kneeL, footL),
+            Limb(root, "LineLegR", pelvis, kneeR, footR),
             Limb(root, "LineArmL", shoulderL, Point(StickmanBody.UpperArmL, -0.35f), Point(StickmanBody.ForearmL, -0.33f)),
             Limb(root, "LineArmR", shoulderR, Point(StickmanBody.UpperArmR, -0.35f), Point(StickmanBody.ForearmR, -0.33f)),
         };
         renderer.lines = lines;
+
+        // The left leg stands in front, as the left arm hangs in front.
+        var stance = root.AddComponent<CharacterStance>();
+        stance.info = info;
+        stance.step = step;
+        stance.rotation = rotation;
+        stance.pelvis = pelvis;
+        stance.frontKnee = kneeL;
+        stance.frontFoot = footL;
+        stance.backKnee = kneeR;
+        stance.backFoot = footR;
     }
 
     private static LineRenderer Limb(GameObject root, string name, params Transform[] points)
@@ -282,9 +308,12 @@ public static class StickmanTemplate
         return line;
     }
 
-    private static void BuildHead(Rigidbody head, CharacterInformation info, CharacterRenderer renderer, CharacterRotation rotation, IReadOnlyList<OutfitData> outfits)
+    private static void BuildHead(GameObject root, Rigidbody head, Rigidbody chest, CharacterInformation info, CharacterRenderer renderer, CharacterRotation rotation, IReadOnlyList<OutfitData> outfits)
     {
-        var slot = head.GameObject.CreateChild("HeadSlot");
+        var slot = root.CreateChild("HeadSlot", head.Transform.LocalPosition);
+        var view = slot.AddComponent<StickmanHeadView>();
+        view.head = head.Transform;
+        view.chest = chest.Transform;
         rotation.headSlot = slot.Transform;
         var picture = slot.CreateChild("HeadPicture").AddComponent<SpriteRenderer>();
         picture.Sprite = StickmanPictures.Head;
@@ -336,9 +365,12 @@ public static class StickmanTemplate
         view.bar = bar;
         health.healthBar = view;
 
-        var label = overhead.CreateChild("Name", new Vector3(0f, 0.5f, 0f)).AddComponent<TextLabel3D>();
+        // 16 pixels high at 720p, with a dark rim all round that reads over snow as over a night sky.
+        var label = overhead.CreateChild("Name", new Vector3(0f, NameAboveBar, 0f)).AddComponent<TextLabel3D>();
         label.Text = "";
-        label.CharacterSize = 0.35f;
+        label.CharacterSize = NameSize;
+        label.OutlineColor = new Color(14, 14, 18, 235);
+        label.OutlineWidth = 2f;
         label.SortingOrder = 4;
         info.Name = label;
     }
