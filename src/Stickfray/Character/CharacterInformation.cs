@@ -206,7 +206,11 @@ public sealed class CharacterInformation : Component
     {
         sinceWall = 0f;
         wallNormal = normal;
+        lastWallNormal = normal;
     }
+
+    /// <summary>The normal of the last wall touched, kept when a jump forgets <see cref="wallNormal"/>.</summary>
+    public Vector3 lastWallNormal;
 
     public void SetColor(Color c)
     {

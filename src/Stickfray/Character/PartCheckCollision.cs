@@ -58,7 +58,7 @@ public sealed class PartCheckCollision : Component
     {
         if (!other.CompareTag(GroundTag))
         {
-            SenseBody(point, normal, body);
+            SenseBody(other, point, normal, body);
             return;
         }
         switch (ContactSurfaces.Classify(normal))
@@ -79,14 +79,26 @@ public sealed class PartCheckCollision : Component
         }
     }
 
+    /// <summary>Seconds off scenery after which a living stickman no longer holds up one resting on it.</summary>
+    public const float SupportSeconds = 0.2f;
+
+    // A living stickman holds up another only while it stands on scenery itself: two tangled in the air,
+    // each resting a limb on the other, would otherwise lift each other into the sky.
+    private static bool StandsFirm(GameObject other)
+    {
+        var below = other.GetComponent<CharacterPart>()?.health?.info;
+        return below is null || !below.isAlive || below.sinceSceneryGround <= SupportSeconds;
+    }
+
     // Bodies are no ground, except to a stickman lying on them: one that has rested a moment on other
     // stickmen (dead or alive), weapons or props with no scenery under it stands up on them as it would on
     // the floor, instead of lying tangled on a heap for ever. Walls are never made of bodies.
-    private void SenseBody(Vector3 point, Vector3 normal, Rigidbody? body)
+    private void SenseBody(GameObject other, Vector3 point, Vector3 normal, Rigidbody? body)
     {
         if (body is null || body.IsKinematic || info is null || !info.MayStandOnBodies
             || body.Velocity.LengthSquared() > RestingBodySpeed * RestingBodySpeed
-            || ContactSurfaces.Classify(normal) != ContactSurface.Ground)
+            || ContactSurfaces.Classify(normal) != ContactSurface.Ground
+            || !StandsFirm(other))
         {
             return;
         }

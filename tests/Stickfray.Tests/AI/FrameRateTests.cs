@@ -9,9 +9,10 @@ public sealed class FrameRateTests
 {
     // An opponent facing an unarmed, immune dummy on open ground: most of its jumps are its random
     // ones (three in a thousand per decision), so a per-frame decision would jump 2.4 times as often
-    // at 144 fps as at 60, and half as often at 30. Two minutes hold only some 25 random jumps, too few
-    // to tell a rate from chance, so each rate is the sum over three seeds.
-    private static readonly ulong[] Seeds = [5, 6, 7];
+    // at 144 fps as at 60, and half as often at 30. Two minutes hold only some 20 random jumps (they are
+    // taken from the ground only), too few to tell a rate from chance, so each rate is the sum over eight
+    // seeds.
+    private static readonly ulong[] Seeds = [5, 6, 7, 8, 9, 10, 11, 12];
 
     private static int JumpsInTwoMinutes(int framesPerSecond, ulong seed)
     {

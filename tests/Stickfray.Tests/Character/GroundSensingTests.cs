@@ -193,4 +193,35 @@ public sealed class GroundSensingTests
         Assert.True(info.isGrounded);
         Assert.False(info.groundedOnBodies);
     }
+    // Two living stickmen tangled in the air, each resting a limb on the other, would lift each other
+    // into the sky: a living stickman holds up another only while it stands on scenery itself.
+    [Theory]
+    [InlineData(true, 0f, true)]
+    [InlineData(true, 0.2f, true)]
+    [InlineData(true, 0.5f, false)]
+    [InlineData(false, 5f, true)]
+    public void A_living_stickman_holds_up_another_only_while_it_stands_on_scenery(bool belowAlive, float belowSinceScenery, bool footing)
+    {
+        var (world, info, foot, _) = Setup();
+        using var __ = world;
+        info.isAlive = true;
+        info.sinceSceneryGround = 1f;
+        info.groundedOnBodies = true;
+        var below = world.Add("Below");
+        below.isAlive = belowAlive;
+        below.sinceSceneryGround = belowSinceScenery;
+        var part = world.Engine.Build(() =>
+        {
+            var go = below.GameObject.CreateChild("Arm");
+            var p = go.AddComponent<CharacterPart>();
+            p.health = below.characterHealth!;
+            return go;
+        });
+        var body = part.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+
+        foot.Sense(part, new Vector3(0f, 0.4f, 0f), MathX.Up, body);
+
+        Assert.Equal(footing, foot.isGrounded);
+    }
 }

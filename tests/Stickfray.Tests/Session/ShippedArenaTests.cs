@@ -84,10 +84,8 @@ public sealed class ShippedArenaTests
                 {
                     continue;
                 }
-                foreach (var block in arena.Blocks)
-                {
-                    Assert.False(HazardPlacement.ThrowMeets(hazard, block), $"{arena.Name}: the saw at {hazard.At} throws into the {block.Kind} at {block.At}");
-                }
+                var block = HazardPlacement.ThrowMeets(hazard, arena.Blocks);
+                Assert.True(block < 0, $"{arena.Name}: the saw at {hazard.At} throws into blocks[{block}]");
             }
         }
     }

@@ -247,13 +247,10 @@ public static class ArenasFile
             {
                 continue;
             }
-            for (var b = 0; b < blocks.Count; b++)
+            var b = HazardPlacement.ThrowMeets(hazard, blocks);
+            if (b >= 0)
             {
-                if (HazardPlacement.ThrowMeets(hazard, blocks[b]))
-                {
-                    file.Fail(entry.Label, field + ".at", $"puts the saw within {HazardPlacement.SawThrowClearance.ToString(CultureInfo.InvariantCulture)} units of blocks[{b.ToString(CultureInfo.InvariantCulture)}] ({blocks[b].Kind}) on its +z side: the saw throws bodies up and towards +z, and the block would bounce them back onto the blade");
-                    break;
-                }
+                file.Fail(entry.Label, field + ".at", $"puts the saw within {HazardPlacement.SawThrowClearance.ToString(CultureInfo.InvariantCulture)} units of blocks[{b.ToString(CultureInfo.InvariantCulture)}] ({blocks[b].Kind}) on its +z side: the saw throws bodies up and towards +z, and the block would bounce them back onto the blade");
             }
         }
     }
