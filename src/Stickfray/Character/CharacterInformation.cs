@@ -192,6 +192,7 @@ public sealed class CharacterInformation : Component
         isAlive = true;
         isFallen = 0f;
         _limp.OrNone()?.Stiffen();
+        characterRenderer.OrNone()?.Revive();
     }
 
     /// <summary>Dead from now on; the body goes limp.</summary>
@@ -199,6 +200,7 @@ public sealed class CharacterInformation : Component
     {
         isAlive = false;
         _limp.OrNone()?.GoLimp();
+        characterRenderer.OrNone()?.FadeToDead();
     }
 
     /// <summary>A body part touched a wall with this normal: a wall jump is possible for a moment.</summary>

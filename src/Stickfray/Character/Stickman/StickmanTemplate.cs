@@ -30,6 +30,11 @@ public static class StickmanTemplate
 
     private const float NameAboveBar = 0.55f;
 
+    /// <summary>Line height of the killer's credit over a dead stickman: 14 pixels at 720p.</summary>
+    public const float CreditSize = 0.4f;
+
+    private const float CreditAboveName = 0.5f;
+
     /// <summary>A template for the stickman with these tunables and one outfit object per catalogue outfit.</summary>
     public static Template Create(StickmanTunables? tunables = null, IReadOnlyList<OutfitData>? outfits = null)
     {
@@ -373,5 +378,14 @@ public static class StickmanTemplate
         label.OutlineWidth = 2f;
         label.SortingOrder = 4;
         info.Name = label;
+
+        // The killer's credit, over the name while the body lies there.
+        var credit = overhead.CreateChild("KillCredit", new Vector3(0f, NameAboveBar + CreditAboveName, 0f)).AddComponent<TextLabel3D>();
+        credit.Text = "";
+        credit.CharacterSize = CreditSize;
+        credit.OutlineColor = new Color(14, 14, 18, 235);
+        credit.OutlineWidth = 2f;
+        credit.SortingOrder = 4;
+        overhead.AddComponent<KillCredit>().label = credit;
     }
 }
