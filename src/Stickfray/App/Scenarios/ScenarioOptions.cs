@@ -23,6 +23,8 @@ public sealed record ScenarioOptions(double Seconds, ulong Seed, IReadOnlyDictio
         ["push"] = (0, 100_000),
         // A switch: 1 jumps while running.
         ["jumps"] = (0, 1),
+        // Corpses under the dropped stickman: none (bare platform), one or two.
+        ["corpses"] = (0, 2),
         // Levels played from the menu and back: 10,000 is days of play.
         ["levels"] = (1, 10_000),
     };

@@ -118,6 +118,7 @@ public static class ArenasFile
         ReadList(file, entry, element, "hazards", MaxHazards, required: false, (part, _) => ReadHazard(part, hazards));
         var spawns = ReadSpawns(file, entry, element, blocks);
         CheckProps(file, entry, props, blocks, spawns);
+        CheckHazards(file, entry, hazards, blocks);
         entry.Finish();
         return new ArenaDefinition(id, name, background, description, spawns, blocks, props, hazards);
     }
@@ -287,4 +288,27 @@ public static class ArenasFile
             }
         }
     }
+
+    private static void CheckHazards(ContentFile file, EntryReader entry, List<ArenaHazard> hazards, List<ArenaBlock> blocks)
+    {
+        for (var h = 0; h < hazards.Count; h++)
+        {
+            var hazard = hazards[h];
+            var field = "hazards[" + h.ToString(CultureInfo.InvariantCulture) + "]";
+            if (!HazardPlacement.FitsView(hazard))
+            {
+                file.Fail(entry.Label, field + ".at", $"puts the {hazard.Kind} partly outside the 16:9 view (z within ±{ArenaSpace.ViewHalfWidth.ToString("0.##", CultureInfo.InvariantCulture)}, y within ±{ArenaSpace.ViewHalfHeight.ToString(CultureInfo.InvariantCulture)}); players must see all of it");
+            }
+            if (hazard.Kind != HazardKind.Saw)
+            {
+                continue;
+            }
+            var b = HazardPlacement.ThrowMeets(hazard, blocks);
+            if (b >= 0)
+            {
+                file.Fail(entry.Label, field + ".at", $"puts the saw within {HazardPlacement.SawThrowClearance.ToString(CultureInfo.InvariantCulture)} units of blocks[{b.ToString(CultureInfo.InvariantCulture)}] ({blocks[b].Kind}) on its +z side: the saw throws bodies up and towards +z, and the block would bounce them back onto the blade");
+            }
+        }
+    }
+
 }

@@ -28,7 +28,8 @@ public sealed class FightRun
     private readonly int? _arenaId;
     private ArenaDefinition? _arena;
     private readonly FightStats _stats = new();
-    private readonly List<(CharacterInformation Victim, HitCause Cause, Weapon_Attack_Type? Kind, bool InStep)> _deaths = [];
+    private readonly List<(CharacterInformation Victim, HitCause Cause, Weapon_Attack_Type? Kind, bool InStep, double Seconds)> _deaths = [];
+    private readonly Dictionary<CharacterInformation, double> _lastBlow = [];
     private readonly List<LaserTurret> _turrets = [];
     private IReadOnlyList<WeaponData> _catalog = [];
     private Engine _engine = null!;
@@ -78,7 +79,14 @@ public sealed class FightRun
         var hits = CombatHits.Of(engine);
         hits.Shot.Subscribe(kind => _stats.ShotsByKind[kind.ToString()]++);
         hits.Punched.Subscribe(() => _stats.ShotsByKind["Punch"]++);
-        hits.Landed.Subscribe((cause, kind, _) => _stats.HitsByKind[FightStats.KindName(cause, kind)]++);
+        hits.Landed.Subscribe((cause, kind, part) =>
+        {
+            _stats.HitsByKind[FightStats.KindName(cause, kind)]++;
+            if (part.health.Alive() && part.health.info is { } victim)
+            {
+                _lastBlow[victim] = StepSeconds(engine);
+            }
+        });
         StartFight();
     }
 
@@ -102,7 +110,7 @@ public sealed class FightRun
             {
                 rb.GameObject.AddComponent<ContactProbe>();
             }
-            info.characterHealth!.OnStickmanDie.Subscribe((victim, _) => _deaths.Add((victim, hits.Current, hits.CurrentKind, engine.Time.InFixedStep)));
+            info.characterHealth!.OnStickmanDie.Subscribe((victim, _) => _deaths.Add((victim, hits.Current, hits.CurrentKind, engine.Time.InFixedStep, StepSeconds(engine))));
         }
         _watch = engine.Build(() => engine.CreateObject("Projectile Watch").AddComponent<ProjectileWatch>());
         _idle = new float[_stickmen];
@@ -149,11 +157,16 @@ public sealed class FightRun
         }
     }
 
+    // The physics clock, exact over a day of fights (blows and deaths come from physics steps).
+    private static double StepSeconds(Engine engine) => engine.Time.FixedStepCount * (double)engine.Time.FixedDeltaTime;
+
     private void ResolveDeaths()
     {
-        foreach (var (victim, cause, kind, inStep) in _deaths)
+        foreach (var (victim, cause, kind, inStep, seconds) in _deaths)
         {
-            _stats.KillsByCause[Classify(victim, cause, inStep)]++;
+            var name = Classify(victim, cause, inStep);
+            _stats.KillsByCause[name]++;
+            _stats.Hazards.Count(name, seconds, _lastBlow.TryGetValue(victim, out var blow) ? blow : null);
             if (cause != HitCause.None)
             {
                 _stats.KillsByKind[FightStats.KindName(cause, kind)]++;
@@ -235,6 +248,7 @@ public sealed class FightRun
             }
         }
         _deaths.Clear();
+        _lastBlow.Clear();
         if (_fight >= _fights)
         {
             Finished = true;

@@ -30,6 +30,9 @@ public sealed class FightStats
     /// <summary>The process's working set and the managed heap, in bytes, after every <see cref="MemorySampleEvery"/> fights.</summary>
     public readonly List<(int Fights, long WorkingSet, long ManagedHeap)> MemoryByFights = [];
 
+    /// <summary>Deaths by hazards, and those walked into without a blow.</summary>
+    public readonly HazardDeaths Hazards = new();
+
     public FightStats()
     {
         foreach (var c in Causes)
@@ -84,6 +87,7 @@ public sealed class FightStats
             ["shotsByKind"] = ShotsByKind.ToDictionary(p => p.Key, p => (object?)p.Value),
             ["hitsByKind"] = HitsByKind.ToDictionary(p => p.Key, p => (object?)p.Value),
             ["killsByKind"] = KillsByKind.ToDictionary(p => p.Key, p => (object?)p.Value),
+            ["hazards"] = Hazards.ToMetrics(),
             ["tunnelled"] = Tunnelled,
             ["outOfBounds"] = OutOfBounds,
             ["projectilesFlung"] = Flung,
