@@ -40,7 +40,6 @@ public static class MainScene
         return engine.Build(() =>
         {
             var camera = builder.Camera(new Color(20, 24, 34));
-            FitArena(camera);
             var background = BackgroundView.Create(engine, Game.MenuBackground);
             var weather = WeatherEffects.CreateSelector(engine);
             var blur = engine.CreateObject("Blur").AddComponent<ScreenBlur>();
@@ -109,14 +108,6 @@ public static class MainScene
             }
             return game;
         });
-    }
-
-    /// <summary>Keeps the whole play area (and a band below it for the controls) in view at any window shape.</summary>
-    public static void FitArena(Camera camera)
-    {
-        ArgumentNullException.ThrowIfNull(camera);
-        camera.OrthographicSize = ArenaSpace.ViewHalfHeight;
-        camera.MinimumHalfWidth = ArenaSpace.ViewHalfWidth;
     }
 
     // The menu's live backdrop: four unhurt computer stickmen fighting on the demo arena.

@@ -37,7 +37,9 @@ public sealed class ArenaStage
         world.Substeps = 2;
         (_background, _weather, _caption, _hint) = engine.Build(() =>
         {
-            Camera.CreateSideView(engine, ArenaSpace.CameraPosition, ArenaSpace.ViewHalfHeight).BackgroundColor = new Color(20, 22, 30);
+            var camera = Camera.CreateSideView(engine, ArenaSpace.CameraPosition, ArenaSpace.ViewHalfHeight);
+            camera.BackgroundColor = new Color(20, 22, 30);
+            ArenaSpace.Frame(camera);
             var background = BackgroundView.Create(engine, 0);
             var weather = Session.Weather.WeatherEffects.CreateSelector(engine);
             weather.chooseOnStart = false;
