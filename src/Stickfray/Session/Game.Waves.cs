@@ -72,6 +72,12 @@ public sealed partial class Game
             return;
         }
         gameSession.EnemyDie(attacker is not null && ReferenceEquals(attacker, player));
+        CheckWaveCleared();
+    }
+
+    // With the player the only one standing, the wave is over: the level is won or the next wave comes.
+    private void CheckWaveCleared()
+    {
         if (AlivePlayers > 1)
         {
             return;
@@ -191,6 +197,12 @@ public sealed partial class Game
         for (var i = 0; i < players.Length; i++)
         {
             players[i].OrNone()?.DeFreeze();
+        }
+        // The enemies that died while the player was down earned nothing, but they are gone: if none
+        // is left, the player comes back to a cleared wave instead of an empty arena that never ends.
+        if (!callingEndGame && playingMode == GameplayMode.QUICK_PLAY)
+        {
+            CheckWaveCleared();
         }
     }
 

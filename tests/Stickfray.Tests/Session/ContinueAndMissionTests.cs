@@ -123,6 +123,25 @@ public sealed class ContinueAndMissionTests
     }
 
     [Fact]
+    public void Enemies_that_all_die_while_the_offer_is_up_leave_a_cleared_wave_after_the_video()
+    {
+        using var rig = Fighting();
+        var arena = rig.Game.playingMap;
+        PlayerDies(rig);
+        Kill(rig, 1, null);
+        Kill(rig, 2, null);
+        Kill(rig, 3, null);
+        Assert.True(Offered(rig));
+        rig.Game.watchToContinue!.WatchAdsToRevive();
+        // The slow motion and the next arena's slide.
+        rig.Run(2.5f);
+        Assert.True(Slot(rig, 0).isAlive);
+        Assert.NotSame(arena, rig.Game.playingMap);
+        Assert.All(rig.Game.players, p => Assert.True(p!.isAlive));
+        Assert.False(rig.Game.callingEndGame);
+    }
+
+    [Fact]
     public void Saying_no_ends_the_level_as_lost()
     {
         using var rig = Fighting();

@@ -36,6 +36,17 @@ public sealed class ComputerPlayer : Component
 
     public int levelsStarted;
 
+    /// <summary>An enemy this much higher and this close along the arena stands on a ledge over it.</summary>
+    public const float UnderLedgeHeight = 2.5f;
+    public const float UnderLedgeReach = 4f;
+
+    /// <summary>Seconds under such a ledge before it walks out, and how long it walks out before jumping.</summary>
+    public const float UnderLedgeSeconds = 3f;
+    public const float WalkOutSeconds = 1.1f;
+
+    private float _underLedge;
+    private float _walkOut;
+    private float _walkOutDirection;
     private float _waiting;
     private float _advertSeen;
     private float _move;
@@ -168,6 +179,7 @@ public sealed class ComputerPlayer : Component
             var dz = target.Z - at.Z;
             var distance = MathF.Abs(dz);
             move = distance > range * 1.3f ? Toward(dz, 0f) : distance < range * 0.6f && armed ? -Toward(dz, 0f) : 0f;
+            move = WayUp(me, dz, target.Y - at.Y, move);
         }
         Steer(controller, move);
 
@@ -196,6 +208,33 @@ public sealed class ComputerPlayer : Component
         {
             controller.UseHealthPowerUp();
         }
+    }
+
+    // An enemy standing on a ledge right above cannot be reached by jumping into the ledge from
+    // below, as a player soon sees: after a while under it, it walks out past the ledge's end, away
+    // from the enemy, and jumps from there.
+    private float WayUp(Stickfray.Character.CharacterInformation me, float dz, float dy, float move)
+    {
+        var dt = Time.FixedDeltaTime;
+        if (_walkOut > 0f)
+        {
+            _walkOut -= dt;
+            if (_walkOut <= 0f)
+            {
+                game!.playerController!.Jump();
+            }
+            return _walkOutDirection;
+        }
+        var under = dy > UnderLedgeHeight && MathF.Abs(dz) < UnderLedgeReach;
+        _underLedge = under ? _underLedge + dt : 0f;
+        if (_underLedge < UnderLedgeSeconds || !me.isGrounded)
+        {
+            return move;
+        }
+        _underLedge = 0f;
+        _walkOut = WalkOutSeconds;
+        _walkOutDirection = dz > 0f ? -1f : 1f;
+        return _walkOutDirection;
     }
 
     // Walks towards the sign of dz, or stands when it is within the dead band.
