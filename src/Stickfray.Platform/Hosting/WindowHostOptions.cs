@@ -42,6 +42,9 @@ public sealed record WindowHostOptions
     /// <summary>Ignore the engine's target frame rate and draw as fast as possible (for measuring).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Seconds every frame counts as, whatever it really took (0: the real frame time); with <see cref="Uncapped"/> tools record timed scenes faster than real time.</summary>
+    public float FixedFrameSeconds { get; init; }
+
     /// <summary>Called before every frame's tick with the engine and the number of the frame (from 1): tools drive scenes from here.</summary>
     public Action<Engine, long>? BeforeFrame { get; init; }
 

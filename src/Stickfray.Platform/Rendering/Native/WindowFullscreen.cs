@@ -70,7 +70,8 @@ internal sealed class WindowFullscreen : IDisposable
     /// <summary>F11: fullscreen on or off.</summary>
     public void Toggle() => Set(!IsOn);
 
-    private void Set(bool on)
+    /// <summary>Fullscreen on or off as asked (nothing when it already is).</summary>
+    public void Set(bool on)
     {
         if (_window is { } w)
         {
