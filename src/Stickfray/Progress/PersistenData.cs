@@ -258,6 +258,31 @@ public static class PersistenData
         set => Store.SetInt(PrefKeys.Tutorial, value);
     }
 
+    // ---- desktop settings (the options screen's volumes) ----
+
+    /// <summary>Volume of the sound effects, 0 to 1; full unless set.</summary>
+    public static float EffectsVolume
+    {
+        get => ReadVolume(PrefKeys.EffectsVolume);
+        set => Store.SetFloat(PrefKeys.EffectsVolume, Math.Clamp(float.IsFinite(value) ? value : DefaultVolume, 0f, 1f));
+    }
+
+    /// <summary>Volume of the music, 0 to 1; full unless set.</summary>
+    public static float MusicVolume
+    {
+        get => ReadVolume(PrefKeys.MusicVolume);
+        set => Store.SetFloat(PrefKeys.MusicVolume, Math.Clamp(float.IsFinite(value) ? value : DefaultVolume, 0f, 1f));
+    }
+
+    public const float DefaultVolume = 1f;
+
+    // A volume out of its range (written by hand, or by an older build) reads as the nearest sensible one.
+    private static float ReadVolume(string key)
+    {
+        var v = Store.GetFloat(key, DefaultVolume);
+        return float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : DefaultVolume;
+    }
+
     // ---- helpers ----
 
     // Booleans are ints and only an exact 1 counts as on, as the store has always been read.

@@ -4,4 +4,8 @@ namespace Stickfray.Progress.Content;
 public sealed record GameContent(
     IReadOnlyList<WeaponData> Weapons,
     IReadOnlyList<OutfitData> Outfits,
-    IReadOnlyList<PowerUp> PowerUps);
+    IReadOnlyList<PowerUp> PowerUps)
+{
+    /// <summary>The coins of each day of the daily-reward calendar, in order.</summary>
+    public IReadOnlyList<int> DailyRewards { get; init; } = [];
+}

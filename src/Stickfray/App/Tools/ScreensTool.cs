@@ -1,0 +1,144 @@
+using System.Globalization;
+using Stickfray.App.Startup;
+using Stickfray.App.Tools.Screens;
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Diagnostics;
+using Stickfray.Platform.Hosting;
+using Stickfray.Platform.Storage;
+using Stickfray.Platform.Timing;
+using Stickfray.Progress;
+using Stickfray.Progress.Content;
+using Stickfray.Screens;
+using Stickfray.Services;
+using Stickfray.Session;
+
+namespace Stickfray.App.Tools;
+
+/// <summary>
+/// <c>screens --png DIR [--size WxH]</c>: a picture of every screen, panel and dialog of the game
+/// (loading screen, tutorial, daily reward, menu, shop on each tab, missions, options, developer
+/// panel, pre-game, in play, pause, continue offer, end screen won and lost, house advert, rewarded
+/// video, rate-us, update), first on a fresh store into DIR/fresh, then on a store with progress
+/// into DIR/progress. Everything runs in one window on a fixed date, each frame counted as 1/60 s,
+/// so the pictures come out the same every time and faster than real time.
+/// </summary>
+public sealed class ScreensTool : ITool
+{
+    /// <summary>The date every run of the tool pretends it is.</summary>
+    public static readonly DateTime Today = new(2026, 3, 7, 10, 0, 0);
+
+    public string Name => "screens";
+
+    public string Description => "Write a picture of every screen, panel and dialog, on a fresh store and on one with progress";
+
+    public string Usage => "--png DIR [--size WxH]";
+
+    /// <summary>The names of the pictures (without ".png") of the fresh store and of the store with progress.</summary>
+    public static IReadOnlyList<string> Pictures(bool fresh)
+    {
+        var names = new List<string>();
+        if (fresh)
+        {
+            names.Add("loading");
+            names.Add("tutorial");
+        }
+        names.Add("daily-reward");
+        foreach (var step in ScreenSteps.All)
+        {
+            if (fresh || !step.FirstStoreOnly)
+            {
+                names.Add(step.Name);
+            }
+        }
+        return names;
+    }
+
+    public int Run(ToolContext context, IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(args);
+        string? folder = null;
+        var width = 1280;
+        var height = 720;
+        for (var i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--png" when i + 1 < args.Count && !string.IsNullOrWhiteSpace(args[i + 1]):
+                    folder = Path.GetFullPath(args[++i]);
+                    break;
+                case "--size" when i + 1 < args.Count && TryParseSize(args[i + 1], out width, out height):
+                    i++;
+                    break;
+                default:
+                    context.Error.WriteLine($"screens: unknown or incomplete option '{args[i]}'; usage: screens {Usage}");
+                    return 2;
+            }
+        }
+        if (folder is null)
+        {
+            context.Error.WriteLine($"screens: the folder for the pictures is missing; usage: screens {Usage}");
+            return 2;
+        }
+        var contentCode = StartupContent.Load(ContentLoader.DefaultDirectory, context.Error, out var content, out var arenas);
+        if (contentCode != 0)
+        {
+            return contentCode;
+        }
+
+        using var engine = new Engine(seed: 5, new FixedLocalClock(Today));
+        var log = new LogBuffer();
+        Log.AddSink(log);
+        LogBuffer.Install(engine, log);
+        var fresh = new MemoryPreferenceStore();
+        PersistenData.Initialize(engine, fresh, engine.LocalClock);
+        new GameAssets(content!, arenas).Install(engine);
+        Storage.Create(engine, content!);
+        // The adverts come only when asked for here, never on their own between two pictures.
+        AppServices.CreateDesktop(engine, context.Services with { StepTimeAds = int.MaxValue, BannerEnable = false });
+        DevPanelLayout.Create(engine);
+        GameScenes.Register(engine);
+        var stage = engine.Build(() =>
+        {
+            var s = engine.CreateObject("Screens stage").AddComponent<ScreensStage>();
+            s.Folder = folder;
+            s.Stores = [("fresh", fresh), ("progress", ProgressStore.Build(Today))];
+            s.Steps = ScreenSteps.All;
+            return s;
+        });
+        int code;
+        try
+        {
+            code = WindowHost.Run(engine, new WindowHostOptions
+            {
+                Title = "Stickfray screens",
+                Width = width,
+                Height = height,
+                Resizable = false,
+                Uncapped = true,
+                FixedFrameSeconds = 1f / 60f,
+            });
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+        foreach (var failed in stage.Failed)
+        {
+            context.Error.WriteLine($"screens: could not write {failed}");
+        }
+        context.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "screens: {0} pictures written to {1}", stage.Written.Count, folder));
+        var expected = Pictures(fresh: true).Count + Pictures(fresh: false).Count;
+        return code != 0 ? code : stage.Written.Count == expected && stage.Failed.Count == 0 ? 0 : 1;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 640 and <= 7680 && height is >= 360 and <= 4320;
+    }
+}
