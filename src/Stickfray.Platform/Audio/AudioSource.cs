@@ -197,7 +197,8 @@ public sealed class AudioSource : Component
         v.Loop = loop;
         v.Main = main;
         v.Started = ++_started;
-        v.Handle = AudioOutput.Of(Engine).Backend.Play(clip, EffectiveVolume(volume));
+        var output = AudioOutput.Of(Engine);
+        v.Handle = output.Backend.Play(output.Prepare(clip, Group), EffectiveVolume(volume));
         _active++;
     }
 

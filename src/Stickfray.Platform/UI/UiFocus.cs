@@ -259,25 +259,35 @@ public sealed class UiFocus
             }
             return;
         }
-        var direction = HeldDirection();
-        if (direction < 0)
-        {
-            _heldDirection = -1;
-            return;
-        }
         var now = _engine.Time.UnscaledTime;
-        if (direction != _heldDirection)
+        var direction = PressedDirection();
+        if (direction >= 0)
         {
             _heldDirection = direction;
             _repeatAt = now + RepeatDelay;
         }
-        else if (now >= _repeatAt)
-        {
-            _repeatAt = now + RepeatInterval;
-        }
         else
         {
-            return;
+            // Held on: a step once the pause has passed, then one every interval; a stick just pushed counts as pressed.
+            direction = HeldDirection();
+            if (direction < 0)
+            {
+                _heldDirection = -1;
+                return;
+            }
+            if (direction != _heldDirection)
+            {
+                _heldDirection = direction;
+                _repeatAt = now + RepeatDelay;
+            }
+            else if (now >= _repeatAt)
+            {
+                _repeatAt = now + RepeatInterval;
+            }
+            else
+            {
+                return;
+            }
         }
         var (dx, dy) = direction switch
         {
@@ -334,6 +344,28 @@ public sealed class UiFocus
     {
         var canvas = input.GetComponentInParent<UiCanvas>();
         return canvas is not null && ReferenceEquals(canvas.HitTest(_input.MousePosition), input.GetComponent<UiButton>());
+    }
+
+    // A direction key or d-pad button that went down this frame: up 0, right 1, down 2, left 3; -1 for none.
+    private int PressedDirection()
+    {
+        if (_input.WasKeyPressed(Key.Up) || _input.WasGamepadButtonPressed(Pad, GamepadButton.DPadUp))
+        {
+            return 0;
+        }
+        if (_input.WasKeyPressed(Key.Down) || _input.WasGamepadButtonPressed(Pad, GamepadButton.DPadDown))
+        {
+            return 2;
+        }
+        if (_input.WasKeyPressed(Key.Right) || _input.WasGamepadButtonPressed(Pad, GamepadButton.DPadRight))
+        {
+            return 1;
+        }
+        if (_input.WasKeyPressed(Key.Left) || _input.WasGamepadButtonPressed(Pad, GamepadButton.DPadLeft))
+        {
+            return 3;
+        }
+        return -1;
     }
 
     // Up 0, right 1, down 2, left 3; -1 for none.
@@ -431,7 +463,8 @@ public sealed class UiFocus
         return _candidates.Count > 0 ? _candidates[0] : null;
     }
 
-    // The candidate whose rectangle lies most nearly in the direction: distance along it, plus twice the gap across it.
+    // The candidate whose rectangle lies most nearly in the direction: distance along it, plus twice the
+    // gap across it; of rectangles that overlap across, the one most nearly in line wins.
     private UiFocusable? Nearest(UiFocusable from, Vector2 direction)
     {
         var origin = from.Widget!.CanvasRect;
@@ -454,7 +487,9 @@ public sealed class UiFocus
             var gap = vertical
                 ? Gap(origin.X, origin.Right, rect.X, rect.Right)
                 : Gap(origin.Y, origin.Top, rect.Y, rect.Top);
-            var score = along + 2f * gap;
+            var offset = rect.Center - centre;
+            var across = MathF.Abs(vertical ? offset.X : offset.Y);
+            var score = along + 2f * gap + 0.1f * across;
             if (score < bestScore)
             {
                 bestScore = score;

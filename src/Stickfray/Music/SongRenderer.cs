@@ -5,15 +5,15 @@ namespace Stickfray.Music;
 /// <summary>
 /// Plays a <see cref="Score"/> into samples, as one pass of a loop: what rings on past the end is
 /// added back at the start (as it would sound going round), so the end runs into the start without a
-/// click. The result is centred on silence (no DC offset) and brought to a peak of −2 dBFS.
+/// click. The result is centred on silence (no DC offset) and brought to a peak of −6 dBFS.
 /// </summary>
 public static class SongRenderer
 {
     /// <summary>Samples per second of the game's music.</summary>
     public const int SampleRate = 24000;
 
-    /// <summary>The peak every piece is brought to: −2 dBFS, leaving headroom under full scale.</summary>
-    public const float Peak = 0.794f;
+    /// <summary>The peak every piece is brought to: −6 dBFS, so the music sits under the effects (mastered to −10 dBFS at their loudest).</summary>
+    public const float Peak = 0.5f;
 
     /// <summary>The score as a mono clip named after it.</summary>
     public static AudioClip Render(Score score, int rate = SampleRate)

@@ -69,11 +69,15 @@ public static class DailyRewardLayout
         var t = frame.Transform;
         tile.lbDay = Label(t, "", new Vector2(0f, TileHeight * 0.5f - 24f), 24f, Color.White, style: FontStyle.Bold, depth: 6);
         tile.lbDay.Effect = UiTextEffect.Shadow;
+        tile.lbDay.Overflow = UiLabelOverflow.Shrink;
+        tile.lbDay.Size = new Vector2(TileWidth - 14f, 30f);
         var picture = Sprite(t, "Picture", last ? ScreenSprites.Gift : ScreenSprites.CoinHeap, new Vector2(0f, 4f), last ? new Vector2(84f, 84f) : new Vector2(96f, 80f), Color.White, depth: 5);
         picture.Type = UiSpriteType.Simple;
         tile.sprPicture = picture;
         tile.lbAmount = Label(t, "", new Vector2(0f, -TileHeight * 0.5f + 26f), 26f, Color.White, style: FontStyle.Bold, depth: 6);
         tile.lbAmount.Effect = UiTextEffect.Outline;
+        tile.lbAmount.Overflow = UiLabelOverflow.Shrink;
+        tile.lbAmount.Size = new Vector2(TileWidth - 14f, 32f);
         var tick = Sprite(t, "Tick", ScreenSprites.Tick, new Vector2(0f, 4f), new Vector2(56f, 56f), new Color(110, 220, 110), depth: 7);
         tile.tick = tick.GameObject;
         tick.GameObject.SetActive(false);

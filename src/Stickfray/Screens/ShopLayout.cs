@@ -205,7 +205,7 @@ public static class ShopLayout
         var use = Button(owned.Transform, "Equip", new Vector2(0f, y), new Vector2(300f, 66f), Theme.Primary, 28f, depth: 6);
         use.Clicked.Subscribe(_ => shop.EquipOutfit());
         shop.btnUse = use.GameObject;
-        shop.lbEquip = use.GetComponentInChildren<UiLabel>();
+        shop.lbEquip = use.GetComponentInChildren<UiLabel>(includeInactive: true);
         HideGroups(shop);
     }
 

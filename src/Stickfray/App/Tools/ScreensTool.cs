@@ -19,7 +19,7 @@ namespace Stickfray.App.Tools;
 /// (loading screen, tutorial, daily reward, menu, shop on each tab, missions, options, developer
 /// panel, pre-game, in play, pause, continue offer, end screen won and lost, house advert, rewarded
 /// video, rate-us, update), first on a fresh store into DIR/fresh, then on a store with progress
-/// into DIR/progress. Everything runs in one window on a fixed date, each frame counted as 1/60 s,
+/// into DIR/progress. Everything runs in one window on a fixed date, each frame counted as 1/30 s,
 /// so the pictures come out the same every time and faster than real time.
 /// </summary>
 public sealed class ScreensTool : ITool
@@ -107,22 +107,26 @@ public sealed class ScreensTool : ITool
             return s;
         });
         int code;
+        var stats = new WindowRunStats();
         try
         {
             code = WindowHost.Run(engine, new WindowHostOptions
             {
+                Stats = stats,
                 Title = "Stickfray screens",
                 Width = width,
                 Height = height,
                 Resizable = false,
                 Uncapped = true,
-                FixedFrameSeconds = 1f / 60f,
+                // Two physics steps a frame: every opening and countdown is at its end in half the frames.
+                FixedFrameSeconds = 1f / 30f,
             });
         }
         finally
         {
             Log.RemoveSink(log);
         }
+        context.Error.WriteLine($"screens: {stats}");
         foreach (var failed in stage.Failed)
         {
             context.Error.WriteLine($"screens: could not write {failed}");

@@ -56,7 +56,7 @@ internal static class ScreenSteps
             {
                 s.Game.ingameUI.StartPlayGame();
             }
-        }, 5f),
+        }, 4f),
         new("pause", static s => s.Game.PauseGame(), 0.4f),
         new("pause-options", static s => s.Menu.options!.ShowFromPause(), 0.6f),
         new("continue-offer", static s =>
