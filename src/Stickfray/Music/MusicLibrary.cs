@@ -17,19 +17,30 @@ public static class MusicLibrary
         new(static () => SongRenderer.Render(TenseSong.Compose()), LazyThreadSafetyMode.ExecutionAndPublication),
     ];
 
-    private static readonly Lazy<Task> Preparing = new(static () => Task.Run(static () =>
+    // A thread of its own below normal priority: the render must not take frames from the game.
+    private static readonly Lazy<Thread> Preparing = new(static () =>
     {
-        foreach (var track in Tracks)
+        var thread = new Thread(static () =>
         {
-            _ = track.Value;
-        }
-    }));
+            foreach (var track in Tracks)
+            {
+                _ = track.Value;
+            }
+        })
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "Music render",
+        };
+        thread.Start();
+        return thread;
+    });
 
     /// <summary>How many tracks there are: the menu's, the fight's and the last enemy's.</summary>
     public static int Count => Tracks.Length;
 
-    /// <summary>Starts rendering every track on a worker thread (once; later calls do nothing).</summary>
-    public static Task PrepareInBackground() => Preparing.Value;
+    /// <summary>Starts rendering every track on a worker thread of low priority (once; later calls do nothing).</summary>
+    public static void PrepareInBackground() => _ = Preparing.Value;
 
     /// <summary>Track <paramref name="index"/> once it is rendered; none before.</summary>
     public static AudioClip? TryGet(int index) => (uint)index < (uint)Tracks.Length && Tracks[index].IsValueCreated ? Tracks[index].Value : null;

@@ -184,4 +184,27 @@ public sealed class KeyboardPlayerTests : IDisposable
         // Hidden means hidden: the keys do not land on them.
         Assert.All(new[] { "Version target", "Title target", "Corner target" }, n => Assert.Null(Target(n).GetComponent<UiFocusable>()));
     }
+
+    [Fact]
+    public void The_tutorials_pages_are_turned_with_the_keys_and_the_battle_button_answers_them_once_its_countdown_is_over()
+    {
+        using var rig = new SceneRig(SceneIndex.Tutorial);
+        rig.Run(0.8f);
+        var tutorial = rig.Tutorial;
+        Assert.True(tutorial.panelFirst!.ActiveSelf);
+        void Tap(Key key)
+        {
+            InputState.Of(rig.Engine).TapKey(key);
+            rig.Run(0.1f);
+        }
+
+        Tap(Key.Enter);
+        Assert.True(tutorial.panelSecond!.ActiveSelf);
+        Tap(Key.Enter);
+        Assert.True(tutorial.players[0]!.freeze);
+        rig.Run(5.2f);
+        Tap(Key.Enter);
+
+        Assert.False(tutorial.players[0]!.freeze);
+    }
 }

@@ -1,3 +1,4 @@
+using Stickfray.Platform.Input;
 using Stickfray.Services;
 using Stickfray.Session;
 
@@ -15,6 +16,7 @@ internal static class ScreenSteps
     public static IReadOnlyList<ScreenStep> All { get; } =
     [
         new("menu", static s => s.ToMenu(), 1.2f),
+        new("menu-keys", static s => s.Keys(Key.Down, Key.Down, Key.Right), 0.4f),
         new("shop-weapons", static s =>
         {
             s.Menu.OpenShop();

@@ -2,6 +2,7 @@ using System.Collections;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Hosting;
+using Stickfray.Platform.Input;
 using Stickfray.Platform.Storage;
 using Stickfray.Platform.Timing;
 using Stickfray.Progress;
@@ -53,6 +54,18 @@ internal sealed class ScreensStage : Component
             Game.ResumeGame();
         }
         Game.LoadMenu(false);
+    }
+
+    /// <summary>Presses keys one after another, a frame apart, as a player with a keyboard would.</summary>
+    public void Keys(params Key[] keys) => StartCoroutine(Press(keys));
+
+    private IEnumerator Press(Key[] keys)
+    {
+        foreach (var key in keys)
+        {
+            InputState.Of(Engine).TapKey(key);
+            yield return null;
+        }
     }
 
     /// <summary>Closes a house advert or a rewarded video on the screen, and any dialog.</summary>
