@@ -185,7 +185,8 @@ public sealed partial class UiCanvas : Component
         }
         else
         {
-            UiSpriteFill.EmitSliced(ctx.Draw, id, def, ctx, color);
+            // The ring is an outline: its empty middle is not drawn at all.
+            UiSpriteFill.EmitSliced(ctx.Draw, id, def, ctx, color, fillCenter: false);
         }
     }
 

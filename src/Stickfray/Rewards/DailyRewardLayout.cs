@@ -5,7 +5,6 @@ using Stickfray.Platform.Rendering;
 using Stickfray.Platform.Text;
 using Stickfray.Platform.UI;
 using Stickfray.Screens;
-using Stickfray.Session;
 using static Stickfray.Screens.Widgets;
 
 namespace Stickfray.Rewards;
@@ -21,7 +20,7 @@ public static class DailyRewardLayout
     public const float TileHeight = 176f;
     public const float TileGap = 10f;
 
-    public static DailyRewardUI Build(Transform canvas, Game? game, IReadOnlyList<int> rewards, int depth)
+    public static DailyRewardUI Build(Transform canvas, IReadOnlyList<int> rewards, int depth)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(rewards);
@@ -32,7 +31,6 @@ public static class DailyRewardLayout
         frame.Close.GameObject.SetActive(false);
         var screen = frame.Holder.AddComponent<DailyRewardUI>();
         screen.Panel = frame.Root;
-        screen.game = game;
         screen.rewards = [.. rewards];
         screen.openTweens = [frame.Fade, frame.Pop];
         var body = frame.Body;
@@ -57,7 +55,8 @@ public static class DailyRewardLayout
         Sprite(twice.Transform, "Video", ScreenSprites.Video, new Vector2(92f, 0f), new Vector2(40f, 40f), Color.White, depth: 7);
         twice.Clicked.Subscribe(_ => screen.WatchForDouble());
         screen.ClaimButtonTweener.Add(Slide(twice.GameObject));
-        FocusScope(frame.Root, null, claim);
+        // Over the menu, whichever of the two shows first when the scene starts.
+        FocusScope(frame.Root, null, claim, priority: 1);
         return screen;
     }
 

@@ -7,7 +7,6 @@ using Stickfray.Platform.Timing;
 using Stickfray.Progress;
 using Stickfray.Screens;
 using Stickfray.Services;
-using Stickfray.Session;
 
 namespace Stickfray.Rewards;
 
@@ -36,9 +35,6 @@ public sealed class DailyRewardUI : GameUI
 
     /// <summary>The fade and pop of the panel itself.</summary>
     public List<Tween> openTweens = [];
-
-    /// <summary>Blurs the menu while the panel is up; none without a session.</summary>
-    public Game? game;
 
     /// <summary>Asks for a rewarded video for the doubled claim; without services the answer is no.</summary>
     public Action<Action<bool>> rewardShow = static callback =>
@@ -79,7 +75,6 @@ public sealed class DailyRewardUI : GameUI
         }
         Claimed = false;
         Show();
-        game.OrNone()?.ShowBlur(true);
         foreach (var tween in openTweens)
         {
             if (tween.Alive())
@@ -129,10 +124,6 @@ public sealed class DailyRewardUI : GameUI
         StopCoroutine(_slide);
         _slide = null;
         Hide();
-        if (game.Alive() && !game!.inGameplay)
-        {
-            game.ShowBlur(false);
-        }
     }
 
     /// <summary>The tiles, then the claim buttons, slide up into place one after another (real time).</summary>

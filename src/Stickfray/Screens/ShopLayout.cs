@@ -202,7 +202,7 @@ public static class ShopLayout
         var max = Label(owned.Transform, "Top level reached", new Vector2(0f, y), 26f, Theme.Gold, style: FontStyle.Bold, depth: 6);
         shop.maxLevel = max.GameObject;
 
-        var use = Button(owned.Transform, "Equip", new Vector2(0f, y), new Vector2(300f, 66f), Theme.Primary, 28f, depth: 6);
+        var use = Button(owned.Transform, "Equip", new Vector2(0f, y), new Vector2(300f, 66f), Theme.Secondary, 28f, depth: 6);
         use.Clicked.Subscribe(_ => shop.EquipOutfit());
         shop.btnUse = use.GameObject;
         shop.lbEquip = use.GetComponentInChildren<UiLabel>(includeInactive: true);

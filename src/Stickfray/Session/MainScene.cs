@@ -110,7 +110,7 @@ public static class MainScene
             menu.Menu.achievements = MissionsLayout.Build(canvasObject.Transform, game, missions, ScreenDepth);
             menu.Menu.options = OptionsLayout.Build(canvasObject.Transform, game, ScreenDepth);
             hud.Pause.options = menu.Menu.options;
-            var reward = DailyRewardLayout.Build(canvasObject.Transform, game, assets.Content.DailyRewards, RewardDepth);
+            var reward = DailyRewardLayout.Build(canvasObject.Transform, assets.Content.DailyRewards, RewardDepth);
             // A window going to the background pauses a running fight.
             var lifecycle = ApplicationLifecycle.Of(engine);
             Action<bool> onPaused = hud.Pause.OnApplicationPaused;

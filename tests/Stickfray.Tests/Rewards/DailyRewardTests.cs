@@ -43,7 +43,7 @@ public sealed class DailyRewardTests : IDisposable
         _screen = Engine.Build(() =>
         {
             var canvas = Engine.CreateObject("canvas").AddComponent<UiCanvas>();
-            return DailyRewardLayout.Build(canvas.Transform, null, Week, depth: 60);
+            return DailyRewardLayout.Build(canvas.Transform, Week, depth: 60);
         });
         _host.RunFrame();
         return _screen;
