@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Stickfray.Platform.Hosting;
 
 /// <summary>
@@ -13,14 +11,12 @@ public static class DisplayProbe
     public const string NoDisplayMessage =
         "Stickfray needs a graphical display: set DISPLAY or run it under a virtual screen (xvfb-run).";
 
+    /// <summary>What the game prints, before exiting with code 1, when the display offers no OpenGL.</summary>
+    public const string NoOpenGlMessage =
+        "Stickfray cannot open its window: the display offers no OpenGL (GLX), or the OpenGL library (libGL.so.1) is missing.";
+
     /// <summary>The X client library the probe loads on Linux and the BSDs.</summary>
     public const string X11Library = "libX11.so.6";
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate IntPtr OpenDisplayFunction(IntPtr displayName);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int CloseDisplayFunction(IntPtr display);
 
     /// <summary>
     /// True when a window can be opened: on X11 systems, when the display named by DISPLAY accepts a
@@ -35,49 +31,13 @@ public static class DisplayProbe
     /// <summary>
     /// Connects to the X display <paramref name="displayName"/> (null: the one DISPLAY names, as the
     /// window library will) through <paramref name="library"/> and closes it again. A missing library,
-    /// a missing entry point or a refused connection all read as "not reachable".
+    /// a missing entry point or a refused connection all read as "not reachable"; a refusal while the
+    /// server's socket is there (a server resetting) is tried again for a moment first.
     /// </summary>
     public static bool CanOpenX11Display(string? displayName, string library)
     {
         ArgumentNullException.ThrowIfNull(library);
-        if (!NativeLibrary.TryLoad(library, out var handle))
-        {
-            return false;
-        }
-        var name = IntPtr.Zero;
-        try
-        {
-            if (!NativeLibrary.TryGetExport(handle, "XOpenDisplay", out var openExport)
-                || !NativeLibrary.TryGetExport(handle, "XCloseDisplay", out var closeExport))
-            {
-                return false;
-            }
-            var open = Marshal.GetDelegateForFunctionPointer<OpenDisplayFunction>(openExport);
-            var close = Marshal.GetDelegateForFunctionPointer<CloseDisplayFunction>(closeExport);
-            if (displayName is not null)
-            {
-                name = Marshal.StringToCoTaskMemUTF8(displayName);
-            }
-            var display = open(name);
-            if (display == IntPtr.Zero)
-            {
-                return false;
-            }
-            close(display);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or MarshalDirectiveException)
-        {
-            return false;
-        }
-        finally
-        {
-            if (name != IntPtr.Zero)
-            {
-                Marshal.FreeCoTaskMem(name);
-            }
-            // The library stays loaded: the window library links the same one, and unloading Xlib
-            // while its atexit handlers are registered is asking for trouble.
-        }
+        using var hold = DisplayHold.Open(displayName, x11Library: library);
+        return hold is not null;
     }
 }

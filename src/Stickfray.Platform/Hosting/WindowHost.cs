@@ -1,4 +1,5 @@
 using Stickfray.Platform.Core;
+using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Rendering.Native;
 
 namespace Stickfray.Platform.Hosting;
@@ -17,16 +18,29 @@ public static class WindowHost
     /// <summary>
     /// Opens the window and runs the frame loop until it closes (or <see cref="WindowHostOptions.MaxFrames"/>
     /// have run); returns the process exit code. Without a reachable display it prints
-    /// <see cref="DisplayProbe.NoDisplayMessage"/> and returns 1 without touching the window library.
+    /// <see cref="DisplayProbe.NoDisplayMessage"/>, on a display without OpenGL
+    /// <see cref="DisplayProbe.NoOpenGlMessage"/>, and returns 1 without touching the window library.
     /// </summary>
     public static int Run(Engine engine, WindowHostOptions options)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
-        if (!DisplayProbe.IsDisplayReachable())
+        // Asked again for every window: a tool that opens one after another may find the server gone.
+        // The connection stays open until the window has its own (see DisplayHold for why).
+        using var hold = DisplayHold.Open();
+        if (hold is null)
         {
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
             return 1;
+        }
+        if (!hold.HasOpenGl)
+        {
+            Console.Error.WriteLine(DisplayProbe.NoOpenGlMessage);
+            return 1;
+        }
+        if (hold.Waited > TimeSpan.Zero)
+        {
+            Log.Info($"the X server took {hold.Waited.TotalMilliseconds:0} ms to accept a connection (it was resetting)");
         }
         if (Interlocked.Exchange(ref running, 1) == 1)
         {
@@ -34,7 +48,7 @@ public static class WindowHost
         }
         try
         {
-            return WindowLoop.Run(engine, options);
+            return WindowLoop.Run(engine, options, hold);
         }
         finally
         {
@@ -45,7 +59,8 @@ public static class WindowHost
     /// <summary>
     /// Renders <paramref name="frames"/> frames of the engine's scene in a window of the given size and
     /// writes the last one to <paramref name="pngPath"/>: the screenshot helper of window tests.
-    /// Returns 0 when the picture was written.
+    /// Frames advance 1/60 s of game time each, so the picture is the same every run. Returns 0 when
+    /// the picture was written.
     /// </summary>
     public static int RenderToPng(Engine engine, string pngPath, int frames = 10, int width = 1280, int height = 720, WindowRunStats? stats = null)
     {
@@ -58,6 +73,7 @@ public static class WindowHost
             MaxFrames = frames,
             ScreenshotPath = pngPath,
             Resizable = false,
+            FrameSeconds = HeadlessHost.DefaultFrameSeconds,
             Stats = stats,
         });
     }

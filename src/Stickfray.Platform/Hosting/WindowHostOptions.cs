@@ -33,17 +33,23 @@ public sealed record WindowHostOptions
     /// <summary>Frame (counting from 1) whose picture <see cref="ScreenshotPath"/> receives; 0 = the last frame of <see cref="MaxFrames"/>.</summary>
     public int ScreenshotFrame { get; init; }
 
+    /// <summary>
+    /// Write down what the painter handed to the window library on the screenshot frame (or the last of
+    /// <see cref="MaxFrames"/>) into this file, for a bare program to draw the same frame; if set.
+    /// </summary>
+    public string? PaintRecordingPath { get; init; }
+
     /// <summary>Folder the F12 key writes numbered screenshots into; none: F12 does nothing.</summary>
     public string? ScreenshotFolder { get; init; }
 
     /// <summary>Start with the developer outlines (F3) shown.</summary>
     public bool ShowDebugOutlines { get; init; }
 
+    /// <summary>Game seconds each frame advances (0: the real time since the last frame). A fixed step makes a run, and its screenshots, the same every time.</summary>
+    public float FrameSeconds { get; init; }
+
     /// <summary>Ignore the engine's target frame rate and draw as fast as possible (for measuring).</summary>
     public bool Uncapped { get; init; }
-
-    /// <summary>Seconds every frame counts as, whatever it really took (0: the real frame time); with <see cref="Uncapped"/> tools record timed scenes faster than real time.</summary>
-    public float FixedFrameSeconds { get; init; }
 
     /// <summary>Called before every frame's tick with the engine and the number of the frame (from 1): tools drive scenes from here.</summary>
     public Action<Engine, long>? BeforeFrame { get; init; }

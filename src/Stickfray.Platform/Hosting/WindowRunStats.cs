@@ -14,16 +14,19 @@ public sealed class WindowRunStats
     public bool ScreenshotWritten { get; internal set; }
 
     /// <summary>Median milliseconds of the engine's frame loop (input, physics, updates).</summary>
-    public double MedianTickMs => Median(_tickMs);
+    public double MedianTickMs => Percentile(_tickMs, 0.5);
 
     /// <summary>Median milliseconds of a frame's own work before presenting: the loop, composing, and handing the drawing to the GPU.</summary>
-    public double MedianWorkMs => Median(_workMs);
+    public double MedianWorkMs => Percentile(_workMs, 0.5);
 
-    /// <summary>95th percentile of the frame's own work.</summary>
-    public double WorkMsP95 => Percentile(_workMs, 0.95);
+    /// <summary>99th percentile of the frame's own work.</summary>
+    public double WorkMsP99 => Percentile(_workMs, 0.99);
 
     /// <summary>Median milliseconds of a whole frame including presenting it (and, with a capped frame rate, waiting for the next one).</summary>
-    public double MedianFrameMs => Median(_frameMs);
+    public double MedianFrameMs => Percentile(_frameMs, 0.5);
+
+    /// <summary>99th percentile of whole frames.</summary>
+    public double FrameMsP99 => Percentile(_frameMs, 0.99);
 
     internal void Record(double tickMs, double workMs, double frameMs)
     {
@@ -31,8 +34,6 @@ public sealed class WindowRunStats
         _workMs.Add(workMs);
         _frameMs.Add(frameMs);
     }
-
-    private static double Median(List<double> values) => Percentile(values, 0.5);
 
     private static double Percentile(List<double> values, double q)
     {
@@ -46,7 +47,8 @@ public sealed class WindowRunStats
         return sorted[Math.Clamp((int)Math.Round(q * (sorted.Length - 1)), 0, sorted.Length - 1)];
     }
 
-    /// <summary>One line with the frame count and the work, engine and whole-frame timings, for logs.</summary>
+    /// <summary>One line with the frame count and the work, engine and whole-frame timings (median and 99th percentile), for logs.</summary>
     public override string ToString()
-        => $"{Frames} frames: work {MedianWorkMs:0.00} ms median ({WorkMsP95:0.00} ms p95), engine {MedianTickMs:0.00} ms, whole frame {MedianFrameMs:0.00} ms";
+        => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{Frames} frames: work {MedianWorkMs:0.00} ms median ({WorkMsP99:0.00} ms p99), engine {MedianTickMs:0.00} ms, whole frame {MedianFrameMs:0.00} ms median ({FrameMsP99:0.00} ms p99)");
 }

@@ -6,19 +6,27 @@ namespace Stickfray.Platform.Physics;
 
 // Fast small bodies (bullets) can cross a thin plate or a limb between two steps. Before each step a
 // sphere is swept along their path; on a hit the body is moved to just touch the surface, so the solver
-// finds the contact in this step, stops or bounces the body and reports the contact as usual.
+// finds the contact in this step, stops or bounces the body and reports the contact as usual; it is also
+// slowed for that step, so a bounce does not carry it the rest of the way out unswept. A body that must
+// stay where it is (it overlaps something new) is slowed so that it ends the step touching the next
+// surface rather than beyond it. Slowed bodies get their speed back after the step.
 public sealed partial class PhysicsWorld
 {
     // Overlap the body leaves in the surface it is moved onto: enough for the contact to be found, less
     // than the solver's allowed penetration so it does not push back.
     private const float SweepSkin = 0.005f;
 
+    // A body slowed more than this would get its speed back multiplied past sense; it simply ends the step short.
+    private const float MinSlowFactor = 0.02f;
+
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private readonly List<SlowedBody> _slowed = [];
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
     private RigidBody? _sweepBody;
     private Collider? _sweepCollider;
     private float _sweepNearest;
     private bool _sweepSetAside;
+    private bool _sweepSkipTouched;
 
     private void SweepFastBodies(float dt)
     {
@@ -49,30 +57,70 @@ public sealed partial class PhysicsWorld
             _sweepSetAside = false;
             var hit = _world.DynamicTree.SweepCastSphere(radius, (position - direction * radius).ToJ(), direction.ToJ(), travel + radius,
                 _sweepPre, _sweepPost, out _, out _, out _, out _, out var lambda);
-            // The body overlaps something now: the solver meets that in this step's contacts, so the body
-            // stays where it is (moved on, it would skip what it is inside of, such as a limb at the muzzle).
-            var stay = _sweepSetAside && OverlapsAnything(position, direction, radius);
+            // The body overlaps something it has not touched yet: the solver meets that in this step's
+            // contacts, so the body stays where it is (moved on, it would skip what it is inside of, such
+            // as a limb at the muzzle). Something it touched in the last step (the wall it just bounced
+            // off, still within reach) has had its contact: it must not hold the body back, or the body
+            // flies this step's whole way unswept and crosses a limb just ahead.
+            var stay = _sweepSetAside && OverlapsAnythingNew(position, direction, radius);
             _sweepBody = null;
             _sweepCollider = null;
-            if (!hit || stay)
+            if (!hit)
             {
                 continue;
             }
             var distance = lambda - radius;
             var move = distance + skin;
-            if (distance < travel && move > 1e-6f)
+            if (distance >= travel || move <= 1e-6f)
             {
-                jitterBody.Position = (position + direction * move).ToJ();
+                continue;
             }
+            if (stay)
+            {
+                // Held where it is, the body would fly this step's whole way past the surface ahead.
+                Slow(jitterBody, speed, move / travel);
+                continue;
+            }
+            // Moved onto the surface, the body is slowed too: a bounce there would otherwise carry it the
+            // rest of the step's way back out unswept, across whatever lies on the new path.
+            jitterBody.Position = (position + direction * move).ToJ();
+            Slow(jitterBody, speed, MinSlowFactor);
         }
     }
 
-    private bool OverlapsAnything(Vector3 position, Vector3 direction, float radius)
+    private void Slow(RigidBody body, float speed, float factor)
+    {
+        factor = MathF.Max(factor, MinSlowFactor);
+        body.Velocity *= factor;
+        _slowed.Add(new SlowedBody(body, speed, factor));
+    }
+
+    // After a good step: the bodies slowed for it get their speed back, in the direction the step left them
+    // (a bounce keeps its turn and its loss), never faster than before unless a contact threw them faster.
+    private void RestoreSlowedBodies()
+    {
+        for (var i = 0; i < _slowed.Count; i++)
+        {
+            var slowed = _slowed[i];
+            var velocity = slowed.Body.Velocity.ToNumerics();
+            var speed = velocity.Length();
+            if (speed > 1e-6f)
+            {
+                var restored = MathF.Min(speed / slowed.Factor, MathF.Max(slowed.Speed, speed));
+                slowed.Body.Velocity = (velocity * (restored / speed)).ToJ();
+            }
+        }
+        _slowed.Clear();
+    }
+
+    private bool OverlapsAnythingNew(Vector3 position, Vector3 direction, float radius)
     {
         _sweepNearest = 0f;
         _sweepSetAside = false;
+        _sweepSkipTouched = true;
         _world.DynamicTree.SweepCastSphere(radius, position.ToJ(), direction.ToJ(), SweepSkin,
             _sweepPre, _sweepPost, out _, out _, out _, out _, out _);
+        _sweepSkipTouched = false;
         return _sweepSetAside;
     }
 
@@ -86,7 +134,19 @@ public sealed partial class PhysicsWorld
         {
             return true;
         }
-        _sweepSetAside = true;
+        if (!_sweepSkipTouched || result.Entity is not IColliderShape s || !TouchedLastStep(_sweepCollider!, s.Collider))
+        {
+            _sweepSetAside = true;
+        }
         return false;
     }
+
+    // The pair was in contact after the last step (the key is the one the contact report uses).
+    private bool TouchedLastStep(Collider a, Collider b)
+    {
+        var (first, second) = a.Id < b.Id ? (a, b) : (b, a);
+        return _touchingBefore.Contains(((long)first.Id << 32) | (uint)second.Id);
+    }
+
+    private readonly record struct SlowedBody(RigidBody Body, float Speed, float Factor);
 }

@@ -191,11 +191,14 @@ public sealed partial class PhysicsWorld : IPhysicsStage, IPhysicsHealth, Core.I
         }
         if (error is null && AllFinite())
         {
+            RestoreSlowedBodies();
             FinishStep(deltaTime);
             CollectContacts();
         }
         else
         {
+            // The bodies go back to the state before the step, speed and all.
+            _slowed.Clear();
             RecoverFromFailedStep(error);
         }
         LastStepMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;

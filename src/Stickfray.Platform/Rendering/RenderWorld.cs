@@ -122,8 +122,8 @@ public sealed class RenderWorld
 
     /// <summary>
     /// Fills <paramref name="list"/> with the frame: background canvases, the world through the main
-    /// camera, <paramref name="afterWorld"/> (developer outlines), the blur, the canvases and the
-    /// immediate labels.
+    /// camera, <paramref name="afterWorld"/> (developer outlines), the blur, the canvases, the
+    /// immediate labels and the screen notices.
     /// </summary>
     public void Compose(DrawList list, Action<DrawList, CameraView>? afterWorld = null)
     {
@@ -164,6 +164,7 @@ public sealed class RenderWorld
         {
             _labels[i].Emit(list);
         }
+        Engine.Services.Get<ScreenNotices>()?.Emit(list, Engine.Time.UnscaledTime, ScreenWidth, ScreenHeight);
     }
 
     internal void AddLabel(in ImmediateLabel label) => _labels.Add(label);

@@ -9,19 +9,42 @@ namespace Stickfray.Platform.Rendering;
 /// </summary>
 public sealed class SpriteCanvas
 {
-    // Premultiplied red, green, blue, alpha per texel.
+    // Premultiplied red, green, blue, alpha per texel (the start of it, on a reused buffer).
     private readonly float[] _px;
+    private readonly int _length;
 
     /// <summary>A transparent canvas of a UI size with <paramref name="resolution"/> texels per pixel.</summary>
     public SpriteCanvas(float width, float height, float resolution)
+        : this(width, height, resolution, null)
+    {
+    }
+
+    /// <summary>
+    /// A transparent canvas painting into <paramref name="scratch"/> when it is large enough (cleared
+    /// first): painting many big pictures one after another then needs one buffer, not one each.
+    /// The canvas must not outlive the next use of the buffer.
+    /// </summary>
+    internal SpriteCanvas(float width, float height, float resolution, float[]? scratch)
     {
         Width = width;
         Height = height;
         Resolution = resolution;
-        TexelWidth = Math.Clamp((int)MathF.Ceiling(width * resolution), 1, SpriteDefinition.MaxTexels);
-        TexelHeight = Math.Clamp((int)MathF.Ceiling(height * resolution), 1, SpriteDefinition.MaxTexels);
-        _px = new float[TexelWidth * TexelHeight * 4];
+        TexelWidth = TexelsFor(width, resolution);
+        TexelHeight = TexelsFor(height, resolution);
+        _length = TexelWidth * TexelHeight * 4;
+        if (scratch is not null && scratch.Length >= _length)
+        {
+            _px = scratch;
+            Array.Clear(_px, 0, _length);
+        }
+        else
+        {
+            _px = new float[_length];
+        }
     }
+
+    /// <summary>Texels a side of <paramref name="size"/> UI pixels gets at <paramref name="resolution"/> texels per pixel.</summary>
+    public static int TexelsFor(float size, float resolution) => Math.Clamp((int)MathF.Ceiling(size * resolution), 1, SpriteDefinition.MaxTexels);
 
     /// <summary>Width in UI pixels.</summary>
     public float Width { get; }
@@ -42,7 +65,7 @@ public sealed class SpriteCanvas
     public void Clear(Color color)
     {
         var a = color.Alpha;
-        for (var i = 0; i < _px.Length; i += 4)
+        for (var i = 0; i < _length; i += 4)
         {
             _px[i] = color.RFloat * a;
             _px[i + 1] = color.GFloat * a;
@@ -127,12 +150,19 @@ public sealed class SpriteCanvas
     public Color[] ToPremultiplied()
     {
         var result = new Color[TexelWidth * TexelHeight];
-        for (var t = 0; t < result.Length; t++)
+        CopyPremultiplied(result);
+        return result;
+    }
+
+    /// <summary>The texels with premultiplied alpha written into <paramref name="texels"/> (at least one per texel).</summary>
+    internal void CopyPremultiplied(Span<Color> texels)
+    {
+        var n = TexelWidth * TexelHeight;
+        for (var t = 0; t < n; t++)
         {
             var i = t * 4;
-            result[t] = Color.FromFloats(_px[i], _px[i + 1], _px[i + 2], _px[i + 3]);
+            texels[t] = Color.FromFloats(_px[i], _px[i + 1], _px[i + 2], _px[i + 3]);
         }
-        return result;
     }
 
     private void Paint<TShape, TFill>(TShape shape, TFill fill) where TShape : struct, IShape where TFill : struct, IFill

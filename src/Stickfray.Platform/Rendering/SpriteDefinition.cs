@@ -46,10 +46,17 @@ public sealed class SpriteDefinition
     /// <summary>Paints the picture.</summary>
     public Action<SpriteCanvas> Paint { get; }
 
-    private SpriteCanvas? _prepared;
+    // Premultiplied texels: a quarter of the painting canvas's size, kept until a texture takes them.
+    private Color[]? _prepared;
 
     /// <summary>True once the picture was painted ahead of its first draw and not yet handed to a texture.</summary>
     public bool IsPrepared => _prepared is not null;
+
+    /// <summary>Width of the painted texture in texels.</summary>
+    public int TexelWidth => SpriteCanvas.TexelsFor(Width, Resolution);
+
+    /// <summary>Height of the painted texture in texels.</summary>
+    public int TexelHeight => SpriteCanvas.TexelsFor(Height, Resolution);
 
     /// <summary>Paints the sprite into a fresh canvas.</summary>
     public SpriteCanvas Render()
@@ -59,17 +66,43 @@ public sealed class SpriteDefinition
         return canvas;
     }
 
-    /// <summary>
-    /// Paints the picture now and keeps it, so that its first draw only has to upload it: the loading
-    /// screen does this for the big pictures, and a frame of play never waits on a painter.
-    /// </summary>
-    public void Prepare() => _prepared ??= Render();
+    /// <summary>Floats the painting canvas of this sprite takes.</summary>
+    internal int CanvasLength => TexelWidth * TexelHeight * 4;
 
-    /// <summary>The prepared picture (handed over once and then forgotten), or a freshly painted one.</summary>
-    internal SpriteCanvas TakeCanvas()
+    // Paints on the caller's scratch canvas and keeps only the premultiplied texels.
+    private Color[] RenderTexels(float[]? canvasScratch)
     {
-        var canvas = _prepared ?? Render();
-        _prepared = null;
-        return canvas;
+        var canvas = new SpriteCanvas(Width, Height, Resolution, canvasScratch);
+        Paint(canvas);
+        return canvas.ToPremultiplied();
+    }
+
+    /// <summary>
+    /// Paints the picture now and keeps its texels, so that its first draw only has to upload them: the
+    /// loading screen does this for every picture (through <see cref="SpriteSet.Prepare(SpriteDefinition)"/>,
+    /// which in a window makes the texture at once instead), and a frame of play never waits on a painter.
+    /// </summary>
+    public void Prepare() => Prepare(null);
+
+    /// <summary><see cref="Prepare()"/>, painting on a scratch buffer of the caller's.</summary>
+    internal void Prepare(float[]? scratch) => _prepared ??= RenderTexels(scratch);
+
+    /// <summary>
+    /// The premultiplied texels, row by row from the top (<see cref="TexelWidth"/> by
+    /// <see cref="TexelHeight"/>): the prepared ones, handed over once and then forgotten, or painted
+    /// now on the caller's buffers (and then only valid until their next use).
+    /// </summary>
+    internal ReadOnlySpan<Color> TakeTexels(float[]? canvasScratch, Color[] texelScratch)
+    {
+        if (_prepared is { } prepared)
+        {
+            _prepared = null;
+            return prepared;
+        }
+        var canvas = new SpriteCanvas(Width, Height, Resolution, canvasScratch);
+        Paint(canvas);
+        var texels = texelScratch.AsSpan(0, TexelWidth * TexelHeight);
+        canvas.CopyPremultiplied(texels);
+        return texels;
     }
 }

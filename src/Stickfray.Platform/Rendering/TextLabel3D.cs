@@ -52,6 +52,9 @@ public sealed class TextLabel3D : Renderer, IAlphaTarget
     /// <summary>Colour of the rim.</summary>
     public Color OutlineColor { get; set; } = new(0, 0, 0, 170);
 
+    /// <summary>Thickness of the rim in pixels, drawn all round (diagonals too); 0 keeps the thin automatic rim of a sixteenth of the text size.</summary>
+    public float OutlineWidth { get; set; }
+
     /// <summary>Read "[RRGGBB]…[-]" tags as colours.</summary>
     public bool SupportColorTags { get; set; } = true;
 
@@ -77,12 +80,21 @@ public sealed class TextLabel3D : Renderer, IAlphaTarget
         var alpha = 1f;
         if (Outline && OutlineColor.A > 0)
         {
-            var o = MathF.Max(1f, size / 16f);
+            var o = OutlineWidth > 0f ? OutlineWidth : MathF.Max(1f, size / 16f);
             var rim = OutlineColor.Fade(Color.Alpha);
             _layout.Emit(context.Draw, topLeft + new Vector2(-o, 0), _layout.Width, Alignment, 1f, alpha, rim);
             _layout.Emit(context.Draw, topLeft + new Vector2(o, 0), _layout.Width, Alignment, 1f, alpha, rim);
             _layout.Emit(context.Draw, topLeft + new Vector2(0, -o), _layout.Width, Alignment, 1f, alpha, rim);
             _layout.Emit(context.Draw, topLeft + new Vector2(0, o), _layout.Width, Alignment, 1f, alpha, rim);
+            if (OutlineWidth > 0f)
+            {
+                // A thick rim needs its corners too, or it breaks up into four ghosts of the text.
+                var d = o * 0.7071f;
+                _layout.Emit(context.Draw, topLeft + new Vector2(-d, -d), _layout.Width, Alignment, 1f, alpha, rim);
+                _layout.Emit(context.Draw, topLeft + new Vector2(d, -d), _layout.Width, Alignment, 1f, alpha, rim);
+                _layout.Emit(context.Draw, topLeft + new Vector2(-d, d), _layout.Width, Alignment, 1f, alpha, rim);
+                _layout.Emit(context.Draw, topLeft + new Vector2(d, d), _layout.Width, Alignment, 1f, alpha, rim);
+            }
         }
         _layout.Emit(context.Draw, topLeft, _layout.Width, Alignment, 1f, alpha);
     }

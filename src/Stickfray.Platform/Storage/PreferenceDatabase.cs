@@ -17,6 +17,12 @@ internal sealed class PreferenceDatabase : IDisposable
     private const string CreateTableSql =
         "CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value BLOB NOT NULL) WITHOUT ROWID;";
 
+    /// <summary>Seconds a statement waits for a lock held by another program before it gives up.</summary>
+    public const int BusyTimeoutSeconds = 1;
+
+    // The layout of the file, written to the header's user_version by the test write at open.
+    private const int LayoutVersion = 1;
+
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
@@ -53,11 +59,13 @@ internal sealed class PreferenceDatabase : IDisposable
     internal SqliteConnection Connection => _connection;
 
     /// <summary>
-    /// Opens the file (creating it if absent) and loads every readable row into <paramref name="into"/>.
-    /// Throws <see cref="SqliteException"/> when SQLite refuses the file and
-    /// <see cref="UnreadablePreferenceFileException"/> when it is a database we cannot use.
+    /// Opens the file (creating it if absent), loads every readable row into <paramref name="into"/> and
+    /// proves with a test write that later writes can land. Throws <see cref="SqliteException"/> when
+    /// SQLite refuses the file, <see cref="UnreadablePreferenceFileException"/> when it is a database we
+    /// cannot use, and <see cref="PreferenceFileNotWritableException"/> when the rows were loaded but the
+    /// test write failed (read-only, or locked by another program for longer than the busy timeout).
     /// </summary>
-    public static PreferenceDatabase Open(string path, PreferenceTable into, out int skippedRows)
+    public static PreferenceDatabase Open(string path, PreferenceTable into, List<string> skippedKeys)
     {
         // A missing or empty file is a new database; there is nothing in it to protect.
         var existing = new FileInfo(path);
@@ -76,13 +84,53 @@ internal sealed class PreferenceDatabase : IDisposable
             ExecuteScalar(connection, "PRAGMA synchronous = NORMAL;");
             ExecuteScalar(connection, CreateTableSql);
             VerifySchema(connection);
-            skippedRows = Load(connection, into);
+            Load(connection, into, skippedKeys);
+            ProveWritable(connection);
             return new PreferenceDatabase(connection);
         }
         catch
         {
             connection.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Loads the rows of a file that will not be written (read-only, or held by another program),
+    /// through a read-only connection that changes nothing. Throws <see cref="SqliteException"/> when
+    /// even reading fails.
+    /// </summary>
+    public static void LoadReadOnly(string path, PreferenceTable into, List<string> skippedKeys)
+    {
+        if (!File.Exists(path) || new FileInfo(path).Length == 0)
+        {
+            return;
+        }
+        // Without a write-ahead log there is nothing but the file to read: opened as immutable, SQLite
+        // reads it without locks and creates no companion files beside it. With one, the log may hold
+        // the latest commits (after a crash) and must be read too.
+        var immutable = !File.Exists(path + "-wal");
+        using var connection = immutable ? ConnectImmutable(path) : Connect(path, SqliteOpenMode.ReadOnly);
+        connection.Open();
+        VerifySchema(connection);
+        if (HasOurTable(connection))
+        {
+            Load(connection, into, skippedKeys);
+        }
+    }
+
+    // A write that must reach the file: SQLite opens a file it may not write read-only without a word,
+    // and a lock held by another program shows only when a write waits for it. Writing the layout
+    // version (the header's user_version) is harmless and marks the file as ours.
+    private static void ProveWritable(SqliteConnection connection)
+    {
+        try
+        {
+            ExecuteScalar(connection, "PRAGMA user_version = " + LayoutVersion.ToString(System.Globalization.CultureInfo.InvariantCulture) + ";");
+        }
+        catch (SqliteException e)
+        {
+            throw new PreferenceFileNotWritableException(e);
         }
     }
 
@@ -111,6 +159,16 @@ internal sealed class PreferenceDatabase : IDisposable
         // A pooled connection keeps the file open after Dispose, which blocks moving it aside and
         // leaves the write-ahead log behind.
         Pooling = false,
+        // How long a statement waits for another program's lock: the default 30 s froze start-up.
+        DefaultTimeout = BusyTimeoutSeconds,
+    }.ToString());
+
+    private static SqliteConnection ConnectImmutable(string path) => new(new SqliteConnectionStringBuilder
+    {
+        DataSource = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1",
+        Mode = SqliteOpenMode.ReadOnly,
+        Pooling = false,
+        DefaultTimeout = BusyTimeoutSeconds,
     }.ToString());
 
     /// <summary>Writes the table's current state of one key: its value, or its absence.</summary>
@@ -194,8 +252,28 @@ internal sealed class PreferenceDatabase : IDisposable
         return command.ExecuteScalar();
     }
 
+    private static bool HasOurTable(SqliteConnection connection)
+        => ExecuteScalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'preferences';") is long n && n > 0;
+
     private static void VerifySchema(SqliteConnection connection)
     {
+        // A database that holds anything besides our table belongs to some other program: adopting it
+        // would mix our keys into its data (and a later "erase all" would run in its file).
+        using (var objects = connection.CreateCommand())
+        {
+            objects.CommandText = "SELECT name FROM sqlite_schema WHERE name <> 'preferences' AND name NOT LIKE 'sqlite%' ORDER BY name;";
+            using var names = objects.ExecuteReader();
+            var foreign = new List<string>();
+            while (names.Read())
+            {
+                foreign.Add(names.IsDBNull(0) ? "(unnamed)" : names.GetString(0));
+            }
+            if (foreign.Count > 0)
+            {
+                throw new UnreadablePreferenceFileException($"it holds tables that are not ours ({string.Join(", ", foreign)})");
+            }
+        }
+
         // A "preferences" table made by something else would fail our statements later, at write time.
         // No table at all is fine: it is created on the read-write connection.
         using var command = connection.CreateCommand();
@@ -220,24 +298,22 @@ internal sealed class PreferenceDatabase : IDisposable
         }
     }
 
-    private static int Load(SqliteConnection connection, PreferenceTable into)
+    private static void Load(SqliteConnection connection, PreferenceTable into, List<string> skippedKeys)
     {
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, kind, value, typeof(value) FROM preferences;";
+        // In key order, so a warning that names skipped keys names them the same way every time.
+        command.CommandText = "SELECT key, kind, value, typeof(value), typeof(key) FROM preferences ORDER BY key;";
         using var reader = command.ExecuteReader();
-        var skipped = 0;
         while (reader.Read())
         {
-            if (reader.IsDBNull(0) || reader.IsDBNull(1) || !TryReadValue(reader, out var value))
+            if (reader.IsDBNull(0) || reader.IsDBNull(1) || reader.GetString(4) != "text" || !TryReadValue(reader, out var value))
             {
-                skipped++;
+                skippedKeys.Add(reader.IsDBNull(0) ? "(no key)" : reader.GetString(0));
                 continue;
             }
 
             into.Set(reader.GetString(0), value);
         }
-
-        return skipped;
     }
 
     private static bool TryReadValue(SqliteDataReader reader, out PreferenceValue value)

@@ -5,18 +5,23 @@ namespace Stickfray.Platform.Storage;
 
 /// <summary>
 /// The game's preference store: one SQLite file (WAL journal) where every change is written at once,
-/// with reads served from an in-memory copy loaded at open. It never throws at open: an unreadable file
-/// is moved aside and replaced by an empty store, and a file that cannot be used at all leaves a store
-/// that keeps values for this session only. A write that fails later (disk full) is logged once and kept
-/// in memory; pending changes are written with the next change that succeeds, or at disposal.
-/// Used from the main thread only.
+/// with reads served from an in-memory copy loaded at open. It never throws at open: an unreadable or
+/// foreign file is moved aside and replaced by an empty store. A file it cannot write (marked read-only,
+/// in a read-only folder, or locked by another program) is found at open, within about a second, by a
+/// test write: its values are still read, the store keeps changes for this session only, and
+/// <see cref="SaveProblem"/> says why, for the player to be told. A write that fails later (disk full)
+/// is logged once, raises <see cref="SavingFailed"/> and is kept in memory; pending changes are written
+/// with the next change that succeeds, or at disposal. Used from the main thread only.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
     /// <summary>Name of the database file in the data folder.</summary>
     public const string FileName = "prefs.db";
 
-    // SQLite primary result codes for a damaged file and for a file that is no database at all.
+    // SQLite primary result codes: a lock held elsewhere, a read-only file, a damaged file, no database at all.
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+    private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
@@ -46,6 +51,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>True while some changes could not be written and are kept in memory only.</summary>
     public bool HasUnsavedChanges => _eraseAllUnsaved || _unsaved.Count > 0;
+
+    /// <summary>
+    /// Why changes are not being saved, in a few words for the player ("the file '...' is read-only");
+    /// none while saving works.
+    /// </summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Raised with <see cref="SaveProblem"/> when writes start failing after a good open (once per failing stretch).</summary>
+    public event Action<string>? SavingFailed;
 
     /// <summary>
     /// Opens or creates the store at <paramref name="filePath"/>, creating its folder if needed.
@@ -173,10 +187,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private void OpenFile(TimeProvider time)
     {
+        var skipped = new List<string>();
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            _database = PreferenceDatabase.Open(FilePath, _table, out var skipped);
+            var folder = Path.GetDirectoryName(FilePath)!;
+            Directory.CreateDirectory(folder);
+            if (ReadOnlyMark(FilePath, folder) is { } marked)
+            {
+                // Honoured even where the file could be written anyway (by an administrator): it was marked so.
+                LoadWithoutSaving(marked, skipped);
+                return;
+            }
+            _database = PreferenceDatabase.Open(FilePath, _table, skipped);
             ReportSkipped(skipped);
         }
         catch (Exception ex) when (IsUnreadableFile(ex))
@@ -184,11 +206,43 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             _table.Clear();
             RecoverFromUnreadableFile(time, ex.Message);
         }
+        catch (PreferenceFileNotWritableException ex)
+        {
+            // Read but not writable: the values stay for this session.
+            ReportSkipped(skipped);
+            FallBackToMemory(Describe(ex.Cause));
+        }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
-            // Locked, unreachable or read-only: the file may be fine, so it is left alone.
+            // Locked, unreachable or read-only: the file may be fine, so it is left alone, and read if it can be.
             _table.Clear();
-            FallBackToMemory(ex.Message);
+            skipped.Clear();
+            var reason = ex is SqliteException sqlite ? Describe(sqlite) : ex.Message;
+            if (ex is not SqliteException { SqliteErrorCode: SqliteBusy or SqliteLocked })
+            {
+                TryLoadReadOnly(skipped);
+            }
+            FallBackToMemory(reason);
+        }
+    }
+
+    private void LoadWithoutSaving(string reason, List<string> skipped)
+    {
+        TryLoadReadOnly(skipped);
+        FallBackToMemory(reason);
+    }
+
+    private void TryLoadReadOnly(List<string> skipped)
+    {
+        try
+        {
+            PreferenceDatabase.LoadReadOnly(FilePath, _table, skipped);
+            ReportSkipped(skipped);
+        }
+        catch (Exception ex) when (ex is SqliteException or UnreadablePreferenceFileException or IOException or UnauthorizedAccessException)
+        {
+            // Not even readable: this session starts on defaults, and the file is left as it is.
+            _table.Clear();
         }
     }
 
@@ -207,27 +261,76 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         Log.Warning($"Preferences file '{FilePath}' could not be read ({reason}); moved it to '{MovedAsidePath}' and started with default preferences.");
         try
         {
-            _database = PreferenceDatabase.Open(FilePath, _table, out _);
+            _database = PreferenceDatabase.Open(FilePath, _table, []);
         }
-        catch (Exception ex) when (ex is SqliteException or UnreadablePreferenceFileException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is SqliteException or UnreadablePreferenceFileException or PreferenceFileNotWritableException or IOException or UnauthorizedAccessException)
         {
             _table.Clear();
-            FallBackToMemory(ex.Message);
+            FallBackToMemory(ex is SqliteException sqlite ? Describe(sqlite) : ex.Message);
         }
     }
 
     private void FallBackToMemory(string reason)
     {
         _database = null;
-        Log.Error($"Preferences file '{FilePath}' could not be opened ({reason}); preferences are kept in memory and will not be saved.");
+        SaveProblem = reason;
+        Log.Error($"Preferences file '{FilePath}' could not be opened for saving ({reason}); preferences are kept in memory and will not be saved.");
     }
 
-    private void ReportSkipped(int skipped)
+    private void ReportSkipped(List<string> skipped)
     {
-        if (skipped > 0)
+        if (skipped.Count == 0)
         {
-            Log.Warning($"Preferences file '{FilePath}': ignored {skipped} unreadable entries.");
+            return;
         }
+        const int Named = 10;
+        var names = string.Join(", ", skipped.Take(Named).Select(static k => "'" + k + "'"));
+        var more = skipped.Count > Named ? $" and {skipped.Count - Named} more" : "";
+        Log.Warning($"Preferences file '{FilePath}': ignored {skipped.Count} unreadable entries ({names}{more}); those keys read as their defaults.");
+        skipped.Clear();
+    }
+
+    // Why a file cannot be written, in words a player understands; the system's or SQLite's own text in brackets.
+    private string Describe(SqliteException ex) => (ex.SqliteErrorCode & 0xFF) switch
+    {
+        SqliteBusy or SqliteLocked => $"another program is using the file '{FilePath}'",
+        _ when FolderRefusesWrites() is { } folder => folder,
+        SqliteReadOnly => $"the file '{FilePath}' is read-only ({ex.Message})",
+        _ => $"the file '{FilePath}' cannot be written ({ex.Message})",
+    };
+
+    // SQLite writes its journal beside the file: a folder that takes no new file (a read-only file
+    // system, a folder the user may not write) explains a failed write better than SQLite's own words.
+    private string? FolderRefusesWrites()
+    {
+        var folder = Path.GetDirectoryName(FilePath)!;
+        var probe = Path.Combine(folder, $".{FileName}.probe-{Environment.ProcessId}");
+        try
+        {
+            using (File.Create(probe, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"the folder '{folder}' cannot be written ({ex.Message})";
+        }
+    }
+
+    // The read-only marks a player or an administrator can set: the file's own, and its folder's.
+    private static string? ReadOnlyMark(string file, string folder)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return File.Exists(file) && (File.GetAttributes(file) & FileAttributes.ReadOnly) != 0 ? $"the file '{file}' is read-only" : null;
+        }
+        const UnixFileMode Writable = UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite;
+        if (File.Exists(file) && (File.GetUnixFileMode(file) & Writable) == 0)
+        {
+            return $"the file '{file}' is read-only";
+        }
+        return (File.GetUnixFileMode(folder) & Writable) == 0 ? $"the folder '{folder}' is read-only" : null;
     }
 
     private void Persist(string key)
@@ -300,6 +403,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
         _failing = true;
         Log.Error($"Preferences could not be saved to '{FilePath}' ({ex.Message}); changes are kept in memory and saved when writing works again.");
+        SavingFailed?.Invoke(ex is SqliteException sqlite ? Describe(sqlite) : $"the file '{FilePath}' cannot be written ({ex.Message})");
     }
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);

@@ -9,9 +9,12 @@ namespace Stickfray.AI;
 /// <summary>
 /// A computer opponent. Every frame it picks an enemy, fetches a loose weapon while unarmed, keeps
 /// a distance that suits its weapon, jumps now and then and off walls, aims at its enemy and
-/// attacks, through the same operations the player's controller uses.
+/// attacks, through the same operations the player's controller uses. It keeps out of the arena's
+/// hazards by itself (it jumps low ones, waits before high ones and lasers, steps out of what it stands
+/// in and gets off a dropping plank), and it spends its air jump only to reach something above it
+/// (a weapon, an enemy, a ledge by a wall), never on a random jump.
 /// </summary>
-public sealed class AIController : Component
+public sealed partial class AIController : Component
 {
     /// <summary>Loose weapons this low or lower (fallen out of the arena) are never fetched.</summary>
     public const float LowestWeaponY = -6.5f;
@@ -130,6 +133,8 @@ public sealed class AIController : Component
         {
             return;
         }
+        _hazards ??= HazardSense.Of(Engine);
+        _hazards.Refresh(Engine, Time.FixedStepCount * (double)Time.FixedDeltaTime);
         var armed = fighting.Alive() && fighting!.hasWeapon;
         if (!armed)
         {
@@ -154,24 +159,37 @@ public sealed class AIController : Component
             step.OrNone()?.StopRunAnimation();
             return;
         }
+        // A random jump is taken from the ground (or a wall) only: an air jump spent on nothing carries
+        // it to the top of the view.
         if (Engine.Random.Range(0, 1000) < 3 || info.wallNormal != Vector3.Zero)
         {
-            AIJump();
+            AIJump(airJump: false);
         }
         if (info.isDemo && Engine.Random.Range(0, 1000) <= 5)
         {
-            AIJump();
+            AIJump(airJump: false);
         }
-        if (specialTarget is null)
+        if (_hazards.OnFallingPlank(info))
+        {
+            // The plank under it has been touched and will drop: off it while it still can.
+            AIJump(airJump: false);
+        }
+        if (specialTarget is null && Detouring(armed))
+        {
+            // On its way round something it could not get past.
+        }
+        else if (specialTarget is null)
         {
             if (!armed && targetWeapon.Alive() && info.mainRig.Alive())
             {
                 ToTargetWeapon();
+                // Within reach along the arena (the depth axis, x, is the same for every body in the
+                // plane and says nothing), a weapon above is jumped for.
                 var w = targetWeapon!.Transform.Position;
                 var me = info.mainRig!.Position;
-                if (w.Y > me.Y && MathF.Abs(w.X - me.X) < punchRange)
+                if (w.Y > me.Y && MathF.Abs(w.Z - me.Z) < punchRange)
                 {
-                    AIJump();
+                    AIJump(airJump: StillAbove(w));
                 }
             }
             else
@@ -185,8 +203,10 @@ public sealed class AIController : Component
             AttackTargetStickman();
         }
         else if (info.mainRig.Alive() && targetEnemy!.mainRig.Alive()
-            && Vector3.Distance(info.mainRig!.Position, targetEnemy.mainRig!.Position) < punchRange)
+            && Vector3.Distance(info.mainRig!.Position, targetEnemy.mainRig!.Position) < punchRange
+            && !InHazard)
         {
+            // A punch roots it for a quarter of a second: not while a hazard is hurting it.
             AttackTargetStickman();
         }
     }
@@ -276,6 +296,11 @@ public sealed class AIController : Component
             return;
         }
         var direction = MathX.Sign(targetWeapon!.Transform.Position.Z - info.mainRig!.Position.Z);
+        if (!SafeStep(ref direction))
+        {
+            step.OrNone()?.StopRunAnimation();
+            return;
+        }
         step.OrNone()?.PlayRunAnimation();
         movement.OrNone()?.Move(direction);
         _acted = true;
@@ -320,7 +345,22 @@ public sealed class AIController : Component
             _standing = 0f;
         }
         var stepDir = move * MathX.Sign(theirs - mine);
-        if (stepDir == 0f)
+        if (stepDir == 0f && InHazard)
+        {
+            // Where it would stand and fight, a hazard hurts it: it steps out first.
+            stepDir = _hazards!.WayOut(Body());
+        }
+        else if (stepDir == 0f && _hazards!.OnPlank(info))
+        {
+            // A dropping plank is no place to stand and fight: on across it.
+            stepDir = MathX.Sign(theirs - mine);
+        }
+        if (targetEnemy.mainRig!.Position.Y > info.mainRig.Position.Y + EnemyAboveHeight && MathF.Abs(theirs - mine) < EnemyAboveReach)
+        {
+            // Its enemy stands on something above it: up there, with the air jump at the top if need be.
+            AIJump(airJump: StillAbove(targetEnemy.mainRig.Position));
+        }
+        if (stepDir == 0f || !SafeStep(ref stepDir, retreat: move < 0))
         {
             step.OrNone()?.StopRunAnimation();
             canAttack = true;
@@ -346,7 +386,7 @@ public sealed class AIController : Component
     {
         if (Engine.Random.Range(0, 1000) < 3)
         {
-            AIJump();
+            AIJump(airJump: false);
         }
         if (fighting.OrNone()?.Attack() == true)
         {
@@ -354,27 +394,5 @@ public sealed class AIController : Component
         }
     }
 
-    /// <summary>Jumps when a wall was touched within the last 0.4 s; the side is not used.</summary>
-    public void CheckWallToJump(float side)
-    {
-        if (info is not null && info.sinceWall < 0.4f)
-        {
-            AIJump();
-        }
-    }
 
-    /// <summary>The opponent's jump: from the ground, a wall (straight up) or once in the air; never within 0.2 s of the last.</summary>
-    public void AIJump()
-    {
-        if (info is null || movement is null || info.sinceJumped < 0.2f)
-        {
-            return;
-        }
-        if (info.TakeOff(straightUp: true) == JumpKind.None)
-        {
-            return;
-        }
-        movement.Jump();
-        _acted = true;
-    }
 }

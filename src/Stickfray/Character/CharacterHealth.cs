@@ -136,7 +136,7 @@ public sealed class CharacterHealth : Component
     {
         attacker = attacker.OrNone();
         info.PlayDie();
-        info.isAlive = false;
+        info.LoseLife();
         fighting.OrNone()?.DropWeapon();
         OnStickmanDie.Invoke(info, rules.CreditKill(attacker));
     }

@@ -64,7 +64,20 @@ public sealed class CharacterInformation : Component
     public GameObject?[] OutfitSet = [];
     public OutfitData? activeOutfit;
 
+    /// <summary>Seconds since a body part last stood on scenery (rather than on bodies).</summary>
+    public float sinceSceneryGround;
+
+    /// <summary>This frame's ground came from bodies only, none from scenery.</summary>
+    public bool groundedOnBodies;
+
+    /// <summary>Seconds without scenery underfoot before the bodies a stickman lies on become its footing.</summary>
+    public const float BodyFootingSeconds = 0.25f;
+
+    /// <summary>Slowest a stickman's main body must move to count as resting on bodies, units per second.</summary>
+    public const float RestingSpeed = 1.5f;
+
     private CharacterParticles? _particles;
+    private CharacterLimp? _limp;
 
     protected override void Awake()
     {
@@ -74,6 +87,7 @@ public sealed class CharacterInformation : Component
         rigidbodies = GetComponentsInChildren<Rigidbody>();
         aimHelper = GetComponentInChildren<AimHelper>();
         _particles = GetComponent<CharacterParticles>();
+        _limp = GetComponent<CharacterLimp>();
     }
 
     protected override void Start()
@@ -93,6 +107,7 @@ public sealed class CharacterInformation : Component
         }
         CheckIfGrounded();
         var dt = Time.DeltaTime;
+        sinceSceneryGround = isGrounded && !groundedOnBodies ? 0f : sinceSceneryGround + dt;
         isFallen += dt;
         sinceJumped += dt;
         sinceWall += dt;
@@ -137,6 +152,7 @@ public sealed class CharacterInformation : Component
     public void CheckIfGrounded()
     {
         isGrounded = false;
+        var scenery = false;
         var head = headTransform.Alive() ? headTransform!.Position : Transform.Position;
         for (var i = 0; i < groundCheckers.Length; i++)
         {
@@ -153,9 +169,19 @@ public sealed class CharacterInformation : Component
             if (sinceJumped > 0.2f)
             {
                 isGrounded = true;
+                scenery |= checker.onScenery;
             }
         }
+        groundedOnBodies = isGrounded && !scenery;
     }
+
+    /// <summary>
+    /// A living stickman lying still on other bodies with no scenery underfoot for a moment, or already
+    /// standing on them: the bodies under it are its footing.
+    /// </summary>
+    public bool MayStandOnBodies
+        => isAlive && sinceSceneryGround >= BodyFootingSeconds
+            && (groundedOnBodies || (mainRig.Alive() && mainRig!.Velocity.LengthSquared() < RestingSpeed * RestingSpeed));
 
     /// <summary>
     /// The jump rules every stickman follows: from the ground (or up to <see cref="LateJumpSeconds"/>
@@ -196,11 +222,21 @@ public sealed class CharacterInformation : Component
         sinceJumped = 0f;
     }
 
-    /// <summary>Alive again and no longer fallen (a revive).</summary>
+    /// <summary>Alive again and no longer fallen (a revive); the body holds itself again.</summary>
     public void ReturnToLife()
     {
         isAlive = true;
         isFallen = 0f;
+        _limp.OrNone()?.Stiffen();
+        characterRenderer.OrNone()?.Revive();
+    }
+
+    /// <summary>Dead from now on; the body goes limp.</summary>
+    public void LoseLife()
+    {
+        isAlive = false;
+        _limp.OrNone()?.GoLimp();
+        characterRenderer.OrNone()?.FadeToDead();
     }
 
     /// <summary>A body part touched a wall with this normal: a wall jump is possible for a moment.</summary>
@@ -208,7 +244,11 @@ public sealed class CharacterInformation : Component
     {
         sinceWall = 0f;
         wallNormal = normal;
+        lastWallNormal = normal;
     }
+
+    /// <summary>The normal of the last wall touched, kept when a jump forgets <see cref="wallNormal"/>.</summary>
+    public Vector3 lastWallNormal;
 
     public void SetColor(Color c)
     {

@@ -3,7 +3,11 @@ using Stickfray.Platform.Rendering;
 
 namespace Stickfray.Character;
 
-/// <summary>Colours the limb lines and the head picture, and flashes them in the hit colour fading back over <see cref="hitTime"/>.</summary>
+/// <summary>
+/// Colours the limb lines and the head picture, and flashes them in the hit colour fading back over
+/// <see cref="hitTime"/>. A dead stickman fades to <see cref="DeadColor"/> over <see cref="DeathFadeSeconds"/>
+/// (after the flash of the killing hit), and takes its own colour back when it lives again.
+/// </summary>
 public sealed class CharacterRenderer : Component
 {
     public Color baseColor = Color.White;
@@ -13,9 +17,54 @@ public sealed class CharacterRenderer : Component
     public Color hitColor = Color.White;
     public float hitTime = 0.5f;
 
+    /// <summary>The grey of a dead body.</summary>
+    public static readonly Color DeadColor = new(112, 114, 122);
+
+    /// <summary>Seconds a dead body takes to turn grey.</summary>
+    public const float DeathFadeSeconds = 0.8f;
+
+    private bool _dead;
+    private float _fading;
+    private Color _liveColor = Color.White;
+
+    /// <summary>Its colour while alive, also while it lies dead and grey.</summary>
+    public Color LiveColor => _dead ? _liveColor : baseColor;
+
+    /// <summary>Turns the body grey over <see cref="DeathFadeSeconds"/>; once per death.</summary>
+    public void FadeToDead()
+    {
+        if (_dead)
+        {
+            return;
+        }
+        _dead = true;
+        _liveColor = baseColor;
+        _fading = DeathFadeSeconds;
+    }
+
+    /// <summary>Back in its own colour at once.</summary>
+    public void Revive()
+    {
+        if (!_dead)
+        {
+            return;
+        }
+        _dead = false;
+        _fading = 0f;
+        lerping = 0f;
+        baseColor = _liveColor;
+        SetColor(baseColor, false);
+    }
+
     public void SetColor(Color c, bool init)
     {
-        if (init)
+        if (init && _dead)
+        {
+            // A corpse given a colour keeps it for when it lives again, and stays grey.
+            _liveColor = c;
+            c = baseColor;
+        }
+        else if (init)
         {
             baseColor = c;
         }
@@ -58,6 +107,16 @@ public sealed class CharacterRenderer : Component
 
     protected override void Update()
     {
+        if (_fading > 0f)
+        {
+            _fading -= Time.DeltaTime;
+            var k = 1f - Math.Clamp(_fading / DeathFadeSeconds, 0f, 1f);
+            baseColor = Color.Lerp(_liveColor, DeadColor, k);
+            if (lerping <= 0f)
+            {
+                SetColor(baseColor, false);
+            }
+        }
         if (lerping <= 0f)
         {
             return;

@@ -32,9 +32,14 @@ public sealed class CharacterRotation : Component
     /// <summary>The joints whose twist limits turn round with the facing (the knees, hips, waist and neck).</summary>
     public CharacterJoint[] mirroredJoints = [];
 
+    /// <summary>The limits of <see cref="mirroredJoints"/> on a dead stickman, facing +z; none: the living ones.</summary>
+    public (float Low, float High)[] limpLimits = [];
+
     private CharacterJoint[] _joints = [];
     private (float Low, float High)[] _limits = [];
+    private (float Low, float High)[] _limp = [];
     private bool _facingRight;
+    private bool _isLimp;
 
     protected override void Awake()
     {
@@ -44,6 +49,21 @@ public sealed class CharacterRotation : Component
         {
             _limits[i] = (_joints[i].LowTwistLimit, _joints[i].HighTwistLimit);
         }
+        _limp = limpLimits.Length == _joints.Length ? limpLimits : _limits;
+    }
+
+    /// <summary>True while the joints hang loose at their dead limits.</summary>
+    public bool IsLimp => _isLimp;
+
+    /// <summary>Loosens the joints to their dead limits, or back to the living ones, for the current facing.</summary>
+    public void SetLimp(bool limp)
+    {
+        if (limp == _isLimp)
+        {
+            return;
+        }
+        _isLimp = limp;
+        Face(_facingRight);
     }
 
     /// <summary>True when the body has been turned to face −z.</summary>
@@ -79,7 +99,7 @@ public sealed class CharacterRotation : Component
             {
                 continue;
             }
-            var (low, high) = _limits[i];
+            var (low, high) = _isLimp ? _limp[i] : _limits[i];
             if (right)
             {
                 joint.SetTwistLimits(-high, -low);

@@ -25,6 +25,9 @@ public sealed class CharacterStanding : Component
     public ConstantForce? rightKneeForce;
     public CharacterInformation info = null!;
 
+    /// <summary>Fastest the lifted body rises while the stickman stands up on bodies, units per second.</summary>
+    public const float BodyLiftSpeed = 2.5f;
+
     protected override void Awake() => rigs = GetComponentsInChildren<Rigidbody>();
 
     protected override void FixedUpdate()
@@ -85,6 +88,12 @@ public sealed class CharacterStanding : Component
     public void Stand()
     {
         if (!rigToLift.Alive())
+        {
+            return;
+        }
+        // Standing up on a heap of bodies the footing gives way and rolls: lifted at full strength the
+        // stickman springs off it into the air and lands lying again. It rises only so fast there.
+        if (info.groundedOnBodies && rigToLift!.Velocity.Y > BodyLiftSpeed)
         {
             return;
         }

@@ -14,6 +14,12 @@ public sealed class PartCheckCollision : Component
     public bool JustSwitched;
     public CharacterInformation info = null!;
 
+    /// <summary>The last ground this part touched was scenery, not a body it rests on.</summary>
+    public bool onScenery;
+
+    /// <summary>Fastest a loose body may move and still be footing for a stickman resting on it, units per second.</summary>
+    public const float RestingBodySpeed = 2f;
+
     /// <summary>Upward speed (units per second) above which a moving ground body no longer counts as ground.</summary>
     public const float RisingGroundSpeed = 1.5f;
 
@@ -52,6 +58,7 @@ public sealed class PartCheckCollision : Component
     {
         if (!other.CompareTag(GroundTag))
         {
+            SenseBody(other, point, normal, body);
             return;
         }
         switch (ContactSurfaces.Classify(normal))
@@ -64,10 +71,40 @@ public sealed class PartCheckCollision : Component
                 isGrounded = true;
                 JustSwitched = true;
                 collisionPosition = point;
+                onScenery = true;
                 break;
             case ContactSurface.Wall:
                 info.OrNone()?.TouchWall(normal);
                 break;
         }
+    }
+
+    /// <summary>Seconds off scenery after which a living stickman no longer holds up one resting on it.</summary>
+    public const float SupportSeconds = 0.2f;
+
+    // A living stickman holds up another only while it stands on scenery itself: two tangled in the air,
+    // each resting a limb on the other, would otherwise lift each other into the sky.
+    private static bool StandsFirm(GameObject other)
+    {
+        var below = other.GetComponent<CharacterPart>()?.health?.info;
+        return below is null || !below.isAlive || below.sinceSceneryGround <= SupportSeconds;
+    }
+
+    // Bodies are no ground, except to a stickman lying on them: one that has rested a moment on other
+    // stickmen (dead or alive), weapons or props with no scenery under it stands up on them as it would on
+    // the floor, instead of lying tangled on a heap for ever. Walls are never made of bodies.
+    private void SenseBody(GameObject other, Vector3 point, Vector3 normal, Rigidbody? body)
+    {
+        if (body is null || body.IsKinematic || info is null || !info.MayStandOnBodies
+            || body.Velocity.LengthSquared() > RestingBodySpeed * RestingBodySpeed
+            || ContactSurfaces.Classify(normal) != ContactSurface.Ground
+            || !StandsFirm(other))
+        {
+            return;
+        }
+        isGrounded = true;
+        JustSwitched = true;
+        collisionPosition = point;
+        onScenery = false;
     }
 }

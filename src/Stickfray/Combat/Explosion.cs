@@ -34,6 +34,9 @@ public sealed class Explosion : Component
     private readonly List<Collider> _touched = [];
     private bool _exploded;
 
+    /// <summary>True once it went off (the object then burns out and goes).</summary>
+    public bool HasExploded => _exploded;
+
     public void SetDamager(CharacterInformation? info, float damage)
     {
         damager = info;

@@ -17,6 +17,9 @@ public sealed class UnstablePlatf : Component
     /// <summary>Seconds from the touch to the drop.</summary>
     public const float DropDelay = 1f;
 
+    /// <summary>A touch has set the drop going (computer opponents read it to get off in time).</summary>
+    public bool isSetOff;
+
     private Rigidbody? _body;
 
     protected override void Awake() => _body = GetComponent<Rigidbody>();
@@ -25,6 +28,7 @@ public sealed class UnstablePlatf : Component
     {
         if (TriggersDrop(collision.GameObject.Layer))
         {
+            isSetOff = true;
             StartCoroutine(dropAfter(DropDelay));
         }
     }

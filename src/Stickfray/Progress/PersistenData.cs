@@ -45,13 +45,16 @@ public static class PersistenData
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(preferenceStore);
         ArgumentNullException.ThrowIfNull(localClock);
-        engine.Services.Set(new Binding(preferenceStore, localClock));
+        engine.Services.Set(new Binding(new CheckedStore(preferenceStore, localClock, engine), localClock));
     }
 
     /// <summary>True once <see cref="Initialize"/> has run for the engine of this thread.</summary>
     public static bool IsInitialized => Engine.Current?.Services.Get<Binding>() is not null;
 
-    /// <summary>The preference store, for the few classes that keep keys of their own in it.</summary>
+    /// <summary>
+    /// The preference store, for the few classes that keep keys of their own in it. Reads are checked:
+    /// a stored value no key of the game can hold reads as its nearest valid value or its default.
+    /// </summary>
     public static IPreferenceStore Store => Bound.Store;
 
     /// <summary>The local calendar the daily dates are taken from.</summary>
@@ -63,7 +66,10 @@ public static class PersistenData
 
     // ---- coins and settings ----
 
-    /// <summary>Coin balance. No bound is enforced on a write; use <see cref="AddCoin"/> to change it safely.</summary>
+    /// <summary>
+    /// Coin balance, from 0 to int.MaxValue. No bound is enforced on a write; a value below 0 (written
+    /// by nothing in the game) reads as 0. Use <see cref="AddCoin"/> to change it safely.
+    /// </summary>
     public static int Coin
     {
         get => Store.GetInt(PrefKeys.UserCoin, DefaultCoin);
@@ -74,10 +80,13 @@ public static class PersistenData
         }
     }
 
-    /// <summary>Adds (or, when negative, takes away) coins, saturating at the ends of the 32-bit range.</summary>
+    /// <summary>
+    /// Adds (or, when negative, takes away) coins, saturating at the ends of what a balance can be:
+    /// nothing, and the top of the 32-bit range.
+    /// </summary>
     public static int AddCoin(int amount)
     {
-        var balance = CoinMath.Add(Coin, amount);
+        var balance = Math.Max(0, CoinMath.Add(Coin, amount));
         Coin = balance;
         return balance;
     }
@@ -207,13 +216,9 @@ public static class PersistenData
     {
         get
         {
+            // The checked store has already turned a malformed text into the default (and said so).
             var text = Store.GetString(PrefKeys.MissionDay, DefaultMissionDayText);
-            if (PreferenceDates.TryParseMissionDay(text, out var day))
-            {
-                return day;
-            }
-            WarnMalformed(PrefKeys.MissionDay, text, "day:month:year");
-            return DefaultMissionDay;
+            return PreferenceDates.TryParseMissionDay(text, out var day) ? day : DefaultMissionDay;
         }
         set => Store.SetString(PrefKeys.MissionDay, PreferenceDates.FormatMissionDay(value));
     }
@@ -276,11 +281,46 @@ public static class PersistenData
 
     public const float DefaultVolume = 1f;
 
-    // A volume out of its range (written by hand, or by an older build) reads as the nearest sensible one.
-    private static float ReadVolume(string key)
+    // The checked store reads a volume out of its range (written by hand, or by an older build) as the nearest one.
+    private static float ReadVolume(string key) => Store.GetFloat(key, DefaultVolume);
+
+    /// <summary>
+    /// Reads every saved key of the game once, so that an impossible value is reported (and read as
+    /// valid) when the game starts rather than first in the middle of a fight.
+    /// </summary>
+    public static void CheckSavedValues()
     {
-        var v = Store.GetFloat(key, DefaultVolume);
-        return float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : DefaultVolume;
+        var store = Store;
+        _ = Coin;
+        _ = Language;
+        _ = HealPowerUps;
+        _ = ImmoPowerUps;
+        _ = FreezePowerUps;
+        _ = UsingOutfit;
+        _ = UsingWeapon;
+        _ = DailyRewardProgress;
+        _ = MissionDay;
+        _ = QuickPlayLevel;
+        _ = LastPlayedGroup;
+        _ = Tutorial;
+        _ = EffectsVolume;
+        _ = MusicVolume;
+        var storage = Storage.instance;
+        var weapons = storage?.weapons.Count ?? 0;
+        for (var id = 0; id < weapons; id++)
+        {
+            _ = GetWeaponLevel(storage!.weapons[id].id);
+        }
+        for (var id = 0; id < (storage?.outfits.Count ?? 0); id++)
+        {
+            _ = GetOutfitLevel(id);
+        }
+        for (var slot = 0; slot < SavedRanges.MaxMissionSlots; slot++)
+        {
+            _ = store.GetInt(PrefKeys.DailyMissionType(slot));
+            _ = store.GetFloat(PrefKeys.DailyMissionAmount(slot));
+            _ = store.GetFloat(PrefKeys.DailyMissionProgress(slot));
+        }
     }
 
     // ---- helpers ----
@@ -290,18 +330,9 @@ public static class PersistenData
 
     private static void WriteBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
 
+    // The checked store has already turned a malformed text into the default (and said so).
     private static bool ReadRewardDay(string text, out DateTime day, out int index)
-    {
-        if (PreferenceDates.TryParseRewardDay(text, out day, out index))
-        {
-            return true;
-        }
-        WarnMalformed(PrefKeys.DailyRewardDay, text, "year:month:day:index");
-        return false;
-    }
-
-    private static void WarnMalformed(string key, string text, string form)
-        => Log.Warning($"PersistenData: stored {key} \"{text}\" is not {form}; using the default");
+        => PreferenceDates.TryParseRewardDay(text, out day, out index);
 
     // One engine's store, clock and change events.
     private sealed class Binding(IPreferenceStore store, ILocalClock clock)

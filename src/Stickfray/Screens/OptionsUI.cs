@@ -22,7 +22,7 @@ public sealed class OptionsUI : GameUI
     public static readonly Vector3 OffPosition = new(-45f, 0f, 0f);
 
     /// <summary>The language names offered, in order; the stored index picks one.</summary>
-    public static readonly string[] Languages = ["English", "Español", "Français", "Deutsch", "Italiano", "Português", "Русский", "Türkçe"];
+    public static IReadOnlyList<string> Languages => LanguageNames.All;
 
     public Transform? soundTransform;
     public Transform? soundTransform2;

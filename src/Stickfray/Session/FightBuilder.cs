@@ -139,6 +139,7 @@ public sealed class FightBuilder
     {
         var camera = CameraRig.Create(_engine, ArenaSpace.CameraPosition, ArenaSpace.ViewHalfHeight);
         camera.BackgroundColor = background;
+        ArenaSpace.Frame(camera);
         return camera;
     }
 

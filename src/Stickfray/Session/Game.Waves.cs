@@ -4,10 +4,10 @@ using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Combat;
 using Stickfray.Missions;
-using Stickfray.Services;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Timing;
+using Stickfray.Services;
 
 namespace Stickfray.Session;
 

@@ -431,8 +431,13 @@ public sealed partial class Game : Component
             }
         }
         playerController.OrNone()?.HideController(true);
-        WeatherSelector.OrNone()?.SetRandomWeather();
         SpawnMap(gameSession.currentMapID);
+        // The weather is drawn from what suits the arena's scene, so it follows the map.
+        if (WeatherSelector.Alive() && playingMap.Alive())
+        {
+            WeatherSelector!.UseArenaGroup(playingMap!.backgroundID);
+        }
+        WeatherSelector.OrNone()?.SetRandomWeather();
         Log.Info("Map: " + gameSession.currentMapID.ToString(System.Globalization.CultureInfo.InvariantCulture));
         alreadyShowRespawn = false;
     }

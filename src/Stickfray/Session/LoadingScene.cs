@@ -69,8 +69,9 @@ public static class LoadingScene
         var work = new List<Action> { () => Storage.Create(engine, assets.Content) };
         foreach (var sprite in sprites.Snapshot())
         {
-            work.Add(sprite.Prepare);
+            work.Add(() => sprites.Prepare(sprite));
         }
+        work.Add(sprites.FinishPreparing);
         work.Add(() => _ = (StickmanSounds.GetHit, StickmanSounds.Jump, StickmanSounds.Pickup, StickmanSounds.Swing, StickmanSounds.Die));
         work.Add(() => _ = (HazardSounds.SawHit, CombatSounds.Explosion));
         foreach (var weapon in assets.Content.Weapons)

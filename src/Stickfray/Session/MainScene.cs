@@ -3,15 +3,15 @@ using Stickfray.Character;
 using Stickfray.Character.Stickman;
 using Stickfray.Combat;
 using Stickfray.Combat.Content;
+using Stickfray.Missions;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Rendering;
-using Stickfray.Platform.UI;
-using Stickfray.Missions;
 using Stickfray.Platform.Services;
+using Stickfray.Platform.UI;
 using Stickfray.Progress;
 using Stickfray.Rewards;
-using Stickfray.Services;
 using Stickfray.Screens;
+using Stickfray.Services;
 using Stickfray.Session.Arenas;
 using Stickfray.Session.Backgrounds;
 using Stickfray.Session.Weather;
@@ -49,7 +49,6 @@ public static class MainScene
         return engine.Build(() =>
         {
             var camera = builder.Camera(new Color(20, 24, 34));
-            FitArena(camera);
             var background = BackgroundView.Create(engine, Game.MenuBackground);
             var weather = WeatherEffects.CreateSelector(engine);
             var blur = engine.CreateObject("Blur").AddComponent<ScreenBlur>();
@@ -125,14 +124,6 @@ public static class MainScene
             }
             return game;
         });
-    }
-
-    /// <summary>Keeps the whole play area (and a band below it for the controls) in view at any window shape.</summary>
-    public static void FitArena(Camera camera)
-    {
-        ArgumentNullException.ThrowIfNull(camera);
-        camera.OrthographicSize = ArenaSpace.ViewHalfHeight;
-        camera.MinimumHalfWidth = ArenaSpace.ViewHalfWidth;
     }
 
     // The menu's live backdrop: four unhurt computer stickmen fighting on the demo arena.

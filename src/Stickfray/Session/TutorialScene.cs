@@ -43,7 +43,6 @@ public static class TutorialScene
         return engine.Build(() =>
         {
             var camera = builder.Camera(new Color(20, 24, 34));
-            MainScene.FitArena(camera);
             BackgroundView.Create(engine, TutorialArena.Definition.BackgroundId);
             var map = builder.Arena(TutorialArena.Definition, settled: false);
 

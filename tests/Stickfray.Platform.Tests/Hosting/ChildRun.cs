@@ -5,22 +5,9 @@ namespace Stickfray.Platform.Tests.Hosting;
 /// <summary>Runs this test assembly as a program in a child process and collects its exit code and output.</summary>
 internal static class ChildRun
 {
-    /// <summary>
-    /// Runs a probe scene; <paramref name="environment"/> sets variables (a null value removes one).
-    /// A run that fails is made once more when <paramref name="retry"/> is set: the window tests share
-    /// one virtual X server with the other test process, and a driver or server hiccup there is no
-    /// verdict on the scene. The errors text then tells of both runs.
-    /// </summary>
-    public static (int ExitCode, string Output, string Errors) Probe(string scene, string png, IReadOnlyDictionary<string, string?>? environment = null, bool retry = true)
-    {
-        var first = ProbeOnce(scene, png, environment);
-        if (first.ExitCode == 0 || !retry)
-        {
-            return first;
-        }
-        var second = ProbeOnce(scene, png, environment);
-        return (second.ExitCode, second.Output, $"first run failed with exit code {first.ExitCode}:\n{Tail(first.Errors)}\n-- second run:\n{second.Errors}");
-    }
+    /// <summary>Runs a probe scene once; <paramref name="environment"/> sets variables (a null value removes one).</summary>
+    public static (int ExitCode, string Output, string Errors) Probe(string scene, string png, IReadOnlyDictionary<string, string?>? environment = null)
+        => ProbeOnce(scene, png, environment);
 
     /// <summary>What a failed probe said, for an assertion message: exit code, then the end of its errors without the sound library's noise.</summary>
     public static string Describe((int ExitCode, string Output, string Errors) run)

@@ -23,7 +23,28 @@ internal sealed class PrivateXServer : IDisposable
 
     public static PrivateXServer Start()
     {
-        var display = UnusedDisplay.Find();
+        for (var attempt = 0; ; attempt++)
+        {
+            // A number drawn from a wide range: tests starting servers side by side (or one after another,
+            // when one stops) must not meet on one number, as they did choosing the lowest free one.
+            var display = ":" + Random.Shared.Next(7400, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (TryStart(display) is { } server)
+            {
+                return server;
+            }
+            if (attempt == 5)
+            {
+                throw new InvalidOperationException("Xvfb did not come up");
+            }
+        }
+    }
+
+    private static PrivateXServer? TryStart(string display)
+    {
+        if (File.Exists($"/tmp/.X11-unix/X{display[1..]}") || File.Exists($"/tmp/.X{display[1..]}-lock"))
+        {
+            return null;
+        }
         var info = new ProcessStartInfo(Executable ?? throw new InvalidOperationException("Xvfb is not installed"))
         {
             UseShellExecute = false,
@@ -45,7 +66,7 @@ internal sealed class PrivateXServer : IDisposable
             if (process.HasExited || deadline.Elapsed > TimeSpan.FromSeconds(20))
             {
                 server.Dispose();
-                throw new InvalidOperationException($"Xvfb did not come up on {display}");
+                return null;
             }
             Thread.Sleep(20);
         }

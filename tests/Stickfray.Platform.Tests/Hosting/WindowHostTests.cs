@@ -18,7 +18,7 @@ public class WindowHostTests : IDisposable
         var png = Path.Combine(_folder, "none.png");
 
         // No DISPLAY at all: a display number picked as unused could be taken meanwhile by a test's own X server.
-        var (code, _, errors) = ChildRun.Probe("shapes", png, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, retry: false);
+        var (code, _, errors) = ChildRun.Probe("shapes", png, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
 
         Assert.Equal(1, code);
         Assert.Contains(DisplayProbe.NoDisplayMessage, errors);
@@ -82,6 +82,27 @@ public class WindowHostTests : IDisposable
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    [XvfbFact]
+    public void A_window_reopened_after_the_X_server_went_away_says_so_instead_of_crashing()
+    {
+        var png = Path.Combine(_folder, "first.png");
+        var server = PrivateXServer.Start();
+        var child = Task.Run(() => ChildRun.Probe("reopen", png, new Dictionary<string, string?> { ["DISPLAY"] = server.Display }));
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        // Once the first window is closed: a server that dies under an open window takes the process with it (Xlib's rule).
+        while (!File.Exists(png + ".closed") && !child.IsCompleted && waited.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            Thread.Sleep(20);
+        }
+        Assert.True(File.Exists(png), "the first window did not draw");
+
+        server.Dispose();
+        File.WriteAllText(png + ".go", "");
+        var (code, _, errors) = child.GetAwaiter().GetResult();
+
+        Assert.True(code == 1 && errors.Contains(DisplayProbe.NoDisplayMessage, StringComparison.Ordinal), ChildRun.Describe((code, "", errors)));
     }
 
     private static RlColor Pixel(Image image, Vector2 at) => Raylib.GetImageColor(image, (int)at.X, (int)at.Y);

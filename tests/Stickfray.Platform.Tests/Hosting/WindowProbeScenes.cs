@@ -25,9 +25,41 @@ internal static class WindowProbeScenes
 
     public static int Run(string scene, string png)
     {
+        if (scene == "reopen")
+        {
+            return Reopen(png);
+        }
         using var engine = new Engine(seed: 3);
         Build(engine, blur: scene == "blur");
         return WindowHost.RenderToPng(engine, png, frames: 6);
+    }
+
+    /// <summary>
+    /// A tool that opens one window after another: the first picture (then <c>PNG.closed</c> says its
+    /// window is closed), then, once <c>PNG.go</c> exists (the test stops the X server first), a second
+    /// window, whose exit code is returned.
+    /// </summary>
+    private static int Reopen(string png)
+    {
+        using (var first = new Engine(seed: 3))
+        {
+            Build(first, blur: false);
+            var code = WindowHost.RenderToPng(first, png, frames: 3);
+            if (code != 0)
+            {
+                return 10 + code;
+            }
+        }
+        File.WriteAllText(png + ".closed", "");
+        var go = png + ".go";
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!File.Exists(go) && waited.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            Thread.Sleep(20);
+        }
+        using var second = new Engine(seed: 3);
+        Build(second, blur: false);
+        return WindowHost.RenderToPng(second, png + ".second.png", frames: 3);
     }
 
     private static void Build(Engine engine, bool blur)

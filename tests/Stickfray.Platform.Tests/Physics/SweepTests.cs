@@ -6,6 +6,14 @@ namespace Stickfray.Platform.Tests.Physics;
 
 public sealed class SweepTests
 {
+    /// <summary>Names every collider its body begins to touch.</summary>
+    private sealed class Touches : Component
+    {
+        public List<string> Names { get; } = [];
+
+        protected override void OnCollisionEnter(Collision collision) => Names.Add(collision.GameObject.Name);
+    }
+
     /// <summary>Drives its body straight ahead at a fixed speed every step, as a fired bullet does.</summary>
     private sealed class Flight : Component
     {
@@ -174,5 +182,105 @@ public sealed class SweepTests
         scene.Run(3);
 
         Assert.Equal("wall", flight.HitName);
+    }
+
+    // A bouncing bullet (its speed kept by its bounces alone) that overlaps something as a step begins,
+    // with a limb 0.3 ahead: 80 units a second carry it 1.33 in a step, through the limb unless the
+    // sweep holds it short of it. "new": it was fired into a crate it has not touched yet (it must stay
+    // to meet the crate); "touched": it rests against a wall it touched in the last step and leaves it.
+    [Theory]
+    [InlineData("new")]
+    [InlineData("touched")]
+    public void A_bullet_overlapping_something_as_a_step_begins_still_meets_the_limb_just_ahead(string overlap)
+    {
+        using var scene = new PhysicsScene();
+        scene.Run(2);
+        var limb = scene.Engine.CreateObject("forearm");
+        limb.Transform.Position = new Vector3(0f, 0f, 0.45f);
+        var capsule = limb.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.1f;
+        capsule.Height = 0.7f;
+        var arm = limb.AddComponent<Rigidbody>();
+        arm.Mass = 6.9f;
+        arm.UseGravity = false;
+        arm.Constraints = RigidbodyConstraints.ArenaPlane;
+        scene.StaticBox(new Vector3(0f, 0f, -0.2f), new Vector3(2f, 4f, 0.2f), name: "crate");
+        var body = scene.Sphere(new Vector3(0f, 0f, -0.05f), 0.12f, 0.05f, layer: 9, name: "bullet");
+        body.UseGravity = false;
+        body.SweepContinuous = true;
+        body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
+        body.GetComponent<SphereCollider>()!.Restitution = 1f;
+        var touches = body.GameObject.AddComponent<Touches>();
+        if (overlap == "touched")
+        {
+            // Resting in the wall's face for two steps: the contact is made and reported.
+            scene.Run(2);
+            Assert.Contains("crate", touches.Names);
+            body.Position = new Vector3(0f, 0f, -0.05f);
+        }
+        body.Velocity = Vector3.UnitZ * 80f;
+
+        scene.Run(3);
+
+        Assert.Contains("forearm", touches.Names);
+        // Slowed for a step, not for good: it left the limb about as fast as it came.
+        Assert.True(body.Velocity.Length() > 40f, $"the bullet flies on at {body.Velocity.Length()}");
+    }
+
+    // A bouncing bullet glances off a wall at 80 units a second; a stickman's part (a ball here) lies on
+    // its way back out, 0.4 from the wall: within the step that bounced it.
+    [Fact]
+    public void A_bullet_bouncing_off_a_wall_meets_a_part_just_off_the_wall_on_its_way_back()
+    {
+        using var scene = new PhysicsScene();
+        scene.Run(2);
+        scene.StaticBox(new Vector3(0f, 0f, 1f), new Vector3(2f, 4f, 0.2f), name: "wall");
+        var part = scene.Sphere(new Vector3(0f, 0.42f, 0.42f), 0.12f, 5f, name: "part");
+        part.UseGravity = false;
+        part.Constraints = RigidbodyConstraints.ArenaPlane;
+        var body = scene.Sphere(new Vector3(0f, 0f, 0.3f), 0.12f, 0.05f, layer: 9, name: "bullet");
+        body.UseGravity = false;
+        body.SweepContinuous = true;
+        body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
+        body.GetComponent<SphereCollider>()!.Restitution = 1f;
+        var touches = body.GameObject.AddComponent<Touches>();
+        body.Velocity = Vector3.Normalize(new Vector3(0f, 0.5f, 1f)) * 80f;
+
+        scene.Run(4);
+
+        Assert.Equal(["wall", "part"], touches.Names.Take(2));
+    }
+
+    // A pellet flies one way and is turned just before a step (a shotgun's spread is applied so), towards
+    // a limb 1.2 away: the sweep moves it onto the limb, where the solver must find the pair at once,
+    // not a step later when the pellet is long gone.
+    [Fact]
+    public void A_bullet_turned_just_before_a_step_meets_the_limb_the_sweep_put_it_on()
+    {
+        using var scene = new PhysicsScene();
+        scene.Run(2);
+        var limb = scene.Engine.CreateObject("forearm");
+        limb.Transform.Position = new Vector3(0f, 1.4f, 0f);
+        limb.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        var capsule = limb.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.1f;
+        capsule.Height = 0.7f;
+        var arm = limb.AddComponent<Rigidbody>();
+        arm.Mass = 6.9f;
+        arm.UseGravity = false;
+        arm.Constraints = RigidbodyConstraints.ArenaPlane;
+        var body = scene.Sphere(new Vector3(0f, 0f, -4f), 0.12f, 0.05f, layer: 9, name: "bullet");
+        body.UseGravity = false;
+        body.SweepContinuous = true;
+        body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
+        var touches = body.GameObject.AddComponent<Touches>();
+        body.Velocity = Vector3.UnitZ * 80f;
+        scene.Run(3);
+        Assert.Empty(touches.Names);
+
+        body.Velocity = Vector3.UnitY * 80f;
+        scene.Run(1);
+
+        Assert.Equal(["forearm"], touches.Names);
     }
 }

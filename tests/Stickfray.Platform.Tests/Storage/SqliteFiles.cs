@@ -15,6 +15,15 @@ internal static class SqliteFiles
         command.ExecuteNonQuery();
     }
 
+    /// <summary>A count read from the file at <paramref name="path"/> through a read-only connection.</summary>
+    public static long Count(string path, string sql)
+    {
+        var connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, Mode = SqliteOpenMode.ReadOnly }.ToString();
+        using var connection = new SqliteConnection(connectionString);
+        connection.Open();
+        return Scalar(connection, sql);
+    }
+
     public static long Scalar(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();

@@ -15,6 +15,8 @@ public sealed class SqlitePreferenceStoreRecoveryTests
         "random bytes with stale -wal and -shm files",
         "a truncated store",
         "a database whose preferences table has another layout",
+        "a database of another program",
+        "our table beside another program's",
     ];
 
     [Theory]
@@ -79,28 +81,19 @@ public sealed class SqlitePreferenceStoreRecoveryTests
         Assert.Equal(second, File.ReadAllBytes(store.MovedAsidePath!));
     }
 
-    public static TheoryData<string> UsableFiles() => ["an empty file", "a database with only other tables"];
-
-    [Theory]
-    [MemberData(nameof(UsableFiles))]
-    public void A_readable_file_without_our_table_is_used_in_place(string file)
+    [Fact]
+    public void An_empty_file_is_used_in_place()
     {
         using var dir = new TempDirectory();
         var path = dir.Combine(SqlitePreferenceStore.FileName);
-        if (file == "an empty file")
-        {
-            File.WriteAllBytes(path, []);
-        }
-        else
-        {
-            SqliteFiles.Execute(path, "CREATE TABLE notes (text TEXT); INSERT INTO notes VALUES ('keep me');");
-        }
+        File.WriteAllBytes(path, []);
 
         using (var capture = new LogCapture())
         using (var store = SqlitePreferenceStore.Open(path, Clock))
         {
             Assert.True(store.IsBackedByFile);
             Assert.Null(store.MovedAsidePath);
+            Assert.Null(store.SaveProblem);
             Assert.Empty(capture.Lines);
             store.SetString("MissionDay", "7:3:2024");
         }
@@ -111,10 +104,23 @@ public sealed class SqlitePreferenceStoreRecoveryTests
         }
 
         Assert.Empty(Directory.GetFiles(dir.FullPath, "*.corrupt-*"));
-        if (file != "an empty file")
-        {
-            SqliteFiles.Execute(path, "DELETE FROM notes WHERE text = 'keep me';");
-        }
+    }
+
+    [Fact]
+    public void A_file_of_another_program_is_named_by_its_tables_when_it_is_moved_aside()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.Combine(SqlitePreferenceStore.FileName);
+        SqliteFiles.Execute(path, "CREATE TABLE notes (text TEXT); CREATE TABLE users (name TEXT); INSERT INTO notes VALUES ('keep me');");
+
+        using var capture = new LogCapture();
+        using var store = SqlitePreferenceStore.Open(path, Clock);
+
+        var warning = Assert.Single(capture.Lines);
+        Assert.Contains("tables that are not ours (notes, users)", warning.Text);
+        // Its data went along untouched, and nothing of ours was written into it.
+        Assert.Equal(1, SqliteFiles.Count(store.MovedAsidePath!, "SELECT count(*) FROM notes WHERE text = 'keep me'"));
+        Assert.Equal(0, SqliteFiles.Count(store.MovedAsidePath!, "SELECT count(*) FROM sqlite_schema WHERE name = 'preferences'"));
     }
 
     public static TheoryData<string> UnusableLocations() => ["prefs.db is a folder", "the data folder is a file"];
@@ -191,6 +197,15 @@ public sealed class SqlitePreferenceStoreRecoveryTests
                     File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
                     return [];
                 }
+
+            case "a database of another program":
+                SqliteFiles.Execute(path, "CREATE TABLE notes (text TEXT); INSERT INTO notes VALUES ('keep me');");
+                return [];
+
+            case "our table beside another program's":
+                SqlitePreferenceStore.Open(path).Dispose();
+                SqliteFiles.Execute(path, "CREATE TABLE notes (text TEXT); INSERT INTO notes VALUES ('keep me');");
+                return [];
 
             default:
                 SqliteFiles.Execute(path, "CREATE TABLE preferences (name TEXT, setting INTEGER); INSERT INTO preferences VALUES ('UserCoin', 9);");

@@ -9,10 +9,14 @@ public sealed class FrameRateTests
 {
     // An opponent facing an unarmed, immune dummy on open ground: most of its jumps are its random
     // ones (three in a thousand per decision), so a per-frame decision would jump 2.4 times as often
-    // at 144 fps as at 60, and half as often at 30.
-    private static int JumpsInTwoMinutes(int framesPerSecond)
+    // at 144 fps as at 60, and half as often at 30. Two minutes hold only some 20 random jumps (they are
+    // taken from the ground only), too few to tell a rate from chance, so each rate is the sum over eight
+    // seeds.
+    private static readonly ulong[] Seeds = [5, 6, 7, 8, 9, 10, 11, 12];
+
+    private static int JumpsInTwoMinutes(int framesPerSecond, ulong seed)
     {
-        using var engine = new Engine(5);
+        using var engine = new Engine(seed);
         StickmanArena.Create(engine);
         var dummy = StickmanArena.SpawnStickman(engine, 0f, 9);
         var opponent = StickmanArena.SpawnStickman(engine, 2.2f, 10);
@@ -40,14 +44,14 @@ public sealed class FrameRateTests
     [Fact]
     public async Task An_opponent_jumps_as_often_per_game_minute_at_30_60_and_144_frames_a_second()
     {
-        // Three engines side by side, one per thread.
-        var runs = await Task.WhenAll(
-            Task.Factory.StartNew(() => JumpsInTwoMinutes(60), TaskCreationOptions.LongRunning),
-            Task.Factory.StartNew(() => JumpsInTwoMinutes(30), TaskCreationOptions.LongRunning),
-            Task.Factory.StartNew(() => JumpsInTwoMinutes(144), TaskCreationOptions.LongRunning));
-        var (at60, at30, at144) = (runs[0], runs[1], runs[2]);
+        // Engines side by side, one per thread.
+        int[] rates = [60, 30, 144];
+        var runs = await Task.WhenAll(rates.SelectMany(fps => Seeds.Select(seed =>
+            Task.Factory.StartNew(() => JumpsInTwoMinutes(fps, seed), TaskCreationOptions.LongRunning))));
+        int Sum(int rate) => runs.Skip(Array.IndexOf(rates, rate) * Seeds.Length).Take(Seeds.Length).Sum();
+        var (at60, at30, at144) = (Sum(60), Sum(30), Sum(144));
 
-        Assert.InRange(at60, 12, 150);
+        Assert.InRange(at60, 12 * Seeds.Length, 150 * Seeds.Length);
         Assert.InRange(at30, at60 * 0.7, at60 * 1.3);
         Assert.InRange(at144, at60 * 0.7, at60 * 1.3);
     }

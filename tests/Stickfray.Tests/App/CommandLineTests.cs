@@ -90,6 +90,9 @@ public class CommandLineTests
         Assert.Equal(0, metrics.GetProperty("outOfBounds").GetInt32());
         // Stood on the arena's spawn points, nobody falls out or into a hazard in the first seconds.
         Assert.All(metrics.GetProperty("killsByCause").EnumerateObject(), kills => Assert.Equal(0, kills.Value.GetInt32()));
+        var hazards = metrics.GetProperty("hazards");
+        Assert.Equal(0, hazards.GetProperty("walkedIntoHazard").GetInt32());
+        Assert.Equal(0, hazards.GetProperty("deathsByHazard").GetProperty("saw").GetInt32());
     }
 
     [Fact]

@@ -56,7 +56,7 @@ public class ProcessTests
     public void Playing_without_a_display_explains_why_and_exits_1(bool pointNowhere)
     {
         using var data = new TempFolder();
-        var display = UnusedDisplay.Find(UnusedDisplay.NowhereFrom);
+        var display = UnusedDisplay.Find();
 
         var run = RunGame(env =>
         {

@@ -2,24 +2,28 @@ namespace Stickfray.Tests.App;
 
 /// <summary>
 /// An X display name that no server on this machine answers to: not the one Xvfb runs the tests on,
-/// and from a range (7401-7499) that the other test project's displays do not use. The tests' own
-/// servers take numbers from the bottom of the range; a display meant to stay empty is looked for
-/// from <see cref="NowhereFrom"/>, so a server starting meanwhile does not take it.
+/// and from a range (7401-7499) that the other test project's displays do not use. Each number is
+/// handed out once per test process, so a test that needs a display nobody answers and a test that
+/// starts its own server on a free number never get the same one.
 /// </summary>
 internal static class UnusedDisplay
 {
-    /// <summary>Where displays that must stay unanswered are looked for from.</summary>
-    public const int NowhereFrom = 7480;
+    private static readonly HashSet<int> HandedOut = [];
+    private static readonly Lock Gate = new();
 
-    public static string Find(int from = 7401)
+    public static string Find()
     {
         var listening = File.Exists("/proc/net/unix") ? File.ReadAllText("/proc/net/unix") : "";
-        for (var n = from; n < 7500; n++)
+        lock (Gate)
         {
-            var socket = $"/tmp/.X11-unix/X{n}";
-            if (!File.Exists(socket) && !File.Exists($"/tmp/.X{n}-lock") && !listening.Contains(socket, StringComparison.Ordinal))
+            for (var n = 7401; n < 7500; n++)
             {
-                return $":{n}";
+                var socket = $"/tmp/.X11-unix/X{n}";
+                if (!HandedOut.Contains(n) && !File.Exists(socket) && !File.Exists($"/tmp/.X{n}-lock") && !listening.Contains(socket, StringComparison.Ordinal))
+                {
+                    HandedOut.Add(n);
+                    return $":{n}";
+                }
             }
         }
         throw new InvalidOperationException("every display number tried is in use");

@@ -85,6 +85,7 @@ public sealed class DamageRulesTests
         b.characterHealth.TakeDamage(1000f, null, false);
         b.characterHealth.TakeDamage(1000f, null, false);
         Assert.Equal(1, deaths);
+        world.Tick(HealthBar.EmptySeconds + 0.05f);
         Assert.False(b.characterHealth.hpGroup!.ActiveSelf);
 
         b.characterHealth.Respawn(-1f);
@@ -107,6 +108,8 @@ public sealed class DamageRulesTests
         var b = world.AddLive("B", max);
         b.characterHealth!.currentHealth = current;
         b.characterHealth.ShowHealthBar();
+        // A bar at 0 or below first empties, then hides.
+        world.Tick(HealthBar.EmptySeconds + 0.05f);
         Assert.Equal(width, b.characterHealth.hpBar!.Transform.LocalScale.X, 4);
         Assert.Equal(current > 0f, b.characterHealth.hpGroup!.ActiveSelf);
     }

@@ -131,4 +131,97 @@ public sealed class GroundSensingTests
 
         Assert.Equal(grounded, foot.isGrounded);
     }
+
+    public static TheoryData<string, bool, float, float, bool, float, float, bool> BodyFooting => new()
+    {
+        // case, alive, seconds since scenery underfoot, own main body speed, already standing on bodies,
+        // the touched body's speed, contact angle from up, footing
+        { "lying still on a corpse", true, 1f, 0.2f, false, 0f, 10f, true },
+        { "just off the floor (a jump onto a head)", true, 0.1f, 0.2f, false, 0f, 10f, false },
+        { "still falling onto the heap", true, 1f, 3f, false, 0f, 10f, false },
+        { "already standing on the heap and moving", true, 1f, 3f, true, 0f, 10f, true },
+        { "the body under it flies", true, 1f, 0.2f, false, 3f, 10f, false },
+        { "a body beside it", true, 1f, 0.2f, false, 0f, 80f, false },
+        { "a dead stickman on a heap", false, 1f, 0.2f, false, 0f, 10f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BodyFooting))]
+    public void Bodies_are_footing_only_to_a_living_stickman_resting_on_them(string name, bool alive, float sinceScenery, float ownSpeed, bool onBodies, float bodySpeed, float angle, bool footing)
+    {
+        var (world, info, foot, _) = Setup();
+        using var __ = world;
+        info.isAlive = alive;
+        info.sinceSceneryGround = sinceScenery;
+        info.groundedOnBodies = onBodies;
+        info.mainRig = world.Engine.Build(() => info.GameObject.CreateChild("Chest").AddComponent<Rigidbody>());
+        info.mainRig.UseGravity = false;
+        info.mainRig.Velocity = new Vector3(0f, 0f, ownSpeed);
+        var corpse = world.Engine.CreateObject("Corpse part");
+        var body = corpse.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0f, 0f, bodySpeed);
+
+        foot.Sense(corpse, new Vector3(0f, 0.4f, 0f), Normal(angle), body);
+
+        Assert.True(footing == foot.isGrounded, name);
+        Assert.False(foot.onScenery, name);
+        // A body is never a wall to push off.
+        Assert.Equal(Vector3.Zero, info.wallNormal);
+    }
+
+    [Fact]
+    public void Standing_on_bodies_alone_is_told_apart_from_standing_on_scenery()
+    {
+        var (world, info, foot, floor) = Setup();
+        using var _ = world;
+        info.isAlive = true;
+        info.sinceJumped = 1f;
+        info.sinceSceneryGround = 1f;
+        info.groundedOnBodies = true;
+        var corpse = world.Engine.CreateObject("Corpse part");
+        var body = corpse.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+
+        foot.Sense(corpse, Vector3.Zero, MathX.Up, body);
+        info.CheckIfGrounded();
+        Assert.True(info.isGrounded);
+        Assert.True(info.groundedOnBodies);
+
+        foot.Sense(floor, Vector3.Zero, MathX.Up);
+        info.CheckIfGrounded();
+        Assert.True(info.isGrounded);
+        Assert.False(info.groundedOnBodies);
+    }
+    // Two living stickmen tangled in the air, each resting a limb on the other, would lift each other
+    // into the sky: a living stickman holds up another only while it stands on scenery itself.
+    [Theory]
+    [InlineData(true, 0f, true)]
+    [InlineData(true, 0.2f, true)]
+    [InlineData(true, 0.5f, false)]
+    [InlineData(false, 5f, true)]
+    public void A_living_stickman_holds_up_another_only_while_it_stands_on_scenery(bool belowAlive, float belowSinceScenery, bool footing)
+    {
+        var (world, info, foot, _) = Setup();
+        using var __ = world;
+        info.isAlive = true;
+        info.sinceSceneryGround = 1f;
+        info.groundedOnBodies = true;
+        var below = world.Add("Below");
+        below.isAlive = belowAlive;
+        below.sinceSceneryGround = belowSinceScenery;
+        var part = world.Engine.Build(() =>
+        {
+            var go = below.GameObject.CreateChild("Arm");
+            var p = go.AddComponent<CharacterPart>();
+            p.health = below.characterHealth!;
+            return go;
+        });
+        var body = part.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+
+        foot.Sense(part, new Vector3(0f, 0.4f, 0f), MathX.Up, body);
+
+        Assert.Equal(footing, foot.isGrounded);
+    }
 }

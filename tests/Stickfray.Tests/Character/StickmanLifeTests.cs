@@ -59,4 +59,32 @@ public sealed class StickmanLifeTests
         Assert.True(rig.Watch().Upright);
         Assert.True(rig.Watch().MaxJointGap < 0.05f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Dying_untouched_where_it_stands_it_goes_limp_and_lies_down_and_a_revive_stiffens_it(bool facingRight)
+    {
+        // No noise: a perfectly still, symmetric ragdoll would stay balanced on its legs if nothing
+        // made it fold.
+        using var rig = new StickmanRig(3, noise: 0f);
+        var rotation = rig.Stickman.GetComponent<CharacterRotation>()!;
+        rotation.lookingRight = facingRight;
+        rig.Run(1f);
+        var knee = rig.Part<Stickfray.Platform.Physics.CharacterJoint>("LegL");
+        var living = (knee.LowTwistLimit, knee.HighTwistLimit);
+
+        rig.Stickman.characterHealth!.TakeDamage(1000f, null, false);
+        rig.Run(2f);
+
+        Assert.True(rotation.IsLimp);
+        Assert.True(knee.HighTwistLimit - knee.LowTwistLimit > living.HighTwistLimit - living.LowTwistLimit + 90f);
+        Assert.True(rig.Watch().HeadHeight < Stickfray.Character.Stickman.StickmanLayout.HipY, $"head {rig.Watch().HeadHeight}");
+
+        rig.Stickman.characterHealth.Respawn(-1f);
+        rig.Run(3f);
+        Assert.False(rotation.IsLimp);
+        Assert.Equal(living, (knee.LowTwistLimit, knee.HighTwistLimit));
+        Assert.True(rig.Watch().Upright);
+    }
 }

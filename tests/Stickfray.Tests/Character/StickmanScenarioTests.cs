@@ -48,7 +48,9 @@ public sealed class StickmanScenarioTests
     {
         var m = Run(new WalkScenario(), 32, 3, new() { ["jumps"] = "1" });
         Assert.True(Num(m, "runningJumps") >= 10);
-        Assert.True(Num(m, "uprightAfterRunningJumps") >= 0.9, $"landings {m["uprightAfterRunningJumps"]}");
+        Assert.True(Num(m, "uprightAfterRunningJumps") >= 0.95, $"landings {m["uprightAfterRunningJumps"]}");
+        // Upright through the flights too, not only after them.
+        Assert.True(Num(m, "uprightFraction") >= 0.92, $"upright {m["uprightFraction"]}");
         Assert.True(Num(m, "maxSecondsDown") <= 3.0, $"down {m["maxSecondsDown"]}");
         Assert.InRange(Num(m, "meanSpeed"), 4.0, 10.0);
     }
@@ -84,5 +86,15 @@ public sealed class StickmanScenarioTests
         Assert.True((bool)m["died"]!);
         Assert.InRange(Num(m, "secondsToHeadBelowHip"), 0.0, 2.0);
         Assert.True((bool)m["stayedDown"]!);
+    }
+
+    [Fact]
+    public void Dropped_on_a_heap_of_corpses_it_stands_up_and_the_corpses_stay_down()
+    {
+        var m = Run(new TangleScenario(), 400, 2);
+        Assert.Equal(20.0, Num(m, "trials"));
+        Assert.True(Num(m, "upWithin3s") >= 18, $"up {m["upWithin3s"]} of 20");
+        Assert.True(Num(m, "corpseRiseAboveDeath") <= 0.0, $"a corpse rose {m["corpseRiseAboveDeath"]}");
+        Assert.Equal(0.0, Num(m, "nanCount"));
     }
 }

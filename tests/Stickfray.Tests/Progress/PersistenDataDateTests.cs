@@ -55,13 +55,13 @@ public sealed class PersistenDataDateTests : IDisposable
 
         Assert.Equal(new DateTime(1990, 1, 1), PersistenData.DailyRewardDay);
         Assert.Equal(-1, PersistenData.DailyRewardProgress);
+        Assert.Equal(new DateTime(1990, 1, 1), PersistenData.DailyRewardDay);
 
-        Assert.Equal(2, log.Lines.Count);
-        Assert.All(log.Lines, line =>
-        {
-            Assert.Equal(LogLevel.Warning, line.Level);
-            Assert.Contains("DailyRewardDay", line.Text);
-        });
+        // One warning for the key, however often it is read.
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains("DailyRewardDay", line.Text);
+        Assert.Equal(stored, _progress.Store.GetString(PrefKeys.DailyRewardDay));
     }
 
     [Theory]
@@ -77,6 +77,7 @@ public sealed class PersistenDataDateTests : IDisposable
         _progress.Store.SetString(PrefKeys.MissionDay, stored);
         using var log = new LogCapture();
 
+        Assert.Equal(new DateTime(1970, 1, 1), PersistenData.MissionDay);
         Assert.Equal(new DateTime(1970, 1, 1), PersistenData.MissionDay);
 
         var line = Assert.Single(log.Lines);

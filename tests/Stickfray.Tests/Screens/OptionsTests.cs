@@ -74,7 +74,7 @@ public sealed class OptionsTests : IDisposable
     {
         Open();
         var shown = new List<string>();
-        for (var i = 0; i < OptionsUI.Languages.Length; i++)
+        for (var i = 0; i < OptionsUI.Languages.Count; i++)
         {
             Options.NextLanguageButton();
             shown.Add(Options.lbLanguage!.Text);
@@ -82,12 +82,12 @@ public sealed class OptionsTests : IDisposable
 
         Assert.Equal([.. OptionsUI.Languages.Skip(1), OptionsUI.Languages[0]], shown);
         Assert.Equal(0, PersistenData.Language);
-        // An index out of the list (a store from elsewhere) shows the first name.
+        // An index out of the list (a store from elsewhere) reads as the first name, and the next is the second.
         PersistenData.Language = 40;
         Options.checkShowLanguage();
         Assert.Equal("English", Options.lbLanguage!.Text);
         Options.NextLanguageButton();
-        Assert.Equal(0, PersistenData.Language);
+        Assert.Equal((1, OptionsUI.Languages[1]), (PersistenData.Language, Options.lbLanguage!.Text));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Stickfray.Combat;
 using Stickfray.Progress;
 using Stickfray.Screens;
 using Stickfray.Session;
+using Stickfray.Session.Weather;
 
 namespace Stickfray.Tests.Session;
 
@@ -120,6 +121,25 @@ public sealed class GameSessionTests
         Assert.All(rig.Game.players, p => Assert.True(p!.isAlive && p.freeze));
         rig.Run(0.8f + 2.9f);
         Assert.All(rig.Game.players, p => Assert.False(p!.freeze));
+    }
+
+    [Fact]
+    public void Every_wave_draws_a_weather_that_suits_its_arena()
+    {
+        using var rig = Fighting(level: 60);
+        var seen = new HashSet<WeatherKind?>();
+        for (var round = 0; round < 3; round++)
+        {
+            foreach (var arena in rig.Game.arenas!.Arenas)
+            {
+                rig.Game.gameSession.currentMapID = arena.Id;
+                rig.Game.CreateSession();
+                var group = rig.Game.playingMap!.backgroundID;
+                Assert.Contains(rig.Game.WeatherSelector!.Current, WeatherPlan.For(group));
+                seen.Add(rig.Game.WeatherSelector.Current);
+            }
+        }
+        Assert.True(seen.Count > 3, "only " + seen.Count + " kinds of weather over thirty waves");
     }
 
     [Fact]

@@ -73,6 +73,24 @@ public sealed class ShippedArenaTests
     }
 
     [Fact]
+    public void No_saw_throws_into_scenery_and_every_hazard_is_seen_whole_in_every_arena_and_the_test_arena()
+    {
+        foreach (var arena in _arenas.Append(TestArena.Definition))
+        {
+            foreach (var hazard in arena.Hazards)
+            {
+                Assert.True(HazardPlacement.FitsView(hazard), $"{arena.Name}: the {hazard.Kind} at {hazard.At} is partly off screen");
+                if (hazard.Kind != HazardKind.Saw)
+                {
+                    continue;
+                }
+                var block = HazardPlacement.ThrowMeets(hazard, arena.Blocks);
+                Assert.True(block < 0, $"{arena.Name}: the saw at {hazard.At} throws into blocks[{block}]");
+            }
+        }
+    }
+
+    [Fact]
     public void Quick_play_can_use_the_inactive_prefabs_and_every_id_it_draws_has_a_template()
     {
         using var engine = new Engine(9);

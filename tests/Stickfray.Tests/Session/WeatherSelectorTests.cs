@@ -47,4 +47,41 @@ public sealed class WeatherSelectorTests
         Assert.True(child.IsEmitting);
         Assert.Equal(0f, child.PlaybackTime);
     }
+
+    public static TheoryData<int, WeatherKind?[], WeatherKind[]> Groups => new()
+    {
+        // map group, the weathers it may have, those it must never have
+        { 0, [WeatherKind.Leaves, null], [WeatherKind.Snow, WeatherKind.Embers, WeatherKind.Ash] },
+        { 1, [WeatherKind.Rain, null], [WeatherKind.Leaves, WeatherKind.Snow, WeatherKind.Embers, WeatherKind.Ash] },
+        { 2, [WeatherKind.Snow], [WeatherKind.Rain, WeatherKind.Leaves, WeatherKind.Embers, WeatherKind.Ash] },
+        { 3, [WeatherKind.Leaves, WeatherKind.Rain], [WeatherKind.Snow, WeatherKind.Embers, WeatherKind.Ash] },
+        { 4, [WeatherKind.Embers, WeatherKind.Ash], [WeatherKind.Rain, WeatherKind.Snow, WeatherKind.Leaves] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Groups))]
+    public void Each_map_group_draws_only_weathers_that_suit_its_scene(int group, WeatherKind?[] allowed, WeatherKind[] never)
+    {
+        using var engine = new Engine(3);
+        var selector = engine.Build(() => WeatherEffects.CreateSelector(engine));
+        selector.SetRandomWeather();
+
+        selector.UseArenaGroup(group);
+
+        Assert.All(selector.effects, e => Assert.False(e!.IsEmitting));
+        var seen = new HashSet<WeatherKind?>();
+        for (var wave = 0; wave < 40; wave++)
+        {
+            selector.SetRandomWeather();
+            var now = selector.Current;
+            seen.Add(now);
+            Assert.Contains(now, allowed);
+            Assert.DoesNotContain(now, never.Cast<WeatherKind?>());
+            for (var k = 0; k < selector.effects.Length; k++)
+            {
+                Assert.Equal(now == (WeatherKind)k, selector.effects[k]!.IsEmitting);
+            }
+        }
+        Assert.Equal(allowed.Length, seen.Count);
+    }
 }

@@ -46,15 +46,7 @@ internal sealed class FontCache : IDisposable
     public RlFont Get(FontStyle style, float size)
     {
         CheckCodepoints();
-        var rung = Ladder[^1];
-        foreach (var s in Ladder)
-        {
-            if (s >= size - 0.25f)
-            {
-                rung = s;
-                break;
-            }
-        }
+        var rung = Rung(size);
         if (_fonts.TryGetValue((style, rung), out var font))
         {
             return font;
@@ -62,6 +54,29 @@ internal sealed class FontCache : IDisposable
         font = Load(style, rung);
         _fonts[(style, rung)] = font;
         return font;
+    }
+
+    /// <summary>
+    /// What <see cref="Get"/> loads for a style and size: the font file (none for the built-in font),
+    /// the atlas size and its characters. A recorded frame names these so another program can load the same.
+    /// </summary>
+    public (string? Path, int Size, int[] Codepoints) Describe(FontStyle style, float size)
+    {
+        CheckCodepoints();
+        return (style == FontStyle.Bold ? _boldPath : _regularPath, Rung(size), _codepoints);
+    }
+
+    // The smallest atlas size at least as large as asked for (a hair smaller still counts).
+    private static int Rung(float size)
+    {
+        foreach (var s in Ladder)
+        {
+            if (s >= size - 0.25f)
+            {
+                return s;
+            }
+        }
+        return Ladder[^1];
     }
 
     /// <summary>A large atlas to measure characters the built-in table does not know.</summary>

@@ -6,10 +6,11 @@ namespace Stickfray.Platform.Rendering.Native;
 internal static class RaylibColors
 {
     /// <summary>Premultiplied colour for ordinary blending.</summary>
-    public static RlColor Premultiplied(Color c) => new((byte)((c.R * c.A + 127) / 255), (byte)((c.G * c.A + 127) / 255), (byte)((c.B * c.A + 127) / 255), c.A);
-
-    /// <summary>Premultiplied colour with zero alpha: with premultiplied blending it adds light.</summary>
-    public static RlColor Additive(Color c) => new((byte)((c.R * c.A + 127) / 255), (byte)((c.G * c.A + 127) / 255), (byte)((c.B * c.A + 127) / 255), (byte)0);
+    public static RlColor Premultiplied(Color c)
+    {
+        var p = Premultiply.For(c, BlendKind.Alpha);
+        return new RlColor(p.R, p.G, p.B, p.A);
+    }
 
     public static RlColor Opaque(Color c) => new(c.R, c.G, c.B, (byte)255);
 }

@@ -8,22 +8,27 @@ namespace Stickfray.Platform.Rendering.Native;
 /// <summary>
 /// Paints a <see cref="DrawList"/> with the window library. Everything is blended with
 /// premultiplied alpha (textures are stored premultiplied), which keeps sprite edges clean when
-/// they are scaled and lets additive and ordinary drawing share one blend mode. A blur command
-/// renders what came before it into an offscreen target, blurs that at quarter size and lays it
-/// back under what follows.
+/// they are scaled and lets additive and ordinary drawing share one blend mode. The frame's
+/// triangles are premultiplied in one pass and handed to the graphics card in one upload; each run
+/// of them with one texture is one draw call. A blur command renders what came before it into an
+/// offscreen target, blurs that at quarter size and lays it back under what follows.
 /// </summary>
 internal sealed class RaylibPainter : IDisposable
 {
-    private const int TrianglesPerBatch = 1000;
-
     private readonly FontCache _fonts;
     private readonly TextureCache _textures;
+    private readonly VertexStream _stream = new();
+    private DrawVertex[] _premultiplied = new DrawVertex[4096];
+    private uint[] _commandTextures = new uint[256];
     private RenderTexture2D _scene;
     private RenderTexture2D _blurA;
     private RenderTexture2D _blurB;
     private int _targetWidth;
     private int _targetHeight;
     private ClipRect _clip = ClipRect.None;
+    // Text goes through the library's own batch: it must be drawn before the next triangles.
+    private bool _batchPending;
+    private PaintRecording? _recording;
 
     public RaylibPainter(FontCache fonts, TextureCache textures)
     {
@@ -31,9 +36,39 @@ internal sealed class RaylibPainter : IDisposable
         _textures = textures;
     }
 
+    /// <summary>
+    /// Paints the list like <see cref="Paint"/> and writes down what it handed to the window library
+    /// (<see cref="PaintRecording"/>) into <paramref name="path"/>. A frame with a blur is painted but
+    /// not written; returns false then.
+    /// </summary>
+    public bool PaintAndRecord(DrawList list, Color background, int width, int height, string path)
+    {
+        foreach (ref readonly var cmd in list.Commands)
+        {
+            if (cmd.Kind == DrawCommandKind.Blur)
+            {
+                Paint(list, background, width, height);
+                return false;
+            }
+        }
+        _recording = new PaintRecording();
+        try
+        {
+            Paint(list, background, width, height);
+            _recording.Save(path, width, height, background);
+            return true;
+        }
+        finally
+        {
+            _recording = null;
+        }
+    }
+
     /// <summary>Paints the list over a cleared screen; call between BeginDrawing and EndDrawing.</summary>
     public void Paint(DrawList list, Color background, int width, int height)
     {
+        Prepare(list);
+        _batchPending = true;
         // Shapes come in either winding; none may be culled.
         Rlgl.DisableBackfaceCulling();
         try
@@ -42,9 +77,37 @@ internal sealed class RaylibPainter : IDisposable
         }
         finally
         {
+            _stream.End();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
         }
+    }
+
+    // One pass over the frame: every triangle's colour premultiplied (additive ones with no alpha,
+    // so that they add light), every texture made, then one upload.
+    private void Prepare(DrawList list)
+    {
+        var commands = list.Commands;
+        var vertices = list.Vertices;
+        if (_premultiplied.Length < vertices.Length)
+        {
+            Array.Resize(ref _premultiplied, Math.Max(vertices.Length, _premultiplied.Length * 2));
+        }
+        if (_commandTextures.Length < commands.Length)
+        {
+            Array.Resize(ref _commandTextures, Math.Max(commands.Length, _commandTextures.Length * 2));
+        }
+        var whiteTexture = Rlgl.GetTextureIdDefault();
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var cmd = ref commands[i];
+            if (cmd.Kind == DrawCommandKind.Triangles)
+            {
+                _commandTextures[i] = cmd.SpriteId < 0 ? whiteTexture : _textures.TextureId(cmd.SpriteId);
+            }
+        }
+        Premultiply.Vertices(list, _premultiplied);
+        _stream.Upload(_premultiplied.AsSpan(0, vertices.Length));
     }
 
     private void PaintFrame(DrawList list, Color background, int width, int height)
@@ -63,7 +126,7 @@ internal sealed class RaylibPainter : IDisposable
         {
             Raylib.ClearBackground(RaylibColors.Opaque(background));
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            Run(list, 0, commands.Length);
+            Run(list, 0, commands.Length, Matrix4x4.Identity);
             Raylib.EndBlendMode();
             return;
         }
@@ -72,10 +135,12 @@ internal sealed class RaylibPainter : IDisposable
         // and a quarter of the pixels keeps a software renderer fast.
         Raylib.BeginTextureMode(_scene);
         Raylib.ClearBackground(RaylibColors.Opaque(background));
+        var sx = (float)_scene.Texture.Width / width;
+        var sy = (float)_scene.Texture.Height / height;
         Rlgl.PushMatrix();
-        Rlgl.Scalef((float)_scene.Texture.Width / width, (float)_scene.Texture.Height / height, 1f);
+        Rlgl.Scalef(sx, sy, 1f);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Run(list, 0, blurAt);
+        Run(list, 0, blurAt, Matrix4x4.CreateScale(sx, sy, 1f));
         Raylib.EndBlendMode();
         Rlgl.PopMatrix();
         Raylib.EndTextureMode();
@@ -86,14 +151,17 @@ internal sealed class RaylibPainter : IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         DrawTarget(_blurA, new Rectangle(0, 0, width, height), RlColor.White);
         Raylib.DrawRectangle(0, 0, width, height, RaylibColors.Premultiplied(blur.Color));
-        Run(list, blurAt + 1, commands.Length);
+        _batchPending = true;
+        Run(list, blurAt + 1, commands.Length, Matrix4x4.Identity);
         Raylib.EndBlendMode();
     }
 
-    private void Run(DrawList list, int from, int to)
+    // Draws commands [from, to). The library's batch applies the pending transform to each vertex
+    // it is given; the stream's vertices get the same transform through their matrix.
+    private void Run(DrawList list, int from, int to, Matrix4x4 transform)
     {
         var commands = list.Commands;
-        var vertices = list.Vertices;
+        var mvp = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview() * transform;
         for (var i = from; i < to; i++)
         {
             ref readonly var cmd = ref commands[i];
@@ -101,43 +169,28 @@ internal sealed class RaylibPainter : IDisposable
             switch (cmd.Kind)
             {
                 case DrawCommandKind.Triangles:
-                    Triangles(vertices.Slice(cmd.FirstVertex, cmd.VertexCount), cmd.SpriteId, cmd.Blend);
+                    if (!_stream.IsOpen)
+                    {
+                        if (_batchPending)
+                        {
+                            Rlgl.DrawRenderBatchActive();
+                            _batchPending = false;
+                        }
+                        _stream.Begin(mvp);
+                    }
+                    _stream.Draw(cmd.FirstVertex, cmd.VertexCount, _commandTextures[i]);
+                    _recording?.Triangles(_premultiplied.AsSpan(cmd.FirstVertex, cmd.VertexCount),
+                        cmd.SpriteId < 0 ? new Texture2D { Id = _commandTextures[i] } : _textures.TextureOf(cmd.SpriteId), cmd.Clip);
                     break;
                 case DrawCommandKind.Text:
+                    _stream.End();
                     Text(cmd);
+                    _batchPending = true;
                     break;
             }
         }
+        _stream.End();
         SetClip(ClipRect.None);
-    }
-
-    private void Triangles(ReadOnlySpan<DrawVertex> vertices, int spriteId, BlendKind blend)
-    {
-        var texture = spriteId < 0 ? Rlgl.GetTextureIdDefault() : _textures.TextureId(spriteId);
-        var additive = blend == BlendKind.Additive;
-        var at = 0;
-        while (at < vertices.Length)
-        {
-            var count = Math.Min(vertices.Length - at, TrianglesPerBatch * 3);
-            Rlgl.CheckRenderBatchLimit(count);
-            // The batch keeps one mode and one texture per draw call, and each call can reset the
-            // other: a texture change opens a call in quad mode, a mode change resets the texture.
-            // Texture, mode, texture again leaves a triangle call with our texture in every case.
-            Rlgl.SetTexture(texture);
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(texture);
-            for (var i = at; i < at + count; i++)
-            {
-                ref readonly var v = ref vertices[i];
-                var c = v.Color;
-                var a = additive ? 0 : c.A;
-                Rlgl.Color4ub((byte)((c.R * c.A + 127) / 255), (byte)((c.G * c.A + 127) / 255), (byte)((c.B * c.A + 127) / 255), (byte)a);
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
-            }
-            Rlgl.End();
-            at += count;
-        }
     }
 
     private void Text(in DrawCommand cmd)
@@ -168,6 +221,7 @@ internal sealed class RaylibPainter : IDisposable
             if (codepoint != ' ')
             {
                 Raylib.DrawTextCodepoint(font, codepoint, new Vector2(MathF.Round(x), y), size, tint);
+                _recording?.Glyph(_fonts.Describe(cmd.Style, size), codepoint, new Vector2(MathF.Round(x), y), size, tint, cmd.Clip);
             }
             x += metrics.Advance(codepoint, cmd.Style) * size;
         }
@@ -179,6 +233,9 @@ internal sealed class RaylibPainter : IDisposable
         {
             return;
         }
+        // Changing the cut draws the library's batch, which takes over the graphics state.
+        _stream.End();
+        _batchPending = false;
         if (!_clip.IsNone)
         {
             Raylib.EndScissorMode();
@@ -259,5 +316,9 @@ internal sealed class RaylibPainter : IDisposable
         }
     }
 
-    public void Dispose() => UnloadTargets();
+    public void Dispose()
+    {
+        UnloadTargets();
+        _stream.Dispose();
+    }
 }

@@ -67,8 +67,15 @@ internal sealed class WindowFullscreen : IDisposable
         }
     }
 
-    /// <summary>F11: fullscreen on or off.</summary>
-    public void Toggle() => Set(!IsOn);
+    /// <summary>F11: fullscreen on or off, from the state the window is in right now (the manager may have changed it since the last look).</summary>
+    public void Toggle()
+    {
+        if (_window is { } w)
+        {
+            _on = _x!.HasState(w, FullscreenState);
+        }
+        Set(!IsOn);
+    }
 
     /// <summary>Fullscreen on or off as asked (nothing when it already is).</summary>
     public void Set(bool on)

@@ -36,13 +36,16 @@ internal sealed class WindowLoop
         _drawOutlines = DrawOutlines;
     }
 
-    /// <summary>Runs the window; the display must have been found reachable already.</summary>
     /// <summary>Frames a second while the window is minimised.</summary>
     public const int MinimisedFrameRate = 10;
 
-    public static int Run(Engine engine, WindowHostOptions options) => new WindowLoop(engine, options).Run();
+    /// <summary>
+    /// Runs the window on a display found reachable and held by <paramref name="hold"/>, which is let go
+    /// once the window has its own connection.
+    /// </summary>
+    public static int Run(Engine engine, WindowHostOptions options, DisplayHold hold) => new WindowLoop(engine, options).Run(hold);
 
-    private int Run()
+    private int Run(DisplayHold hold)
     {
         RaylibLog.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -51,6 +54,7 @@ internal sealed class WindowLoop
         var flags = ConfigFlags.AlwaysRunWindow | (_options.Resizable ? ConfigFlags.ResizableWindow : 0);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(320, _options.Width), Math.Max(180, _options.Height), _options.Title);
+        hold.Dispose();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("the window could not be opened");
@@ -111,20 +115,6 @@ internal sealed class WindowLoop
                     appliedRate = rate;
                 }
                 fullscreen.Frame();
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                {
-                    fullscreen.Toggle();
-                }
-                else if (mode.TakeRequest() is { } wanted && wanted != fullscreen.IsOn)
-                {
-                    fullscreen.Set(wanted);
-                }
-                mode.Report(fullscreen.IsOn);
-                if (Raylib.IsKeyPressed(KeyboardKey.F3))
-                {
-                    _showOutlines = !_showOutlines;
-                }
-                var keepShot = Raylib.IsKeyPressed(KeyboardKey.F12) && _options.ScreenshotFolder is not null;
                 var width = Raylib.GetScreenWidth();
                 var height = Raylib.GetScreenHeight();
                 if (!fullscreen.IsOn && !Raylib.IsWindowState(ConfigFlags.MinimizedWindow))
@@ -147,18 +137,45 @@ internal sealed class WindowLoop
                 }
 
                 var start = clock.Elapsed.TotalSeconds;
-                var delta = _options.FixedFrameSeconds > 0f ? _options.FixedFrameSeconds
-                    : frame == 1 ? 1.0 / Math.Max(rate, 60) : start - last;
+                var delta = _options.FrameSeconds > 0f ? _options.FrameSeconds : frame == 1 ? 1.0 / Math.Max(rate, 60) : start - last;
                 last = start;
                 _options.BeforeFrame?.Invoke(_engine, frame);
                 _engine.Tick((float)delta);
                 var ticked = clock.Elapsed.TotalSeconds;
 
+                // The window's own keys, read as the game reads keys: a press let go within one slow
+                // frame still counts.
+                if (input.WasKeyPressed(Key.F11))
+                {
+                    fullscreen.Toggle();
+                }
+                else if (mode.TakeRequest() is { } wanted && wanted != fullscreen.IsOn)
+                {
+                    fullscreen.Set(wanted);
+                }
+                mode.Report(fullscreen.IsOn);
+                if (input.WasKeyPressed(Key.F3))
+                {
+                    _showOutlines = !_showOutlines;
+                }
+                var keepShot = input.WasKeyPressed(Key.F12) && _options.ScreenshotFolder is not null;
+
                 list.Clear();
                 var outlines = _showOutlines || world.RendererCount == 0;
                 world.Compose(list, outlines ? _drawOutlines : null);
                 Raylib.BeginDrawing();
-                painter.Paint(list, world.MainCamera?.BackgroundColor ?? new Color(34, 40, 52), width, height);
+                var background = world.MainCamera?.BackgroundColor ?? new Color(34, 40, 52);
+                if (_options.PaintRecordingPath is { } recording && frame == screenshotFrame)
+                {
+                    if (!painter.PaintAndRecord(list, background, width, height, recording))
+                    {
+                        Log.Warning($"frame {frame} has a blur and was not recorded");
+                    }
+                }
+                else
+                {
+                    painter.Paint(list, background, width, height);
+                }
                 if (_options.ScreenshotPath is { } path && frame == screenshotFrame)
                 {
                     var written = Capture(path);

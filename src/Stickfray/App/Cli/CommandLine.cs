@@ -1,7 +1,9 @@
 using Stickfray.App.Scenarios;
+using Stickfray.App.Startup;
 using Stickfray.App.Tools;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Storage;
+using Stickfray.Progress.Content;
 using Stickfray.Services;
 
 namespace Stickfray.App.Cli;
@@ -34,6 +36,12 @@ public static class CommandLine
             stderr.WriteLine("Run 'Stickfray --help' to see the commands and options.");
             return ExitCodes.Usage;
         }
+        catch (ContentException e)
+        {
+            // Content a command loaded on its own past the start-up check: the same report all the same.
+            ContentReport.Write(stderr, e.Errors);
+            return ExitCodes.BadContent;
+        }
         catch (Exception e)
         {
             // A failing scenario or tool ends the command, not the process with a runtime crash report.
@@ -52,27 +60,34 @@ public static class CommandLine
             return ExitCodes.Success;
         }
 
+        // No command word (nothing, or options straight away) plays.
         var rest = global.Rest;
         var services = new ServicesSettings { Ads = global.Ads };
-        if (rest.Count == 0 || rest[0].StartsWith('-'))
+        var playsByDefault = rest.Count == 0 || rest[0].StartsWith('-');
+        var command = playsByDefault ? PlayCommand.Name : rest[0];
+        IReadOnlyList<string> commandArgs = playsByDefault ? rest : rest.Skip(1).ToArray();
+        var tool = ToolCatalog.Discover().Find(command);
+        if (command != PlayCommand.Name && command != SimulateCommand.Name && tool is null)
         {
-            return PlayCommand.Run(rest, paths, services, stderr);
+            throw new UsageException($"unknown command '{command}'");
         }
-        var command = rest[0];
-        var commandArgs = rest.Skip(1).ToArray();
+
+        // Every command checks the data files the same way before it does anything with them.
+        var contentDir = global.ContentDir is null ? ContentLoader.DefaultDirectory : Path.GetFullPath(global.ContentDir);
+        var contentCode = StartupContent.Load(contentDir, stderr, out var content);
+        if (contentCode != ExitCodes.Success)
+        {
+            return contentCode;
+        }
         if (command == PlayCommand.Name)
         {
-            return PlayCommand.Run(commandArgs, paths, services, stderr);
+            return PlayCommand.Run(commandArgs, paths, services, stderr, content!);
         }
         if (command == SimulateCommand.Name)
         {
-            return SimulateCommand.Run(commandArgs, ScenarioCatalog.Discover(), stdout);
+            return SimulateCommand.Run(commandArgs, ScenarioCatalog.Discover(), stdout, content!);
         }
-        if (ToolCatalog.Discover().Find(command) is { } tool)
-        {
-            return tool.Run(new ToolContext(paths.DataDirectory, paths.StateDirectory, stdout, stderr) { Services = services }, commandArgs);
-        }
-        throw new UsageException($"unknown command '{command}'");
+        return tool!.Run(new ToolContext(paths.DataDirectory, paths.StateDirectory, stdout, stderr, content) { Services = services }, commandArgs);
     }
 
     private static DataPaths ResolvePaths(string? dataDir, Func<string, string?> environment)

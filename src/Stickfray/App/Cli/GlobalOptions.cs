@@ -2,11 +2,17 @@ using Stickfray.Services;
 
 namespace Stickfray.App.Cli;
 
-/// <summary>The options every command takes, wherever they stand: <c>--data-dir DIR</c>, <c>--ads house|none|fail</c> and <c>--help</c>.</summary>
-internal sealed record GlobalOptions(string? DataDir, bool Help, IReadOnlyList<string> Rest)
+/// <summary>
+/// The options every command takes, wherever they stand: <c>--data-dir DIR</c>, <c>--content DIR</c>,
+/// <c>--ads house|none|fail</c> and <c>--help</c>.
+/// </summary>
+internal sealed record GlobalOptions(string? DataDir, string? ContentDir, bool Help, IReadOnlyList<string> Rest)
 {
     public const string DataDirOption = "--data-dir";
+    public const string ContentDirOption = "--content";
     public const string AdsOption = "--ads";
+
+    private const string AdsChoices = "house, none or fail";
 
     /// <summary>How the advertising network answers (house adverts unless told otherwise).</summary>
     public AdsSetting Ads { get; init; } = AdsSetting.House;
@@ -15,6 +21,7 @@ internal sealed record GlobalOptions(string? DataDir, bool Help, IReadOnlyList<s
     public static GlobalOptions Extract(IReadOnlyList<string> args)
     {
         string? dataDir = null;
+        string? contentDir = null;
         string? ads = null;
         var help = false;
         var rest = new List<string>(args.Count);
@@ -25,54 +32,18 @@ internal sealed record GlobalOptions(string? DataDir, bool Help, IReadOnlyList<s
             {
                 help = true;
             }
-            else if (token == DataDirOption || token.StartsWith(DataDirOption + "=", StringComparison.Ordinal))
+            else if (TakeValue(args, ref i, DataDirOption, "a folder", ref dataDir)
+                || TakeValue(args, ref i, ContentDirOption, "a folder", ref contentDir)
+                || TakeValue(args, ref i, AdsOption, AdsChoices, ref ads))
             {
-                if (dataDir is not null)
-                {
-                    throw new UsageException($"option '{DataDirOption}' is given twice");
-                }
-                if (token.Length > DataDirOption.Length)
-                {
-                    dataDir = token[(DataDirOption.Length + 1)..];
-                }
-                else if (i + 1 < args.Count)
-                {
-                    dataDir = args[++i];
-                }
-                else
-                {
-                    throw new UsageException($"option '{DataDirOption}' needs a folder");
-                }
-                if (string.IsNullOrWhiteSpace(dataDir))
-                {
-                    throw new UsageException($"option '{DataDirOption}' needs a folder");
-                }
-            }
-            else if (token == AdsOption || token.StartsWith(AdsOption + "=", StringComparison.Ordinal))
-            {
-                if (ads is not null)
-                {
-                    throw new UsageException($"option '{AdsOption}' is given twice");
-                }
-                if (token.Length > AdsOption.Length)
-                {
-                    ads = token[(AdsOption.Length + 1)..];
-                }
-                else if (i + 1 < args.Count)
-                {
-                    ads = args[++i];
-                }
-                else
-                {
-                    throw new UsageException($"option '{AdsOption}' needs house, none or fail");
-                }
+                continue;
             }
             else
             {
                 rest.Add(token);
             }
         }
-        return new GlobalOptions(dataDir, help, rest) { Ads = ads is null ? AdsSetting.House : ParseAds(ads) };
+        return new GlobalOptions(dataDir, contentDir, help, rest) { Ads = ads is null ? AdsSetting.House : ParseAds(ads) };
     }
 
     /// <summary>house, none or fail (any case).</summary>
@@ -81,6 +52,37 @@ internal sealed record GlobalOptions(string? DataDir, bool Help, IReadOnlyList<s
         "house" => AdsSetting.House,
         "none" => AdsSetting.None,
         "fail" => AdsSetting.Fail,
-        _ => throw new UsageException($"option '{AdsOption}' needs house, none or fail, not '{text}'"),
+        _ => throw new UsageException($"option '{AdsOption}' needs {AdsChoices}, not '{text}'"),
     };
+
+    // "--option VALUE" or "--option=VALUE" at args[i]; moves i past the value. False when args[i] is another token.
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string option, string needs, ref string? value)
+    {
+        var token = args[i];
+        if (token != option && !token.StartsWith(option + "=", StringComparison.Ordinal))
+        {
+            return false;
+        }
+        if (value is not null)
+        {
+            throw new UsageException($"option '{option}' is given twice");
+        }
+        if (token.Length > option.Length)
+        {
+            value = token[(option.Length + 1)..];
+        }
+        else if (i + 1 < args.Count)
+        {
+            value = args[++i];
+        }
+        else
+        {
+            throw new UsageException($"option '{option}' needs {needs}");
+        }
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            throw new UsageException($"option '{option}' needs {needs}");
+        }
+        return true;
+    }
 }

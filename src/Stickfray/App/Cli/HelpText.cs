@@ -16,11 +16,12 @@ internal static class HelpText
         b.AppendLine("Stickfray: a physics stickman brawler. You against three computer stickmen in side-view arenas.");
         b.AppendLine();
         b.AppendLine("Usage:");
-        Command(b, "Stickfray [play] [--frames N] [--screenshot FILE.png] [--size WxH]",
+        Command(b, "Stickfray [play] [--frames N] [--screenshot FILE.png] [--size WxH] [--uncapped]",
             "Play in a window (1280x720 unless --size says otherwise, resizable; F11 fullscreen, Esc pause,",
             "F12 saves a screenshot into the data folder's screenshots/; in the menus the arrows or the d-pad",
             "move between the buttons, Enter or A presses, Esc or B goes back). Needs a graphical display.",
-            "--frames N and --screenshot close after N frames and save the last one, for smoke tests.");
+            "--frames N and --screenshot close after N frames and save the last one, for smoke tests;",
+            "--uncapped draws as fast as it can and logs the frame timings (median and 99th percentile) at exit.");
         Command(b, $"Stickfray {SimulateCommand.Name} --scenario NAME [--seconds N] [--seed N] [scenario options]",
             "Run a scenario without a window, as fast as the CPU allows, and print one JSON report on stdout",
             "(frames, fixed steps, frame cost, allocations, exceptions and the scenario's metrics).",
@@ -52,7 +53,8 @@ internal static class HelpText
 
         b.AppendLine("Global options (any command):");
         b.AppendLine($"  {GlobalOptions.DataDirOption} DIR  keep preferences and the log in DIR (or set {DataPaths.DataDirVariable})");
-        b.AppendLine($"  {GlobalOptions.AdsOption} MODE    adverts: house (the game's own, default), none (nothing fills) or fail (adverts load but do not show)");
+        b.AppendLine($"  {GlobalOptions.ContentDirOption} DIR   read the data files (weapons.json, outfits.json, powerups.json, arenas.json) from DIR");
+        b.AppendLine($"  {GlobalOptions.AdsOption} MODE      adverts: house (the game's own, default), none (nothing fills) or fail (adverts load but do not show)");
         b.AppendLine("  -h, --help      show this help");
         b.AppendLine();
         b.AppendLine("Folders for this user:");

@@ -1,31 +1,28 @@
 using Stickfray.App.Play;
 using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Storage;
+using Stickfray.Progress.Content;
 using Stickfray.Services;
 
 namespace Stickfray.App.Cli;
 
-/// <summary><c>[play] [--frames N] [--screenshot FILE.png] [--size WxH]</c>: the game in a window.</summary>
+/// <summary><c>[play] [--frames N] [--screenshot FILE.png] [--size WxH] [--uncapped]</c>: the game in a window.</summary>
 internal static class PlayCommand
 {
     public const string Name = "play";
 
     /// <summary>Checks the arguments and the display, then plays.</summary>
-    public static int Run(IReadOnlyList<string> args, DataPaths paths, ServicesSettings services, TextWriter stderr)
+    public static int Run(IReadOnlyList<string> args, DataPaths paths, ServicesSettings services, TextWriter stderr, GameContent content)
     {
-        var options = OptionList.Parse(args, Name, static n => n is "frames" or "screenshot" or "size");
-        var framesText = options.Take("frames");
-        var frames = framesText is null ? 0 : OptionList.ParseInt("frames", framesText, 1, int.MaxValue);
-        var screenshot = options.Take("screenshot");
+        var options = OptionList.Parse(args, Name, static n => n is "frames" or "screenshot" or "size", static n => n is "uncapped");
+        var frames = options.TakeInt("frames", 1, int.MaxValue, fallback: 0);
+        var screenshot = options.TakeText("screenshot", "a file name");
+        var uncapped = options.TakeSwitch("uncapped");
         var sizeText = options.Take("size");
-        var (width, height) = ParseSize(sizeText);
+        var (width, height) = sizeText is null ? (1280, 720) : OptionList.ParseSize("size", sizeText, OptionList.WindowWidths, OptionList.WindowHeights);
         options.RejectRest(Name);
         if (screenshot is not null)
         {
-            if (string.IsNullOrWhiteSpace(screenshot))
-            {
-                throw new UsageException("option '--screenshot' needs a file name");
-            }
             screenshot = Path.GetFullPath(screenshot);
         }
 
@@ -38,28 +35,15 @@ internal static class PlayCommand
 
         // A run for a smoke test or at a size asked for leaves the player's own window settings alone.
         var remember = frames == 0 && sizeText is null;
-        return GameBootstrap.Play(paths, new WindowHostOptions
+        return GameBootstrap.Play(paths, content, new WindowHostOptions
         {
             MaxFrames = frames,
             ScreenshotPath = screenshot,
             Width = width,
             Height = height,
             ScreenshotFolder = Path.Combine(paths.DataDirectory, "screenshots"),
+            Uncapped = uncapped,
+            Stats = new WindowRunStats(),
         }, remember, services);
-    }
-
-    // "WxH" in pixels, from 320x180 to 7680x4320; the default window without the option.
-    private static (int Width, int Height) ParseSize(string? text)
-    {
-        if (text is null)
-        {
-            return (1280, 720);
-        }
-        var parts = text.Split('x');
-        if (parts.Length != 2)
-        {
-            throw new UsageException($"option '--size' needs WIDTHxHEIGHT in pixels, not '{text}'");
-        }
-        return (OptionList.ParseInt("size", parts[0], 320, 7680), OptionList.ParseInt("size", parts[1], 180, 4320));
     }
 }

@@ -1,5 +1,6 @@
 using Stickfray.App.Scenarios;
 using Stickfray.App.Simulation;
+using Stickfray.Progress.Content;
 
 namespace Stickfray.App.Cli;
 
@@ -11,7 +12,7 @@ internal static class SimulateCommand
     public const ulong DefaultSeed = 1;
 
     /// <summary>Checks the arguments fully before anything runs, then writes the report to <paramref name="stdout"/>.</summary>
-    public static int Run(IReadOnlyList<string> args, ScenarioCatalog catalog, TextWriter stdout)
+    public static int Run(IReadOnlyList<string> args, ScenarioCatalog catalog, TextWriter stdout, GameContent? content = null)
     {
         var options = OptionList.Parse(args, Name, n => n is "scenario" or "seconds" or "seed" || catalog.Scenarios.Any(s => s.Options is null || s.Options.Contains(n)));
         var name = options.Take("scenario")
@@ -35,9 +36,12 @@ internal static class SimulateCommand
             }
         }
 
+        var scenarioOptions = new ScenarioOptions(seconds, seed, options.Rest()) { Content = content };
+        scenarioOptions.Check();
+
         // The log starts out on stderr alone, so stdout carries the report and nothing else.
         var scenario = ScenarioCatalog.Create(info);
-        var report = SimulationRunner.Run(scenario, new ScenarioOptions(seconds, seed, options.Rest()));
+        var report = SimulationRunner.Run(scenario, scenarioOptions);
         stdout.WriteLine(ReportJson.Format(report));
         stdout.Flush();
         return ExitCodes.Success;

@@ -21,33 +21,32 @@ namespace Stickfray.App.Play;
 public static class GameBootstrap
 {
     /// <summary>
-    /// Plays; returns the process exit code. The caller has made sure a display is reachable. With
-    /// <paramref name="rememberWindow"/> the window opens where the last run left it, and its place is
-    /// kept for the next one.
+    /// Plays the checked <paramref name="content"/>; returns the process exit code. The caller has made
+    /// sure a display is reachable. With <paramref name="rememberWindow"/> the window opens where the
+    /// last run left it, and its place is kept for the next one.
     /// </summary>
-    public static int Play(DataPaths paths, WindowHostOptions hostOptions, bool rememberWindow = false, ServicesSettings? services = null)
+    public static int Play(DataPaths paths, GameContent content, WindowHostOptions hostOptions, bool rememberWindow = false, ServicesSettings? services = null)
     {
         ArgumentNullException.ThrowIfNull(paths);
+        ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(hostOptions);
 
         using var log = StartupLog.Open(paths);
         var seed = RandomSeed();
         Log.Info($"Stickfray starting: preferences in '{paths.PreferencesFile}', log in '{log.FilePath ?? "(stderr only)"}', seed {seed}");
 
-        var contentCode = StartupContent.Load(ContentLoader.DefaultDirectory, Console.Error, out var content, out var arenas);
-        if (contentCode != ExitCodes.Success)
-        {
-            return contentCode;
-        }
-
         using var store = PreferenceStores.OpenDefault(paths);
         using var engine = new Engine(seed);
+        using var saveNotice = SaveNotice.Watch(engine, store);
         // The developer panel's log viewer shows the lines of this run from here on.
         var logBuffer = new LogBuffer();
         Log.AddSink(logBuffer);
         LogBuffer.Install(engine, logBuffer);
         PersistenData.Initialize(engine, store, engine.LocalClock);
-        new GameAssets(content!, arenas).Install(engine);
+        new GameAssets(content, content.Arenas).Install(engine);
+        // The catalogue first: the saved ids are checked against it, once, before anything reads them.
+        Storage.Create(engine, content);
+        PersistenData.CheckSavedValues();
         AppServices.CreateDesktop(engine, services ?? new ServicesSettings());
         DevPanelLayout.Create(engine);
         // The music takes a moment to render: it starts now, off the main thread, and plays once ready.
@@ -77,6 +76,10 @@ public static class GameBootstrap
         finally
         {
             Log.RemoveSink(logBuffer);
+        }
+        if (hostOptions.Stats is { Frames: > 0 } stats)
+        {
+            Log.Info($"window: {stats}");
         }
         Log.Info($"Stickfray closed (exit code {code})");
         return code;

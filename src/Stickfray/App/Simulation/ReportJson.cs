@@ -49,6 +49,8 @@ public static class ReportJson
         {
             json.WriteNumber("nanCount", nans);
         }
+        Number(json, "workingSetPeakMB", r.WorkingSetPeakBytes / (1024.0 * 1024.0), 1);
+        Number(json, "workingSetEndMB", r.WorkingSetEndBytes / (1024.0 * 1024.0), 1);
         json.WritePropertyName("metrics");
         WriteDictionary(json, r.Metrics, 0);
         json.WriteEndObject();

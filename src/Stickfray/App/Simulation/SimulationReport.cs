@@ -38,6 +38,12 @@ public sealed record SimulationReport
     /// <summary>Physics steps rolled back for non-finite values, when the physics stage reports it.</summary>
     public int? NanCount { get; init; }
 
+    /// <summary>The process's largest working set (resident memory) so far, in bytes, taken at the end of the run.</summary>
+    public long WorkingSetPeakBytes { get; init; }
+
+    /// <summary>The process's working set at the end of the run, in bytes.</summary>
+    public long WorkingSetEndBytes { get; init; }
+
     /// <summary>The scenario's own figures.</summary>
     public required IReadOnlyDictionary<string, object?> Metrics { get; init; }
 

@@ -63,8 +63,8 @@ public static class SimulationRunner
         var warmup = (int)Math.Min(WarmupFrames, expectedFrames / 4);
         var ticksToMs = 1000.0 / Stopwatch.Frequency;
 
-        var frameMs = new List<double>((int)Math.Min(expectedFrames + 1, 1 << 24));
-        var physicsMs = new List<double>(frameMs.Capacity);
+        var frameMs = new SampleReservoir();
+        var physicsMs = new SampleReservoir();
         long bytesAll = 0, bytesMeasured = 0;
         var gen0AtStart = GC.CollectionCount(0);
         var gen0AtWarmup = gen0AtStart;
@@ -135,15 +135,23 @@ public static class SimulationRunner
             Frames = host.Frames,
             FixedSteps = engine.Time.FixedStepCount,
             WarmupFrames = measured ? warmup : 0,
-            MsPerFrameMedian = Percentiles.Median(frameMs),
-            MsPerFrameP99 = Percentiles.NearestRank(frameMs, 99),
+            MsPerFrameMedian = Percentiles.Median(frameMs.Samples),
+            MsPerFrameP99 = Percentiles.NearestRank(frameMs.Samples, 99),
             AllocatedBytesPerFrame = measuredFrames > 0 ? (double)(measured ? bytesMeasured : bytesAll) / measuredFrames : 0,
             Gen0Collections = gen0,
             Exceptions = engine.ExceptionCount,
             EndReason = endReason,
-            PhysicsMsPerStepMedian = physicsHealth is null ? null : Percentiles.Median(physicsMs),
+            PhysicsMsPerStepMedian = physicsHealth is null ? null : Percentiles.Median(physicsMs.Samples),
             NanCount = physicsHealth?.NanCount,
+            WorkingSetPeakBytes = PeakWorkingSet(),
+            WorkingSetEndBytes = Environment.WorkingSet,
             Metrics = scenario.Metrics(),
         };
+    }
+
+    private static long PeakWorkingSet()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.PeakWorkingSet64;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stickfray.App.Cli;
 using Stickfray.App.Tools.Arenas;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Hosting;
@@ -23,56 +24,24 @@ public sealed class ArenasTool : ITool
 
     public string Description => "Show each arena in turn (or write a screenshot of each with --png DIR)";
 
-    public string Usage => "[--png DIR] [--only ID] [--size WxH] [--seconds S] [--content DIR]";
+    public string Usage => "[--png DIR] [--only ID] [--size WxH] [--seconds S]";
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(args);
-        string? folder = null;
-        int? only = null;
-        var width = 1280;
-        var height = 720;
-        var seconds = 2f;
-        var content = ContentLoader.DefaultDirectory;
-        for (var i = 0; i < args.Count; i++)
-        {
-            var hasValue = i + 1 < args.Count && !string.IsNullOrWhiteSpace(args[i + 1]);
-            switch (args[i])
-            {
-                case "--png" when hasValue:
-                    folder = Path.GetFullPath(args[++i]);
-                    break;
-                case "--content" when hasValue:
-                    content = Path.GetFullPath(args[++i]);
-                    break;
-                case "--only" when hasValue && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var id):
-                    only = id;
-                    i++;
-                    break;
-                case "--seconds" when hasValue && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s is >= 0f and <= 60f:
-                    seconds = s;
-                    i++;
-                    break;
-                case "--size" when hasValue && TryParseSize(args[i + 1], out width, out height):
-                    i++;
-                    break;
-                default:
-                    context.Error.WriteLine($"arenas: unknown or incomplete option '{args[i]}'; usage: arenas {Usage}");
-                    return 2;
-            }
-        }
+        var options = OptionList.Parse(args, Name, static n => n is "png" or "only" or "size" or "seconds");
+        var folder = options.TakeText("png", "a folder") is { } dir ? Path.GetFullPath(dir) : null;
+        int? only = options.Take("only") is { } id ? OptionList.ParseInt("only", id, (int)ArenasFile.Id.Min, (int)ArenasFile.Id.Max) : null;
+        var (width, height) = options.Take("size") is { } size ? OptionList.ParseSize("size", size, OptionList.WindowWidths, OptionList.WindowHeights) : (1280, 720);
+        var seconds = options.Take("seconds") is { } text ? (float)OptionList.ParseNumber("seconds", text, 0, 60) : 2f;
+        options.RejectRest(Name);
 
-        var code = ArenaLoader.LoadOrReport(content, context.Error, out var all);
-        if (code != 0)
-        {
-            return code;
-        }
+        var all = context.LoadedContent.Arenas;
         var arenas = only is { } wanted ? [.. Filter(all, wanted)] : all;
         if (arenas.Count == 0)
         {
-            context.Error.WriteLine($"arenas: no arena has id {only}");
-            return 2;
+            throw new UsageException($"no arena has id {only}");
         }
         return folder is null
             ? Browse(arenas, width, height)
@@ -141,15 +110,5 @@ public sealed class ArenasTool : ITool
             chars.Add(char.IsAsciiLetterOrDigit(c) ? c : '_');
         }
         return new string([.. chars]);
-    }
-
-    private static bool TryParseSize(string text, out int width, out int height)
-    {
-        width = height = 0;
-        var parts = text.Split('x');
-        return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 640 and <= 7680 && height is >= 360 and <= 4320;
     }
 }

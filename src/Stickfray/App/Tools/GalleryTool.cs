@@ -1,4 +1,4 @@
-using System.Globalization;
+using Stickfray.App.Cli;
 using Stickfray.App.Tools.Gallery;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Hosting;
@@ -25,37 +25,13 @@ public sealed class GalleryTool : ITool
     {
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(args);
-        string? png = null;
-        var frames = 0;
-        var blur = false;
-        var width = 1280;
-        var height = 720;
-        var uncapped = false;
-        for (var i = 0; i < args.Count; i++)
-        {
-            switch (args[i])
-            {
-                case "--png" when i + 1 < args.Count && !string.IsNullOrWhiteSpace(args[i + 1]):
-                    png = Path.GetFullPath(args[++i]);
-                    break;
-                case "--frames" when i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0:
-                    frames = n;
-                    i++;
-                    break;
-                case "--size" when i + 1 < args.Count && TryParseSize(args[i + 1], out width, out height):
-                    i++;
-                    break;
-                case "--blur":
-                    blur = true;
-                    break;
-                case "--uncapped":
-                    uncapped = true;
-                    break;
-                default:
-                    context.Error.WriteLine($"gallery: unknown or incomplete option '{args[i]}'; usage: gallery {Usage}");
-                    return 2;
-            }
-        }
+        var options = OptionList.Parse(args, Name, static n => n is "png" or "frames" or "size", static n => n is "blur" or "uncapped");
+        var png = options.TakeText("png", "a file name") is { } file ? Path.GetFullPath(file) : null;
+        var frames = options.TakeInt("frames", 1, int.MaxValue, fallback: 0);
+        var (width, height) = options.Take("size") is { } size ? OptionList.ParseSize("size", size, OptionList.WindowWidths, OptionList.WindowHeights) : (1280, 720);
+        var blur = options.TakeSwitch("blur");
+        var uncapped = options.TakeSwitch("uncapped");
+        options.RejectRest(Name);
         if (png is not null && frames == 0)
         {
             frames = DefaultScreenshotFrames;
@@ -73,6 +49,8 @@ public sealed class GalleryTool : ITool
             Height = height,
             MaxFrames = frames,
             ScreenshotPath = png,
+            // A screenshot catches the same moment every run.
+            FrameSeconds = png is null ? 0f : HeadlessHost.DefaultFrameSeconds,
             Uncapped = uncapped,
             Stats = stats,
             BeforeFrame = (_, frame) =>
@@ -92,16 +70,6 @@ public sealed class GalleryTool : ITool
             context.Error.WriteLine($"gallery: screenshot written to {png}");
         }
         return code;
-    }
-
-    private static bool TryParseSize(string text, out int width, out int height)
-    {
-        width = height = 0;
-        var parts = text.Split('x');
-        return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 640 and <= 7680 && height is >= 360 and <= 4320;
     }
 
     /// <summary>Builds the gallery's world and canvas in <paramref name="engine"/>; returns its particle effect.</summary>

@@ -5,7 +5,8 @@ namespace Stickfray.App.Tools;
 /// <summary>Canned key sequences for the sandbox, by frame number: what a screenshot of each moment needs.</summary>
 public static class SandboxScript
 {
-    private static readonly string[] Names = ["stand", "walk", "jump", "hit", "fight", "crate"];
+    /// <summary>The scripts --script accepts.</summary>
+    public static readonly string[] Names = ["stand", "walk", "jump", "hit", "fight", "crate"];
 
     public static bool IsKnown(string name) => Array.IndexOf(Names, name) >= 0;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Stickfray.App.Startup;
+using Stickfray.App.Cli;
 using Stickfray.App.Tools.Screens;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
@@ -7,7 +7,6 @@ using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Storage;
 using Stickfray.Platform.Timing;
 using Stickfray.Progress;
-using Stickfray.Progress.Content;
 using Stickfray.Screens;
 using Stickfray.Services;
 using Stickfray.Session;
@@ -57,34 +56,12 @@ public sealed class ScreensTool : ITool
     {
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(args);
-        string? folder = null;
-        var width = 1280;
-        var height = 720;
-        for (var i = 0; i < args.Count; i++)
-        {
-            switch (args[i])
-            {
-                case "--png" when i + 1 < args.Count && !string.IsNullOrWhiteSpace(args[i + 1]):
-                    folder = Path.GetFullPath(args[++i]);
-                    break;
-                case "--size" when i + 1 < args.Count && TryParseSize(args[i + 1], out width, out height):
-                    i++;
-                    break;
-                default:
-                    context.Error.WriteLine($"screens: unknown or incomplete option '{args[i]}'; usage: screens {Usage}");
-                    return 2;
-            }
-        }
-        if (folder is null)
-        {
-            context.Error.WriteLine($"screens: the folder for the pictures is missing; usage: screens {Usage}");
-            return 2;
-        }
-        var contentCode = StartupContent.Load(ContentLoader.DefaultDirectory, context.Error, out var content, out var arenas);
-        if (contentCode != 0)
-        {
-            return contentCode;
-        }
+        var options = OptionList.Parse(args, Name, static n => n is "png" or "size");
+        var dir = options.TakeText("png", "a folder name");
+        var (width, height) = options.Take("size") is { } size ? OptionList.ParseSize("size", size, OptionList.WindowWidths, OptionList.WindowHeights) : (1280, 720);
+        options.RejectRest(Name);
+        var folder = dir is not null ? Path.GetFullPath(dir) : throw new UsageException($"{Name} needs --png DIR, the folder for the pictures");
+        var content = context.LoadedContent;
 
         using var engine = new Engine(seed: 5, new FixedLocalClock(Today));
         var log = new LogBuffer();
@@ -92,8 +69,8 @@ public sealed class ScreensTool : ITool
         LogBuffer.Install(engine, log);
         var fresh = new MemoryPreferenceStore();
         PersistenData.Initialize(engine, fresh, engine.LocalClock);
-        new GameAssets(content!, arenas).Install(engine);
-        Storage.Create(engine, content!);
+        new GameAssets(content, content.Arenas).Install(engine);
+        Storage.Create(engine, content);
         // The adverts come only when asked for here, never on their own between two pictures.
         AppServices.CreateDesktop(engine, context.Services with { StepTimeAds = int.MaxValue, BannerEnable = false });
         DevPanelLayout.Create(engine);
@@ -119,7 +96,7 @@ public sealed class ScreensTool : ITool
                 Resizable = false,
                 Uncapped = true,
                 // Two physics steps a frame: every opening and countdown is at its end in half the frames.
-                FixedFrameSeconds = 1f / 30f,
+                FrameSeconds = 1f / 30f,
             });
         }
         finally
@@ -134,15 +111,5 @@ public sealed class ScreensTool : ITool
         context.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "screens: {0} pictures written to {1}", stage.Written.Count, folder));
         var expected = Pictures(fresh: true).Count + Pictures(fresh: false).Count;
         return code != 0 ? code : stage.Written.Count == expected && stage.Failed.Count == 0 ? 0 : 1;
-    }
-
-    private static bool TryParseSize(string text, out int width, out int height)
-    {
-        width = height = 0;
-        var parts = text.Split('x');
-        return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 640 and <= 7680 && height is >= 360 and <= 4320;
     }
 }

@@ -1,11 +1,9 @@
-using System.Globalization;
-using Stickfray.App.Startup;
+using Stickfray.App.Cli;
 using Stickfray.App.Tools.Services;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Storage;
 using Stickfray.Progress;
-using Stickfray.Progress.Content;
 using Stickfray.Services;
 
 namespace Stickfray.App.Tools;
@@ -33,46 +31,20 @@ public sealed class ServicesTool : ITool
     {
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(args);
-        string? png = null;
-        var frames = 0;
-        var width = 1280;
-        var height = 720;
-        var show = ServicesShow.None;
-        for (var i = 0; i < args.Count; i++)
-        {
-            switch (args[i])
-            {
-                case "--png" when i + 1 < args.Count && !string.IsNullOrWhiteSpace(args[i + 1]):
-                    png = Path.GetFullPath(args[++i]);
-                    break;
-                case "--frames" when i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0:
-                    frames = n;
-                    i++;
-                    break;
-                case "--size" when i + 1 < args.Count && TryParseSize(args[i + 1], out width, out height):
-                    i++;
-                    break;
-                case "--show" when i + 1 < args.Count && Enum.TryParse(args[i + 1], ignoreCase: true, out show) && show != ServicesShow.None:
-                    i++;
-                    break;
-                default:
-                    context.Error.WriteLine($"services: unknown or incomplete option '{args[i]}'; usage: services {Usage}");
-                    return 2;
-            }
-        }
+        var options = OptionList.Parse(args, Name, static n => n is "png" or "frames" or "size" or "show");
+        var png = options.TakeText("png", "a file name") is { } file ? Path.GetFullPath(file) : null;
+        var frames = options.TakeInt("frames", 1, int.MaxValue, fallback: 0);
+        var (width, height) = options.Take("size") is { } size ? OptionList.ParseSize("size", size, OptionList.WindowWidths, OptionList.WindowHeights) : (1280, 720);
+        var show = options.Take("show") is { } shown ? ParseShow(shown) : ServicesShow.None;
+        options.RejectRest(Name);
         if (png is not null && frames == 0)
         {
             frames = DefaultScreenshotFrames;
         }
-        var contentCode = StartupContent.Load(ContentLoader.DefaultDirectory, context.Error, out var content, out _);
-        if (contentCode != 0)
-        {
-            return contentCode;
-        }
-
+        var content = context.LoadedContent;
         using var engine = new Engine(seed: 11);
         PersistenData.Initialize(engine, new MemoryPreferenceStore(), engine.LocalClock);
-        Storage.Create(engine, content!);
+        Storage.Create(engine, content);
         AppServices.CreateDesktop(engine, context.Services);
         var stage = engine.Build(() => ServicesStage.Build(engine));
         var code = WindowHost.Run(engine, new WindowHostOptions
@@ -97,13 +69,8 @@ public sealed class ServicesTool : ITool
         return code;
     }
 
-    private static bool TryParseSize(string text, out int width, out int height)
-    {
-        width = height = 0;
-        var parts = text.Split('x');
-        return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 640 and <= 7680 && height is >= 360 and <= 4320;
-    }
+    private static ServicesShow ParseShow(string text)
+        => Enum.TryParse(text, ignoreCase: true, out ServicesShow show) && show != ServicesShow.None && Enum.IsDefined(show)
+            ? show
+            : throw new UsageException($"option '--show' needs interstitial, rewarded, update, rate, share or banner, not '{text}'");
 }

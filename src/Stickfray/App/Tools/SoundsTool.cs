@@ -1,7 +1,7 @@
 using System.Globalization;
+using Stickfray.App.Cli;
 using Stickfray.App.Tools.Sounds;
 using Stickfray.Platform.Audio;
-using Stickfray.Progress.Content;
 
 namespace Stickfray.App.Tools;
 
@@ -22,20 +22,14 @@ public sealed class SoundsTool : ITool
     {
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(args);
-        if (args.Count != 2 || args[0] != "--wav" || string.IsNullOrWhiteSpace(args[1]))
-        {
-            context.Error.WriteLine($"sounds: usage: sounds {Usage}");
-            return 2;
-        }
-        var folder = Path.GetFullPath(args[1]);
-        var contentCode = ContentLoader.LoadOrReport(ContentLoader.DefaultDirectory, context.Error, out var content);
-        if (contentCode != 0)
-        {
-            return contentCode;
-        }
+        var options = OptionList.Parse(args, Name, static n => n is "wav");
+        var dir = options.TakeText("wav", "a folder name");
+        options.RejectRest(Name);
+        var folder = dir is not null ? Path.GetFullPath(dir) : throw new UsageException($"{Name} needs --wav DIR, the folder for the WAV files");
+        var content = context.LoadedContent;
         Directory.CreateDirectory(folder);
         var measured = new List<SoundCheck.Measured>();
-        foreach (var clip in SoundList.Effects(content!.Weapons))
+        foreach (var clip in SoundList.Effects(content.Weapons))
         {
             measured.Add(new SoundCheck.Measured(clip, false, AudioMeter.Measure(clip)));
         }

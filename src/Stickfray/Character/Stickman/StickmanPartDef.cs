@@ -3,7 +3,8 @@ namespace Stickfray.Character.Stickman;
 /// <summary>
 /// One body part of the stickman as built facing +z: its shape (a sphere when <see cref="Length"/> is 0,
 /// else an upright capsule of that total length), its centre height, its mass, and the joint that ties
-/// it to its parent part (anchor height and twist limits in degrees about the arena's depth axis).
+/// it to its parent part (anchor height and twist limits in degrees about the arena's depth axis). A dead
+/// stickman's joints give way to the wider <see cref="Limp"/> limits, when set.
 /// </summary>
 public readonly record struct StickmanPartDef(
     StickmanBody Part,
@@ -16,4 +17,9 @@ public readonly record struct StickmanPartDef(
     float JointY,
     float LowLimit,
     float HighLimit,
-    bool SensesGround = true);
+    bool SensesGround = true,
+    (float Low, float High)? Limp = null)
+{
+    /// <summary>The twist limits of a dead stickman: the limp ones where set, else the living ones.</summary>
+    public (float Low, float High) LimpLimits => Limp ?? (LowLimit, HighLimit);
+}

@@ -25,6 +25,16 @@ public static class StickmanTemplate
 
     private const float LimbWidth = 0.22f;
 
+    /// <summary>Height of the name label's text, world units (the view is 20 units high).</summary>
+    public const float NameSize = 0.45f;
+
+    private const float NameAboveBar = 0.55f;
+
+    /// <summary>Line height of the killer's credit over a dead stickman: 14 pixels at 720p.</summary>
+    public const float CreditSize = 0.4f;
+
+    private const float CreditAboveName = 0.5f;
+
     /// <summary>A template for the stickman with these tunables and one outfit object per catalogue outfit.</summary>
     public static Template Create(StickmanTunables? tunables = null, IReadOnlyList<OutfitData>? outfits = null)
     {
@@ -55,6 +65,9 @@ public static class StickmanTemplate
         var balance = root.AddComponent<CharacterBalance>();
         var standing = root.AddComponent<CharacterStanding>();
         var renderer = root.AddComponent<CharacterRenderer>();
+        var limp = root.AddComponent<CharacterLimp>();
+        var airBalance = root.AddComponent<CharacterAirBalance>();
+        var neck = root.AddComponent<CharacterNeck>();
 
         var parts = new Rigidbody[StickmanLayout.Parts.Length];
         var joints = new CharacterJoint?[parts.Length];
@@ -148,7 +161,7 @@ public static class StickmanTemplate
         rotation.facingFrame = facing.Transform;
         // One arm stays in front and one behind whichever way the stickman faces: mirroring the
         // shoulders would snap both arms through the body at every turn.
-        rotation.mirroredJoints = MirroredJoints(joints);
+        (rotation.mirroredJoints, rotation.limpLimits) = MirroredJoints(joints);
 
         step.info = info;
         step.hip = facing.Transform;
@@ -163,6 +176,20 @@ public static class StickmanTemplate
         step.torque = t.StepTorque;
         step.force = t.ArmForce;
         step.springScale = t.KneeSpringScale;
+
+        airBalance.info = info;
+        airBalance.trunk = chest;
+        airBalance.legs = [P(StickmanBody.ThighL), P(StickmanBody.ThighR)];
+        airBalance.shins = [P(StickmanBody.LegL), P(StickmanBody.LegR)];
+
+        neck.info = info;
+        neck.head = head;
+        neck.chest = chest;
+
+        limp.rotation = rotation;
+        limp.hip = hip;
+        limp.leftKnee = P(StickmanBody.LegL);
+        limp.rightKnee = P(StickmanBody.LegR);
 
         balance.info = info;
         balance.leftLeg = P(StickmanBody.ThighL);
@@ -197,23 +224,25 @@ public static class StickmanTemplate
         ai.Enabled = false;
 
         BuildAim(chest, fighting);
-        BuildLook(root, renderer, parts);
+        BuildLook(root, renderer, parts, info, step, rotation);
         BuildOverhead(root, info, health, head.Transform);
-        BuildHead(head, info, renderer, rotation, outfits);
+        BuildHead(root, head, chest, info, renderer, rotation, outfits);
         StickmanEffects.Build(root, chest, particles);
     }
 
-    private static CharacterJoint[] MirroredJoints(CharacterJoint?[] joints)
+    private static (CharacterJoint[] Joints, (float Low, float High)[] Limp) MirroredJoints(CharacterJoint?[] joints)
     {
         var list = new List<CharacterJoint>();
+        var limp = new List<(float, float)>();
         foreach (var def in StickmanLayout.Parts)
         {
             if (joints[(int)def.Part] is { } joint && def.Part is not (StickmanBody.UpperArmL or StickmanBody.UpperArmR))
             {
                 list.Add(joint);
+                limp.Add(def.LimpLimits);
             }
         }
-        return [.. list];
+        return ([.. list], [.. limp]);
     }
 
     private static CharacterPunch Punch(Rigidbody limb, float multiplier)
@@ -239,22 +268,38 @@ public static class StickmanTemplate
         fighting.aimHelper = aim;
     }
 
-    private static void BuildLook(GameObject root, CharacterRenderer renderer, Rigidbody[] parts)
+    private static void BuildLook(GameObject root, CharacterRenderer renderer, Rigidbody[] parts, CharacterInformation info, CharacterStep step, CharacterRotation rotation)
     {
         Transform Point(StickmanBody b, float y) => parts[(int)b].GameObject.CreateChild("Point", new Vector3(0f, y, 0f)).Transform;
-        var neck = Point(StickmanBody.Chest, 0.25f);
+        // The body line runs up to the head: its top, above the shoulders, is the neck.
+        var neck = Point(StickmanBody.Chest, 0.38f);
         var pelvis = Point(StickmanBody.Hip, -0.2f);
-        var shoulderL = Point(StickmanBody.UpperArmL, 0.33f);
-        var shoulderR = Point(StickmanBody.UpperArmR, 0.33f);
+        var shoulderL = Point(StickmanBody.UpperArmL, 0.2f);
+        var shoulderR = Point(StickmanBody.UpperArmR, 0.2f);
+        var kneeL = Point(StickmanBody.ThighL, -0.47f);
+        var footL = Point(StickmanBody.LegL, -0.44f);
+        var kneeR = Point(StickmanBody.ThighR, -0.47f);
+        var footR = Point(StickmanBody.LegR, -0.44f);
         var lines = new[]
         {
             Limb(root, "LineBody", neck, pelvis),
-            Limb(root, "LineLegL", pelvis, Point(StickmanBody.ThighL, -0.47f), Point(StickmanBody.LegL, -0.44f)),
-            Limb(root, "LineLegR", pelvis, Point(StickmanBody.ThighR, -0.47f), Point(StickmanBody.LegR, -0.44f)),
+            Limb(root, "LineLegL", pelvis, kneeL, footL),
+            Limb(root, "LineLegR", pelvis, kneeR, footR),
             Limb(root, "LineArmL", shoulderL, Point(StickmanBody.UpperArmL, -0.35f), Point(StickmanBody.ForearmL, -0.33f)),
             Limb(root, "LineArmR", shoulderR, Point(StickmanBody.UpperArmR, -0.35f), Point(StickmanBody.ForearmR, -0.33f)),
         };
         renderer.lines = lines;
+
+        // The left leg stands in front, as the left arm hangs in front.
+        var stance = root.AddComponent<CharacterStance>();
+        stance.info = info;
+        stance.step = step;
+        stance.rotation = rotation;
+        stance.pelvis = pelvis;
+        stance.frontKnee = kneeL;
+        stance.frontFoot = footL;
+        stance.backKnee = kneeR;
+        stance.backFoot = footR;
     }
 
     private static LineRenderer Limb(GameObject root, string name, params Transform[] points)
@@ -268,9 +313,12 @@ public static class StickmanTemplate
         return line;
     }
 
-    private static void BuildHead(Rigidbody head, CharacterInformation info, CharacterRenderer renderer, CharacterRotation rotation, IReadOnlyList<OutfitData> outfits)
+    private static void BuildHead(GameObject root, Rigidbody head, Rigidbody chest, CharacterInformation info, CharacterRenderer renderer, CharacterRotation rotation, IReadOnlyList<OutfitData> outfits)
     {
-        var slot = head.GameObject.CreateChild("HeadSlot");
+        var slot = root.CreateChild("HeadSlot", head.Transform.LocalPosition);
+        var view = slot.AddComponent<StickmanHeadView>();
+        view.head = head.Transform;
+        view.chest = chest.Transform;
         rotation.headSlot = slot.Transform;
         var picture = slot.CreateChild("HeadPicture").AddComponent<SpriteRenderer>();
         picture.Sprite = StickmanPictures.Head;
@@ -322,10 +370,22 @@ public static class StickmanTemplate
         view.bar = bar;
         health.healthBar = view;
 
-        var label = overhead.CreateChild("Name", new Vector3(0f, 0.5f, 0f)).AddComponent<TextLabel3D>();
+        // 16 pixels high at 720p, with a dark rim all round that reads over snow as over a night sky.
+        var label = overhead.CreateChild("Name", new Vector3(0f, NameAboveBar, 0f)).AddComponent<TextLabel3D>();
         label.Text = "";
-        label.CharacterSize = 0.35f;
+        label.CharacterSize = NameSize;
+        label.OutlineColor = new Color(14, 14, 18, 235);
+        label.OutlineWidth = 2f;
         label.SortingOrder = 4;
         info.Name = label;
+
+        // The killer's credit, over the name while the body lies there.
+        var credit = overhead.CreateChild("KillCredit", new Vector3(0f, NameAboveBar + CreditAboveName, 0f)).AddComponent<TextLabel3D>();
+        credit.Text = "";
+        credit.CharacterSize = CreditSize;
+        credit.OutlineColor = new Color(14, 14, 18, 235);
+        credit.OutlineWidth = 2f;
+        credit.SortingOrder = 4;
+        overhead.AddComponent<KillCredit>().label = credit;
     }
 }

@@ -14,13 +14,14 @@ public sealed record StickmanTunables
 
     /// <summary>
     /// Standing lift by the head's distance to the ground contact. The lift matches the body's weight
-    /// and the knee forces at a head height of about 3.1, a little below full height, so a stickman
+    /// and the knee forces at a head height of about 3.2, a little below full height, so a stickman
     /// standing still hops less: on the ground in two steps of three and never off it for more than
     /// 0.07 s (a curve still lifting at full height had it grounded in only two steps of five and off
-    /// the ground for up to 0.17 s, close to the 0.2 s late-jump window).
+    /// the ground for up to 0.17 s, close to the 0.2 s late-jump window). The upper keys sit 0.12
+    /// above where they were before the head was raised on its neck, so the legs stand as straight.
     /// </summary>
     public (float Distance, float Force)[] StandCurve { get; init; } =
-        [(0f, 4000f), (1.5f, 3500f), (2.6f, 2600f), (3.0f, 1800f), (3.2f, 1000f), (3.45f, 0f)];
+        [(0f, 4000f), (1.5f, 3500f), (2.72f, 2600f), (3.12f, 1800f), (3.32f, 1000f), (3.57f, 0f)];
 
     public float StandForceMultiplier { get; init; } = 2.124f;
     public float GravityForceMultiplier { get; init; } = 1f;
@@ -33,7 +34,8 @@ public sealed record StickmanTunables
     public float ArmForce { get; init; } = 51.5f;
     /// <summary>Walking acceleration per part; with the extra push on the hip it runs about 5.5 units a second.</summary>
     public float WalkForceMultiplier { get; init; } = 760f;
-    public float JumpForceMultiplier { get; init; } = 9f;
+    /// <summary>Jump speed; a little over 9 since the head is held on its neck and no longer whips up off the body.</summary>
+    public float JumpForceMultiplier { get; init; } = 9.1f;
     public float JumpTime { get; init; } = 0.5f;
     public float RotationForce { get; init; } = 3000f;
 

@@ -37,11 +37,7 @@ public static class ArenaLoader
             return 0;
         }
         arenas = [];
-        error.WriteLine("Stickfray cannot start: its data files are broken.");
-        foreach (var problem in errors)
-        {
-            error.WriteLine("  " + problem.Message);
-        }
+        ContentReport.Write(error, errors);
         return ContentError.ExitCode;
     }
 }

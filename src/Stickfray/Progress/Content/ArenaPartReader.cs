@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 
@@ -11,6 +10,9 @@ namespace Stickfray.Progress.Content;
 /// </summary>
 internal sealed class ArenaPartReader
 {
+    // Each part of a direction: only its angle matters, so any sensible length will do.
+    private static readonly NumberRange DirectionPart = NumberRange.Of(-1000, 1000);
+
     private readonly ContentFile _file;
     private readonly string _entry;
     private readonly string _path;
@@ -48,15 +50,17 @@ internal sealed class ArenaPartReader
         return false;
     }
 
-    /// <summary>A required point written [z, y].</summary>
-    public Vector2 Point(string field) => TryGet(field, out var value) ? ReadPair(field, value, positive: false, Vector2.Zero) : Vector2.Zero;
+    /// <summary>A required point written [z, y], z within <paramref name="z"/> and y within <paramref name="y"/>.</summary>
+    public Vector2 Point(string field, NumberRange z, NumberRange y)
+        => TryGet(field, out var value) ? ReadPair(field, value, "z", z, "y", y, Vector2.Zero) : Vector2.Zero;
 
-    /// <summary>An optional width and height written [w, h], both above 0; <paramref name="fallback"/> when absent.</summary>
-    public Vector2 OptionalSize(string field, Vector2 fallback)
-        => TryFind(field, out var value) ? ReadPair(field, value, positive: true, fallback) : fallback;
+    /// <summary>An optional width and height written [w, h] within the ranges; <paramref name="fallback"/> when absent.</summary>
+    public Vector2 OptionalSize(string field, Vector2 fallback, NumberRange width, NumberRange height)
+        => TryFind(field, out var value) ? ReadPair(field, value, "width", width, "height", height, fallback) : fallback;
 
-    /// <summary>A required width and height written [w, h], both above 0.</summary>
-    public Vector2 Size(string field) => TryGet(field, out var value) ? ReadPair(field, value, positive: true, Vector2.One) : Vector2.One;
+    /// <summary>A required width and height written [w, h] within the ranges.</summary>
+    public Vector2 Size(string field, NumberRange width, NumberRange height)
+        => TryGet(field, out var value) ? ReadPair(field, value, "width", width, "height", height, Vector2.One) : Vector2.One;
 
     /// <summary>An optional direction written [z, y], not both 0; returned at unit length.</summary>
     public Vector2 OptionalDirection(string field, Vector2 fallback)
@@ -65,7 +69,7 @@ internal sealed class ArenaPartReader
         {
             return fallback;
         }
-        var pair = ReadPair(field, value, positive: false, fallback);
+        var pair = ReadPair(field, value, "z", DirectionPart, "y", DirectionPart, fallback);
         if (pair.LengthSquared() < 1e-8f)
         {
             Fail(field, "must point somewhere: [0, 0] has no direction");
@@ -74,29 +78,24 @@ internal sealed class ArenaPartReader
         return Vector2.Normalize(pair);
     }
 
-    /// <summary>An optional number within [<paramref name="min"/>, <paramref name="max"/>]; <paramref name="fallback"/> when absent.</summary>
-    public float OptionalFloat(string field, float fallback, float min, float max, bool exclusiveMin = false)
+    /// <summary>An optional number within <paramref name="range"/>; <paramref name="fallback"/> when absent.</summary>
+    public float OptionalFloat(string field, float fallback, NumberRange range)
     {
         if (!TryFind(field, out var value))
         {
             return fallback;
         }
-        if (!TryNumber(value, out var number))
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var number))
         {
-            Fail(field, "must be a number, got " + Show(value));
+            Fail(field, $"must be a number {range.Describe()}, got {Show(value)}");
             return fallback;
         }
-        if (exclusiveMin ? number <= min : number < min)
+        if (!range.Contains(number))
         {
-            Fail(field, $"must be {(exclusiveMin ? "more than" : "at least")} {Invariant(min)}, got {Show(value)}");
+            Fail(field, $"must be {range.Describe()}, got {Show(value)}");
             return fallback;
         }
-        if (number > max)
-        {
-            Fail(field, $"must be at most {Invariant(max)}, got {Show(value)}");
-            return fallback;
-        }
-        return number;
+        return (float)number;
     }
 
     /// <summary>Records a problem with a field of this part.</summary>
@@ -108,31 +107,26 @@ internal sealed class ArenaPartReader
     /// <summary>Marks a field as known without reading it.</summary>
     public void Allow(string field) => _fields.Allow(field);
 
-    private Vector2 ReadPair(string field, JsonElement value, bool positive, Vector2 fallback)
+    private Vector2 ReadPair(string field, JsonElement value, string first, NumberRange firstRange, string second, NumberRange secondRange, Vector2 fallback)
     {
         if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2
-            || !TryNumber(value[0], out var a) || !TryNumber(value[1], out var b))
+            || !IsNumber(value[0], out var a) || !IsNumber(value[1], out var b))
         {
-            Fail(field, "must be two numbers [" + (positive ? "width, height" : "z, y") + "], got " + Show(value));
+            Fail(field, $"must be two numbers [{first}, {second}], got {Show(value)}");
             return fallback;
         }
-        if (positive && (a <= 0f || b <= 0f))
-        {
-            Fail(field, "must have a width and height above 0, got " + Show(value));
-            return fallback;
-        }
-        return new Vector2(a, b);
+        var sound = CheckPart(field, first, firstRange, a, value[0]) & CheckPart(field, second, secondRange, b, value[1]);
+        return sound ? new Vector2((float)a, (float)b) : fallback;
     }
 
-    private static bool TryNumber(JsonElement value, out float number)
+    private bool CheckPart(string field, string name, NumberRange range, double number, JsonElement value)
     {
-        number = 0f;
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var d) || !double.IsFinite(d) || Math.Abs(d) > 1e6)
+        if (range.Contains(number))
         {
-            return false;
+            return true;
         }
-        number = (float)d;
-        return true;
+        Fail(field, $"{name} must be {range.Describe()}, got {Show(value)}");
+        return false;
     }
 
     private bool TryGet(string field, out JsonElement value) => _fields.TryGet(field, out value);
@@ -141,7 +135,11 @@ internal sealed class ArenaPartReader
 
     private string PathOf(string field) => _path + "." + field;
 
-    private static string Invariant(float value) => value.ToString(CultureInfo.InvariantCulture);
+    private static bool IsNumber(JsonElement value, out double number)
+    {
+        number = 0;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out number);
+    }
 
     private static string Show(JsonElement value) => JsonFields.Show(value);
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Stickfray.Progress.Content;
@@ -14,6 +16,9 @@ public sealed class ContentFile : IDisposable
         AllowTrailingCommas = true,
     };
 
+    /// <summary>Largest data file read, in bytes: room for about twenty times the arenas shipped today.</summary>
+    public const int MaxBytes = 256 * 1024;
+
     private readonly List<ContentError> _errors;
     private readonly JsonDocument? _document;
 
@@ -27,9 +32,24 @@ public sealed class ContentFile : IDisposable
     /// <summary>The file name as the messages show it, e.g. "weapons.json".</summary>
     public string Name { get; }
 
-    /// <summary>The entry objects in file order; empty when the file could not be read.</summary>
-    public IEnumerable<JsonElement> Entries
-        => _document is null ? [] : _document.RootElement.EnumerateArray();
+    /// <summary>
+    /// The first <paramref name="max"/> entries in file order (none when the file could not be read);
+    /// a file holding more is recorded as a problem (<paramref name="noun"/> names its entries in the
+    /// message, e.g. "weapons").
+    /// </summary>
+    public IEnumerable<JsonElement> EntriesUpTo(int max, string noun)
+    {
+        if (_document is null)
+        {
+            return [];
+        }
+        var count = _document.RootElement.GetArrayLength();
+        if (count > max)
+        {
+            Fail("", "", $"holds {Invariant(count)} {noun}; at most {Invariant(max)} are allowed");
+        }
+        return _document.RootElement.EnumerateArray().Take(max);
+    }
 
     /// <summary>True when the file was read and holds a list.</summary>
     public bool IsReadable => _document is not null;
@@ -38,6 +58,11 @@ public sealed class ContentFile : IDisposable
     public static ContentFile Open(string directory, string name, List<ContentError> errors)
     {
         var path = Path.Combine(directory, name);
+        if (Directory.Exists(path))
+        {
+            errors.Add(new ContentError(name, "", "", "is a folder, not a file"));
+            return new ContentFile(name, errors, null);
+        }
         if (!File.Exists(path))
         {
             errors.Add(new ContentError(name, "", "", "the file is missing"));
@@ -46,7 +71,21 @@ public sealed class ContentFile : IDisposable
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            // Read no more than the limit allows, whatever the file claims to hold (it could be a device).
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var buffer = new byte[MaxBytes + 1];
+            var length = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+            if (length > MaxBytes)
+            {
+                errors.Add(new ContentError(name, "", "", $"is larger than {Invariant(MaxBytes / 1024)} KB; a data file may hold at most that"));
+                return new ContentFile(name, errors, null);
+            }
+            text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(buffer, 0, length).TrimStart('\uFEFF');
+        }
+        catch (DecoderFallbackException)
+        {
+            errors.Add(new ContentError(name, "", "", "is not UTF-8 text"));
+            return new ContentFile(name, errors, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -83,6 +122,8 @@ public sealed class ContentFile : IDisposable
     public void Fail(string entry, string field, string problem) => _errors.Add(new ContentError(Name, entry, field, problem));
 
     public void Dispose() => _document?.Dispose();
+
+    private static string Invariant(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static string FirstSentence(string message)
     {

@@ -59,11 +59,7 @@ public static class ContentLoader
         {
             return 0;
         }
-        error.WriteLine("Stickfray cannot start: its data files are broken.");
-        foreach (var problem in result.Errors)
-        {
-            error.WriteLine("  " + problem.Message);
-        }
+        ContentReport.Write(error, result.Errors);
         return ContentError.ExitCode;
     }
 }

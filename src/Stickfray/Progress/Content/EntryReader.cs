@@ -11,13 +11,16 @@ namespace Stickfray.Progress.Content;
 /// </summary>
 public sealed class EntryReader
 {
+    // Longest stretch of an entry's name that messages quote.
+    private const int LabelLength = 40;
+
     private readonly ContentFile _file;
     private readonly JsonFields _fields;
 
-    /// <param name="file"></param>
-
-    /// <param name="entry"></param>
-    /// <param name="index"></param>    /// <param name="nameField">The field whose text names the entry in messages, e.g. "itemName".</param>
+    /// <param name="file">The file the entry belongs to; problems are recorded there.</param>
+    /// <param name="entry">The entry's JSON value.</param>
+    /// <param name="index">Position of the entry in its file, from 0.</param>
+    /// <param name="nameField">The field whose text names the entry in messages, e.g. "itemName".</param>
     public EntryReader(ContentFile file, JsonElement entry, int index, string nameField)
     {
         _file = file;
@@ -38,34 +41,34 @@ public sealed class EntryReader
 
     public bool IsObject => _fields.IsObject;
 
-    /// <summary>A required whole number of at least <paramref name="min"/>.</summary>
-    public int Int(string field, int min = int.MinValue)
+    /// <summary>A required whole number within <paramref name="range"/>.</summary>
+    public int Int(string field, NumberRange range)
     {
-        TryInt(field, out var number, min);
+        TryInt(field, range, out var number);
         return number;
     }
 
-    /// <summary>Like <see cref="Int"/>; false when the field is missing, not a whole number or below <paramref name="min"/>.</summary>
-    public bool TryInt(string field, out int number, int min = int.MinValue)
+    /// <summary>Like <see cref="Int"/>; false when the field is missing, not a whole number or out of <paramref name="range"/>.</summary>
+    public bool TryInt(string field, NumberRange range, out int number)
     {
         number = 0;
-        return TryGet(field, out var value) && CheckInt(field, value, min, out number);
+        return TryGet(field, out var value) && CheckInt(field, value, range, out number);
     }
 
-    /// <summary>An optional whole number of at least <paramref name="min"/>; <paramref name="fallback"/> when absent.</summary>
-    public int OptionalInt(string field, int fallback, int min = int.MinValue)
-        => TryFind(field, out var value) && CheckInt(field, value, min, out var number) ? number : fallback;
+    /// <summary>An optional whole number within <paramref name="range"/>; <paramref name="fallback"/> when absent.</summary>
+    public int OptionalInt(string field, int fallback, NumberRange range)
+        => TryFind(field, out var value) && CheckInt(field, value, range, out var number) ? number : fallback;
 
-    /// <summary>A required number of at least <paramref name="min"/> (or above it, when <paramref name="exclusive"/>).</summary>
-    public float Float(string field, float min = float.MinValue, bool exclusive = false)
-        => TryGet(field, out var value) ? CheckFloat(field, value, min, exclusive, 0f) : 0f;
+    /// <summary>A required number within <paramref name="range"/>.</summary>
+    public float Float(string field, NumberRange range)
+        => TryGet(field, out var value) ? CheckFloat(field, value, range, 0f) : 0f;
 
-    /// <summary>An optional number; <paramref name="fallback"/> when absent.</summary>
-    public float OptionalFloat(string field, float fallback, float min = float.MinValue, bool exclusive = false)
-        => TryFind(field, out var value) ? CheckFloat(field, value, min, exclusive, fallback) : fallback;
+    /// <summary>An optional number within <paramref name="range"/>; <paramref name="fallback"/> when absent.</summary>
+    public float OptionalFloat(string field, float fallback, NumberRange range)
+        => TryFind(field, out var value) ? CheckFloat(field, value, range, fallback) : fallback;
 
-    /// <summary>A required, non-blank text.</summary>
-    public string Text(string field)
+    /// <summary>A required, non-blank text of at most <paramref name="maxLength"/> characters.</summary>
+    public string Text(string field, int maxLength)
     {
         if (!TryGet(field, out var value))
         {
@@ -76,7 +79,25 @@ public sealed class EntryReader
             Fail(field, "must be a non-empty text in quotes, got " + Show(value));
             return "";
         }
-        return value.GetString()!;
+        var text = value.GetString()!;
+        if (text.Length > maxLength)
+        {
+            Fail(field, $"must be at most {Invariant(maxLength)} characters long, got {Invariant(text.Length)}");
+            return text[..maxLength];
+        }
+        return text;
+    }
+
+    /// <summary>A required name of one of the pictures the game draws (<paramref name="known"/>).</summary>
+    public string Picture(string field, IReadOnlyCollection<string> known)
+    {
+        ArgumentNullException.ThrowIfNull(known);
+        var name = Text(field, PictureNames.MaxLength);
+        if (name.Length > 0 && !known.Contains(name))
+        {
+            Fail(field, $"must name one of the game's pictures ({string.Join(", ", known)}), got \"{name}\"");
+        }
+        return name;
     }
 
     /// <summary>A required name of one of the values of <typeparamref name="TEnum"/>, spelt exactly.</summary>
@@ -121,6 +142,18 @@ public sealed class EntryReader
         return 0;
     }
 
+    /// <summary>
+    /// A field that means nothing for this entry: it may be left out or written as 0; anything else is
+    /// recorded with <paramref name="problem"/>.
+    /// </summary>
+    public void Unused(string field, string problem)
+    {
+        if (TryFind(field, out var value) && !(value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var number) && number == 0))
+        {
+            Fail(field, problem);
+        }
+    }
+
     /// <summary>True when the entry has the field (and marks it as known).</summary>
     public bool Has(string field)
     {
@@ -137,37 +170,36 @@ public sealed class EntryReader
 
     private bool TryFind(string field, out JsonElement value) => _fields.TryFind(field, out value);
 
-    private bool CheckInt(string field, JsonElement value, int min, out int number)
+    private bool CheckInt(string field, JsonElement value, NumberRange range, out int number)
     {
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out number))
+        number = 0;
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var whole) || whole != Math.Floor(whole))
         {
-            number = 0;
-            Fail(field, "must be a whole number, got " + Show(value));
+            Fail(field, $"must be a whole number {range.Describe()}, got {Show(value)}");
             return false;
         }
-        if (number < min)
+        if (!range.Contains(whole))
         {
-            Fail(field, $"must be {min.ToString(CultureInfo.InvariantCulture)} or more, got {number.ToString(CultureInfo.InvariantCulture)}");
+            Fail(field, $"must be {range.Describe()}, got {Show(value)}");
             return false;
         }
+        number = (int)whole;
         return true;
     }
 
-    private float CheckFloat(string field, JsonElement value, float min, bool exclusive, float fallback)
+    private float CheckFloat(string field, JsonElement value, NumberRange range, float fallback)
     {
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var number)
-            || !double.IsFinite(number) || Math.Abs(number) > float.MaxValue)
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var number))
         {
-            Fail(field, "must be a number, got " + Show(value));
+            Fail(field, $"must be a number {range.Describe()}, got {Show(value)}");
             return fallback;
         }
-        var single = (float)number;
-        if (exclusive ? single <= min : single < min)
+        if (!range.Contains(number))
         {
-            var bound = min.ToString(CultureInfo.InvariantCulture);
-            Fail(field, (exclusive ? $"must be more than {bound}" : $"must be {bound} or more") + ", got " + Show(value));
+            Fail(field, $"must be {range.Describe()}, got {Show(value)}");
+            return fallback;
         }
-        return single;
+        return (float)number;
     }
 
     private static string MakeLabel(JsonElement entry, int index, string nameField)
@@ -178,10 +210,14 @@ public sealed class EntryReader
             && name.ValueKind == JsonValueKind.String
             && !string.IsNullOrWhiteSpace(name.GetString()))
         {
-            label += " \"" + name.GetString() + "\"";
+            var text = name.GetString()!;
+            // A runaway name must not make every message about its entry as long.
+            label += " \"" + (text.Length > LabelLength ? text[..LabelLength] + "..." : text) + "\"";
         }
         return label;
     }
 
     private static string Show(JsonElement value) => JsonFields.Show(value);
+
+    private static string Invariant(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

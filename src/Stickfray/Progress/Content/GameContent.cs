@@ -1,6 +1,8 @@
+using Stickfray.Session.Arenas;
+
 namespace Stickfray.Progress.Content;
 
-/// <summary>The validated catalogue content, in file order.</summary>
+/// <summary>The validated catalogue content, in file order, and the arenas when they were loaded with it.</summary>
 public sealed record GameContent(
     IReadOnlyList<WeaponData> Weapons,
     IReadOnlyList<OutfitData> Outfits,
@@ -8,4 +10,7 @@ public sealed record GameContent(
 {
     /// <summary>The coins of each day of the daily-reward calendar, in order.</summary>
     public IReadOnlyList<int> DailyRewards { get; init; } = [];
+
+    /// <summary>The arenas of arenas.json; empty when only the catalogue was loaded.</summary>
+    public IReadOnlyList<ArenaDefinition> Arenas { get; init; } = [];
 }

@@ -9,7 +9,7 @@ public static class ArenaGeometry
     public const float FeetBelowSpawn = 2.4f;
 
     /// <summary>The top of the stickman's head above its spawn point.</summary>
-    public const float HeadAboveSpawn = 1.2f;
+    public const float HeadAboveSpawn = 1.32f;
 
     /// <summary>Half the width of a standing stickman.</summary>
     public const float BodyHalfWidth = 0.4f;

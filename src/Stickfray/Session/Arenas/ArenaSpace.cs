@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfray.Platform.Rendering;
 
 namespace Stickfray.Session.Arenas;
 
@@ -38,4 +39,15 @@ public static class ArenaSpace
     public const float PlayBottom = -10f;
 
     public const float PlayTop = 10f;
+
+    /// <summary>
+    /// Keeps the whole 16:9 view of an arena on screen at any window shape: a wider window shows more
+    /// sky at the sides, a narrower one (4:3, portrait) more above and below, never less of the arena.
+    /// </summary>
+    public static void Frame(Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        camera.OrthographicSize = ViewHalfHeight;
+        camera.MinimumHalfWidth = ViewHalfWidth;
+    }
 }

@@ -5,7 +5,8 @@ namespace Stickfray.Session.Arenas;
 /// <summary>
 /// The fighting test arena: a floor with pits at both ends, two low walls to jump off, a raised
 /// platform in the middle, an unstable ledge, the four deadly borders, a saw, a spike strip, a
-/// laser turret over the jumpers' heads and a harmless beam.
+/// laser turret over the jumpers' heads and a harmless beam. The saw stands against the right-hand
+/// wall (screen right is −z), so its throw towards +z sends bodies out over the open floor.
 /// </summary>
 public static class TestArena
 {
@@ -20,7 +21,7 @@ public static class TestArena
         BackgroundId: 0,
         Description: "floor with pits, walls, a platform and one of each hazard",
         // Clear of the saw and the spikes.
-        Spawns: [new Vector2(8f, ChestY), new Vector2(-11f, ChestY), new Vector2(3f, ChestY), new Vector2(-4f, ChestY)],
+        Spawns: [new Vector2(4f, ChestY), new Vector2(-7f, ChestY), new Vector2(11f, ChestY), new Vector2(-3f, ChestY)],
         Blocks:
         [
             new ArenaBlock(BlockKind.Ground, new Vector2(0f, FloorY - 1.5f), new Vector2(28f, 3f), 0f),
@@ -31,8 +32,8 @@ public static class TestArena
         Props: [],
         Hazards:
         [
-            new ArenaHazard(HazardKind.Saw, new Vector2(12f, FloorY - 0.3f), new Vector2(1.1f, 1.1f), Vector2.Zero, 320f),
-            new ArenaHazard(HazardKind.Spikes, new Vector2(-8.5f, FloorY + 0.2f), new Vector2(2.4f, 0.4f), Vector2.Zero, 5f),
+            new ArenaHazard(HazardKind.Saw, new Vector2(-11.8f, FloorY - 0.3f), new Vector2(1.1f, 1.1f), Vector2.Zero, 320f),
+            new ArenaHazard(HazardKind.Spikes, new Vector2(8.5f, FloorY + 0.2f), new Vector2(2.4f, 0.4f), Vector2.Zero, 5f),
             new ArenaHazard(HazardKind.LaserTurret, new Vector2(12.2f, 7f), Vector2.Zero, new Vector2(-1f, 0f), 30f),
             new ArenaHazard(HazardKind.Laser, new Vector2(-12.6f, 2.8f), Vector2.Zero, new Vector2(1f, 0f), 25.2f),
             new ArenaHazard(HazardKind.UnstablePlatform, new Vector2(9f, 0.2f), new Vector2(4f, 0.5f), Vector2.Zero, 0f),

@@ -17,11 +17,14 @@ public static class WeatherEffects
     public const string LeafSprite = "weather_leaf";
 
     /// <summary>Number of weather kinds (and effects a selector made here holds).</summary>
-    public const int KindCount = 4;
+    public const int KindCount = 5;
 
     private const string WeatherLayer = SortingLayers.Top;
 
-    /// <summary>Makes a weather selector with one effect per <see cref="WeatherKind"/>, none playing yet.</summary>
+    /// <summary>
+    /// Makes a weather selector with one effect per <see cref="WeatherKind"/>, none playing yet; it draws
+    /// from all of them until it is given an arena group (<see cref="WeatherSelector.UseArenaGroup"/>).
+    /// </summary>
     public static WeatherSelector CreateSelector(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -33,6 +36,7 @@ public static class WeatherEffects
             effects[i] = Create(engine, kinds[i], root.Transform);
         }
         var selector = root.AddComponent<WeatherSelector>();
+        selector.effects = effects;
         selector.Weather = effects;
         return selector;
     }
@@ -55,6 +59,9 @@ public static class WeatherEffects
                 break;
             case WeatherKind.Leaves:
                 Grid(engine, root, Leaves);
+                break;
+            case WeatherKind.Ash:
+                Grid(engine, root, Ash);
                 break;
             default:
                 Grid(engine, root, Embers);
@@ -173,5 +180,19 @@ public static class WeatherEffects
         p.EmissionRate = 6f;
         p.MaxParticles = 32;
         p.Blend = BlendKind.Additive;
+    }
+
+    // Grey flakes sifting down out of a smoky sky, heavier and quicker than snow.
+    private static void Ash(ParticleSystem p)
+    {
+        p.StartSpeed = new FloatRange(0.2f, 0.8f);
+        p.StartLifetime = new FloatRange(4f, 6f);
+        p.StartSize = new FloatRange(0.08f, 0.22f);
+        p.StartColor = new Color(196, 188, 180, 235);
+        p.StartColorAlternative = new Color(130, 124, 118, 220);
+        p.GravityModifier = 0.09f;
+        p.Drag = 0.5f;
+        p.EmissionRate = 10f;
+        p.MaxParticles = 60;
     }
 }

@@ -7,4 +7,5 @@ public enum WeatherKind
     Snow,
     Leaves,
     Embers,
+    Ash,
 }

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Stickfray.App.Tools;
 using Stickfray.App.Tools.Gallery;
 
 namespace Stickfray.Tests.App.Tools;
@@ -13,12 +12,13 @@ public class GalleryToolTests
     [InlineData("--sparkle")]
     public void Bad_options_are_usage_errors_that_open_no_window(params string[] args)
     {
-        var errors = new StringWriter();
+        using var data = new TempFolder();
 
-        var code = new GalleryTool().Run(new ToolContext("unused", "unused", TextWriter.Null, errors), args);
+        // Through the command line, as a player types it: the gallery's options go through its checked reader.
+        var run = CliRun.Of(data.Path, ["gallery", .. args]);
 
-        Assert.Equal(2, code);
-        Assert.Contains(args[0], errors.ToString());
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(args[0], run.Stderr);
     }
 
     [DisplayFact]
@@ -28,14 +28,6 @@ public class GalleryToolTests
         var png = Path.Combine(folder.Path, "gallery.png");
 
         var (code, errors) = GameProcess.Run("gallery", "--png", png);
-        if (code != 0)
-        {
-            // The window tests share one virtual X server with the other test process; a hiccup there
-            // is no verdict on the gallery: once more.
-            var first = code;
-            (code, errors) = GameProcess.Run("gallery", "--png", png);
-            errors = $"first run failed with exit code {first}\n{errors}";
-        }
 
         Assert.True(code == 0, $"exit code {code}\n{string.Join('\n', errors.Split('\n').Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal)).TakeLast(30))}");
         var image = Raylib.LoadImage(png);

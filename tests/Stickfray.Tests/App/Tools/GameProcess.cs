@@ -31,19 +31,6 @@ internal static class GameProcess
         return (process.ExitCode, errors.Result);
     }
 
-    /// <summary>Runs once more when the first run failed: the window tests share one virtual X server with the other test process, and a hiccup there is no verdict on the tool.</summary>
-    public static (int Code, string Errors) RunWithRetry(params string[] args)
-    {
-        var (code, errors) = Run(args);
-        if (code == 0)
-        {
-            return (code, errors);
-        }
-        var first = code;
-        (code, errors) = Run(args);
-        return (code, $"first run failed with exit code {first}\n{errors}");
-    }
-
     /// <summary>The last lines of a run's error output without the sound library's noise.</summary>
     public static string Tail(string errors) => string.Join('\n', errors.Split('\n').Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal)).TakeLast(30));
 }

@@ -12,12 +12,13 @@ public class ScreensToolTests
     [InlineData("--frames", "3")]
     public void Bad_options_are_usage_errors_that_open_no_window(params string[] args)
     {
-        var errors = new StringWriter();
+        using var data = new TempFolder();
 
-        var code = new ScreensTool().Run(new ToolContext("unused", "unused", TextWriter.Null, errors), args);
+        // Through the command line, as a player types it: the tool's options go through its checked reader.
+        var run = CliRun.Of(data.Path, ["screens", .. args]);
 
-        Assert.Equal(2, code);
-        Assert.Contains("screens", errors.ToString());
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(args.LastOrDefault(a => a.StartsWith("--", StringComparison.Ordinal)) ?? "--png", run.Stderr);
     }
 
     [Fact]
@@ -65,7 +66,7 @@ public class ScreensToolTests
     {
         using var folder = new TempFolder();
 
-        var (code, errors) = GameProcess.RunWithRetry("screens", "--png", folder.Path);
+        var (code, errors) = GameProcess.Run("screens", "--png", folder.Path);
 
         Assert.True(code == 0, $"exit code {code}\n{GameProcess.Tail(errors)}");
         foreach (var (store, fresh) in new[] { ("fresh", true), ("progress", false) })

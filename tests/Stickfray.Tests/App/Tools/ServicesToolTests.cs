@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Stickfray.App.Tools;
 
 namespace Stickfray.Tests.App.Tools;
 
@@ -12,12 +11,13 @@ public class ServicesToolTests
     [InlineData("--frames", "0")]
     public void Bad_options_are_usage_errors_that_open_no_window(params string[] args)
     {
-        var errors = new StringWriter();
+        using var data = new TempFolder();
 
-        var code = new ServicesTool().Run(new ToolContext("unused", "unused", TextWriter.Null, errors), args);
+        // Through the command line, as a player types it: the tool's options go through its checked reader.
+        var run = CliRun.Of(data.Path, ["services", .. args]);
 
-        Assert.Equal(2, code);
-        Assert.Contains(args[0], errors.ToString());
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(args[0], run.Stderr);
     }
 
     [DisplayFact]
@@ -26,7 +26,7 @@ public class ServicesToolTests
         using var folder = new TempFolder();
         var png = Path.Combine(folder.Path, "rewarded.png");
 
-        var (code, errors) = GameProcess.RunWithRetry("services", "--show", "rewarded", "--png", png);
+        var (code, errors) = GameProcess.Run("services", "--show", "rewarded", "--png", png);
 
         Assert.True(code == 0, $"exit code {code}\n{GameProcess.Tail(errors)}");
         var image = Raylib.LoadImage(png);

@@ -11,12 +11,12 @@ public class SoundsToolTests
     [InlineData("--png", "x")]
     public void Bad_options_are_usage_errors(params string[] args)
     {
-        var errors = new StringWriter();
+        using var data = new TempFolder();
 
-        var code = new SoundsTool().Run(new ToolContext("unused", "unused", TextWriter.Null, errors), args);
+        var run = CliRun.Of(data.Path, ["sounds", .. args]);
 
-        Assert.Equal(2, code);
-        Assert.Contains("usage: sounds --wav DIR", errors.ToString());
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(args.Length > 0 ? args[0] : "--wav", run.Stderr);
     }
 
     [Fact]

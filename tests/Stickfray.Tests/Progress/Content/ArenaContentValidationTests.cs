@@ -16,7 +16,7 @@ public sealed class ArenaContentValidationTests
         var arena = Assert.Single(arenas);
         Assert.Equal((0, "Test Floor", 1), (arena.Id, arena.Name, arena.BackgroundId));
         Assert.Equal(4, arena.Spawns.Count);
-        Assert.Equal(2, arena.Blocks.Count);
+        Assert.Equal(3, arena.Blocks.Count);
         Assert.Equal(PropKind.BombCrate, Assert.Single(arena.Props).Kind);
         var saw = Assert.Single(arena.Hazards);
         Assert.Equal((HazardKind.Saw, 1f, 320f), (saw.Kind, saw.Size.X, saw.Value));
@@ -27,16 +27,21 @@ public sealed class ArenaContentValidationTests
     [InlineData("\"spawns\": [[-6, -3.6], [6, -3.6], [-2, -3.6], [2, -3.6]],", "\"spawns\": [[-6, -3.6], [6, -3.6], [-2, -3.6]],", "field \"spawns\": must list exactly 4 points")]
     [InlineData("[2, -3.6]]", "[0, 0.5]]", "field \"spawns[3]\": puts the stickman's body into blocks[1]")]
     [InlineData("[2, -3.6]]", "[30, -3.6]]", "field \"spawns[3]\": lies outside the view")]
-    [InlineData("\"backgroundID\": 1", "\"backgroundID\": 6", "field \"backgroundID\": must be below 6")]
-    [InlineData("\"size\": [4, 0.6]", "\"size\": [4, -0.6]", "field \"blocks[1].size\": must have a width and height above 0")]
+    [InlineData("\"backgroundID\": 1", "\"backgroundID\": 6", "field \"backgroundID\": must be from 0 to 5, got 6")]
+    [InlineData("\"size\": [4, 0.6]", "\"size\": [4, -0.6]", "field \"blocks[1].size\": height must be above 0 and at most 40, got -0.6")]
     [InlineData("\"kind\": \"Platform\"", "\"kind\": \"Ledge\"", "field \"blocks[1].kind\": must be one of Ground, Platform, Wall")]
     [InlineData("\"kind\": \"Saw\"", "\"kind\": \"Lava\"", "field \"hazards[0].kind\": must be one of Saw, Spikes")]
-    [InlineData("\"radius\": 1", "\"radius\": 9", "field \"hazards[0].radius\": must be at most 4")]
+    [InlineData("\"radius\": 1", "\"radius\": 9", "field \"hazards[0].radius\": must be from 0.3 to 4, got 9")]
     [InlineData("\"radius\": 1", "\"radius\": 1, \"aim\": [1, 0]", "field \"hazards[0].aim\": is not a field here")]
     [InlineData("\"at\": [10, -5.35]", "\"at\": [10, -7]", "field \"props[0].at\": puts the prop into blocks[0]")]
     [InlineData("\"at\": [10, -5.35]", "\"at\": [6, -5.35]", "field \"props[0].at\": puts the prop where the stickman of spawns[1] stands")]
     [InlineData("\"description\": \"a floor\",", "\"descripton\": \"a floor\",", "field \"descripton\": is not a field of this file")]
     [InlineData("\"blocks\": [", "\"blocks\": 3, \"unused\": [", "field \"blocks\": must be a list")]
+    [InlineData("\"at\": [12, -6.3]", "\"at\": [14, -6.3]", "field \"hazards[0].at\": puts the saw within 3 units of blocks[2] (Wall) on its +z side")]
+    [InlineData("\"at\": [12, -6.3]", "\"at\": [-4.5, -2.5]", "field \"hazards[0].at\": puts the saw within 3 units of blocks[1] (Platform) on its +z side")]
+    // At the end of a floor, a little below its top: a body falling past the blade is thrown into the floor's side.
+    [InlineData("\"at\": [12, -6.3]", "\"at\": [-15, -6.6]", "field \"hazards[0].at\": puts the saw within 3 units of blocks[0] (Ground) on its +z side")]
+    [InlineData("\"at\": [12, -6.3]", "\"at\": [17.3, -6.3]", "field \"hazards[0].at\": puts the Saw partly outside the 16:9 view")]
     public void Each_broken_piece_is_reported_by_file_entry_and_field_with_exit_code_3(string sound, string broken, string expected)
     {
         Assert.Contains(sound, ArenaFiles.Sound);

@@ -8,7 +8,8 @@ internal sealed class ArenaFiles : IDisposable
         { "id": 0, "name": "Test Floor", "backgroundID": 1, "description": "a floor",
           "spawns": [[-6, -3.6], [6, -3.6], [-2, -3.6], [2, -3.6]],
           "blocks": [ { "kind": "Ground", "at": [0, -8.5], "size": [30, 5] },
-                      { "kind": "Platform", "at": [0, 0], "size": [4, 0.6] } ],
+                      { "kind": "Platform", "at": [0, 0], "size": [4, 0.6] },
+                      { "kind": "Wall", "at": [17, -3], "size": [1, 6] } ],
           "props": [ { "kind": "BombCrate", "at": [10, -5.35] } ],
           "hazards": [ { "kind": "Saw", "at": [12, -6.3], "radius": 1 } ] }
         """;

@@ -5,27 +5,27 @@ public sealed class ContentFixture : IDisposable
 {
     public const string Weapons = """
         [
-          { "id": 0, "itemName": "Gun A", "sprName": "a", "priceCoin": 100, "attackType": "Single",
+          { "id": 0, "itemName": "Gun A", "sprName": "weapon_pistol", "priceCoin": 100, "attackType": "Single",
             "damage": 10, "shootCooldown": 0.5, "recoilForce": 20, "baseAmmo": 10, "upgradeAmmo": 1 },
-          { "id": 1, "itemName": "Gun B", "sprName": "b", "priceCoin": 0, "attackType": "Burst", "burstShotCount": 3,
+          { "id": 1, "itemName": "Gun B", "sprName": "weapon_carbine", "priceCoin": 0, "attackType": "Burst", "burstShotCount": 3,
             "damage": 12, "shootCooldown": 0.4, "recoilForce": 30, "baseAmmo": 20, "upgradeAmmo": 2 },
         ]
         """;
 
     public const string Outfits = """
         [
-          { "id": 0, "name": "Plain", "spriteName": "p", "price": 0, "hpModifier": 0, "speedModifier": 0,
+          { "id": 0, "name": "Plain", "spriteName": "outfit_classic", "price": 0, "hpModifier": 0, "speedModifier": 0,
             "headwear": "None", "color": "#FFFFFF" },
-          { "id": 1, "name": "Hat", "spriteName": "h", "price": 500, "hpModifier": 20, "speedModifier": 5,
+          { "id": 1, "name": "Hat", "spriteName": "outfit_cap", "price": 500, "hpModifier": 20, "speedModifier": 5,
             "headwear": "Cap", "color": "#102030" },
         ]
         """;
 
     public const string PowerUps = """
         [
-          { "type": "Heal", "itemName": "Heal", "sprName": "h", "price": 100, "desc": "heals" },
-          { "type": "Immortal", "itemName": "Shield", "sprName": "i", "price": 100, "desc": "shields" },
-          { "type": "Freeze", "itemName": "Ice", "sprName": "f", "price": 100, "desc": "freezes" },
+          { "type": "Heal", "itemName": "Heal", "sprName": "powerup_heal", "price": 100, "desc": "heals" },
+          { "type": "Immortal", "itemName": "Shield", "sprName": "powerup_immortal", "price": 100, "desc": "shields" },
+          { "type": "Freeze", "itemName": "Ice", "sprName": "powerup_freeze", "price": 100, "desc": "freezes" },
         ]
         """;
 

@@ -30,33 +30,35 @@ public sealed class ContentValidationTests : IDisposable
         { "weapons.json", ContentFixture.Weapons.Replace("\"id\": 1,", "\"id\": 2,"),
             "entry 1 \"Gun B\"", "id", "must be 0 to 1 with none left out" },
         { "weapons.json", ContentFixture.Weapons.Replace("\"priceCoin\": 100", "\"priceCoin\": -5"),
-            "entry 0 \"Gun A\"", "priceCoin", "must be 0 or more, got -5" },
+            "entry 0 \"Gun A\"", "priceCoin", "must be from 0 to 1000000, got -5" },
         { "weapons.json", ContentFixture.Weapons.Replace("\"burstShotCount\": 3,", ""),
             "entry 1 \"Gun B\"", "burstShotCount", "is missing" },
         { "weapons.json", ContentFixture.Weapons.Replace("\"attackType\": \"Single\"", "\"attackType\": \"Laser\""),
             "entry 0 \"Gun A\"", "attackType", "must be one of Single, Multiple, Burst, Grenade, Bounce" },
         { "weapons.json", ContentFixture.Weapons.Replace("\"baseAmmo\": 10,", "\"baseAmmo\": 10.5,"),
-            "entry 0 \"Gun A\"", "baseAmmo", "must be a whole number, got 10.5" },
+            "entry 0 \"Gun A\"", "baseAmmo", "must be a whole number from 1 to 999, got 10.5" },
         { "weapons.json", ContentFixture.Weapons.Replace("\"upgradeAmmo\": 1 }", "\"upgradeAmmo\": 1, \"sparkle\": 2 }"),
             "entry 0 \"Gun A\"", "sparkle", "not a field of this file" },
         { "outfits.json", ContentFixture.Outfits.Replace("\"id\": 1,", "\"id\": 2,"),
             "entry 1 \"Hat\"", "id", "must equal the entry's position 1" },
         { "outfits.json", ContentFixture.Outfits.Replace("\"price\": 500", "\"price\": -500"),
-            "entry 1 \"Hat\"", "price", "must be 0 or more, got -500" },
+            "entry 1 \"Hat\"", "price", "must be from 0 to 1000000, got -500" },
         { "outfits.json", ContentFixture.Outfits.Replace("\"name\": \"Hat\", ", ""),
             "entry 1", "name", "is missing" },
         { "outfits.json", ContentFixture.Outfits.Replace("#102030", "blue"),
             "entry 1 \"Hat\"", "color", "#RRGGBB" },
         { "powerups.json", ContentFixture.PowerUps.Replace("\"price\": 100, \"desc\": \"shields\"", "\"price\": -1, \"desc\": \"shields\""),
-            "entry 1 \"Shield\"", "price", "must be 0 or more, got -1" },
+            "entry 1 \"Shield\"", "price", "must be from 0 to 1000000, got -1" },
         { "powerups.json", ContentFixture.PowerUps.Replace("\"desc\": \"heals\"", "\"desc\": \"\""),
             "entry 0 \"Heal\"", "desc", "must be a non-empty text" },
         { "dailyrewards.json", ContentFixture.DailyRewards.Replace("\"coins\": 300", "\"coins\": 0"),
-            "entry 2", "coins", "must be 1 or more, got 0" },
+            "entry 2", "coins", "must be from 1 to 1000000, got 0" },
         { "dailyrewards.json", ContentFixture.DailyRewards.Replace("\"day\": 4,", "\"day\": 5,"),
             "entry 3", "day", "must be the entry's place in the calendar, 4" },
         { "dailyrewards.json", ContentFixture.DailyRewards.Replace("\"coins\": 1000", "\"coins\": 2000000"),
-            "entry 6", "coins", "more than the 1000000 a day may pay" },
+            "entry 6", "coins", "must be from 1 to 1000000, got 2000000" },
+        { "dailyrewards.json", ContentFixture.DailyRewards.Replace("{ \"day\": 7, \"coins\": 1000 },", "{ \"day\": 7, \"coins\": 1000 }, { \"day\": 8, \"coins\": 1 }, { \"day\": 9, \"coins\": 1 }, { \"day\": 10, \"coins\": 1 },"),
+            "", "", "holds 10 days; at most 9 are allowed" },
         { "dailyrewards.json", ContentFixture.DailyRewards.Replace("{ \"day\": 7, \"coins\": 1000 },", ""),
             "", "", "holds 6 days; the calendar needs at least 7" },
     };
@@ -82,7 +84,7 @@ public sealed class ContentValidationTests : IDisposable
     public void A_power_up_kind_without_an_entry_is_reported_for_the_file()
     {
         _fixture.Write("powerups.json", """
-            [ { "type": "Heal", "itemName": "Heal", "sprName": "h", "price": 100, "desc": "heals" } ]
+            [ { "type": "Heal", "itemName": "Heal", "sprName": "powerup_heal", "price": 100, "desc": "heals" } ]
             """);
 
         var result = ContentLoader.Load(_fixture.Directory);
@@ -155,7 +157,7 @@ public sealed class ContentValidationTests : IDisposable
         var thrown = Assert.Throws<ContentException>(() => ContentLoader.LoadOrThrow(_fixture.Directory));
 
         Assert.Equal(3, thrown.ExitCode);
-        Assert.Contains("weapons.json: entry 0 \"Gun A\": field \"priceCoin\": must be 0 or more, got -1", thrown.Message);
+        Assert.Contains("weapons.json: entry 0 \"Gun A\": field \"priceCoin\": must be from 0 to 1000000, got -1", thrown.Message);
     }
 
     [Fact]

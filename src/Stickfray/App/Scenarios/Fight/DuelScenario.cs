@@ -18,7 +18,7 @@ public sealed class DuelScenario : IScenario
     public void Setup(Engine engine, ScenarioOptions options)
     {
         _run = new FightRun(2, weapons: false, options.GetInt("fights", 1), options.Seed, FightRun.ArenaIdOf(options));
-        _run.Setup(engine);
+        _run.Setup(engine, options.Content);
     }
 
     public void AfterFrame(Engine engine) => _run?.AfterFrame(engine);

@@ -28,7 +28,8 @@ public sealed class FightRun
     private readonly int? _arenaId;
     private ArenaDefinition? _arena;
     private readonly FightStats _stats = new();
-    private readonly List<(CharacterInformation Victim, HitCause Cause, Weapon_Attack_Type? Kind, bool InStep)> _deaths = [];
+    private readonly List<(CharacterInformation Victim, HitCause Cause, Weapon_Attack_Type? Kind, bool InStep, double Seconds)> _deaths = [];
+    private readonly Dictionary<CharacterInformation, double> _lastBlow = [];
     private readonly List<LaserTurret> _turrets = [];
     private IReadOnlyList<WeaponData> _catalog = [];
     private Engine _engine = null!;
@@ -47,7 +48,7 @@ public sealed class FightRun
     {
         _stickmen = stickmen;
         _weapons = weapons;
-        _fights = Math.Max(1, fights);
+        _fights = fights >= 1 ? fights : throw new ArgumentOutOfRangeException(nameof(fights), fights, "a run has at least one fight");
         _seed = seed;
         _arenaId = arenaId;
     }
@@ -57,34 +58,35 @@ public sealed class FightRun
 
     /// <summary>The arena id of <c>--arena ID</c>, or none for the test arena.</summary>
     public static int? ArenaIdOf(ScenarioOptions options)
-    {
-        if (!options.Extra.TryGetValue(ArenaOption, out var text))
-        {
-            return null;
-        }
-        return int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var id)
-            ? id
-            : throw new UsageException($"--{ArenaOption} needs an arena id, not '{text}'");
-    }
+        => options.Extra.ContainsKey(ArenaOption) ? options.GetInt(ArenaOption, 0) : null;
 
     public bool Finished { get; private set; }
 
     public FightStats Stats => _stats;
 
-    public void Setup(Engine engine)
+    /// <param name="engine">The engine the fights run on.</param>
+    /// <param name="content">The checked data files; none loads the shipped ones.</param>
+    public void Setup(Engine engine, GameContent? content = null)
     {
         _engine = engine;
-        _catalog = ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory).Weapons;
+        _catalog = (content ?? ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory)).Weapons;
         if (_arenaId is { } id)
         {
-            var arenas = ArenaLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
+            var arenas = content is { Arenas.Count: > 0 } ? content.Arenas : ArenaLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
             _arena = arenas.FirstOrDefault(a => a.Id == id)
                 ?? throw new UsageException($"no arena with id {id} (the arenas: {string.Join(", ", arenas.Select(a => a.Id))})");
         }
         var hits = CombatHits.Of(engine);
         hits.Shot.Subscribe(kind => _stats.ShotsByKind[kind.ToString()]++);
         hits.Punched.Subscribe(() => _stats.ShotsByKind["Punch"]++);
-        hits.Landed.Subscribe((cause, kind, _) => _stats.HitsByKind[FightStats.KindName(cause, kind)]++);
+        hits.Landed.Subscribe((cause, kind, part) =>
+        {
+            _stats.HitsByKind[FightStats.KindName(cause, kind)]++;
+            if (part.health.Alive() && part.health.info is { } victim)
+            {
+                _lastBlow[victim] = StepSeconds(engine);
+            }
+        });
         StartFight();
     }
 
@@ -108,7 +110,7 @@ public sealed class FightRun
             {
                 rb.GameObject.AddComponent<ContactProbe>();
             }
-            info.characterHealth!.OnStickmanDie.Subscribe((victim, _) => _deaths.Add((victim, hits.Current, hits.CurrentKind, engine.Time.InFixedStep)));
+            info.characterHealth!.OnStickmanDie.Subscribe((victim, _) => _deaths.Add((victim, hits.Current, hits.CurrentKind, engine.Time.InFixedStep, StepSeconds(engine))));
         }
         _watch = engine.Build(() => engine.CreateObject("Projectile Watch").AddComponent<ProjectileWatch>());
         _idle = new float[_stickmen];
@@ -155,11 +157,16 @@ public sealed class FightRun
         }
     }
 
+    // The physics clock, exact over a day of fights (blows and deaths come from physics steps).
+    private static double StepSeconds(Engine engine) => engine.Time.FixedStepCount * (double)engine.Time.FixedDeltaTime;
+
     private void ResolveDeaths()
     {
-        foreach (var (victim, cause, kind, inStep) in _deaths)
+        foreach (var (victim, cause, kind, inStep, seconds) in _deaths)
         {
-            _stats.KillsByCause[Classify(victim, cause, inStep)]++;
+            var name = Classify(victim, cause, inStep);
+            _stats.KillsByCause[name]++;
+            _stats.Hazards.Count(name, seconds, _lastBlow.TryGetValue(victim, out var blow) ? blow : null);
             if (cause != HitCause.None)
             {
                 _stats.KillsByKind[FightStats.KindName(cause, kind)]++;
@@ -223,6 +230,14 @@ public sealed class FightRun
         _stats.Tunnelled += _watch?.tunnelled ?? 0;
         _stats.Flung += _watch?.flung ?? 0;
         _fight++;
+        if (_fight % FightStats.MemorySampleEvery == 0)
+        {
+            // The working set as the run left it; the managed heap after a full collection, so that it
+            // counts what stays alive, not what waits to be freed.
+            var workingSet = Environment.WorkingSet;
+            var heap = GC.GetTotalMemory(forceFullCollection: true);
+            _stats.MemoryByFights.Add((_fight, workingSet, heap));
+        }
         var objects = _engine.Objects;
         for (var i = objects.Count - 1; i >= 0; i--)
         {
@@ -233,6 +248,7 @@ public sealed class FightRun
             }
         }
         _deaths.Clear();
+        _lastBlow.Clear();
         if (_fight >= _fights)
         {
             Finished = true;

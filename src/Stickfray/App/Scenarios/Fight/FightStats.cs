@@ -24,6 +24,15 @@ public sealed class FightStats
     /// <summary>Projectiles knocked across a collider faster than they fly (by a flung body), not counted as tunnels.</summary>
     public int Flung;
 
+    /// <summary>Fights between two memory samples of a long run.</summary>
+    public const int MemorySampleEvery = 100;
+
+    /// <summary>The process's working set and the managed heap, in bytes, after every <see cref="MemorySampleEvery"/> fights.</summary>
+    public readonly List<(int Fights, long WorkingSet, long ManagedHeap)> MemoryByFights = [];
+
+    /// <summary>Deaths by hazards, and those walked into without a blow.</summary>
+    public readonly HazardDeaths Hazards = new();
+
     public FightStats()
     {
         foreach (var c in Causes)
@@ -78,10 +87,15 @@ public sealed class FightStats
             ["shotsByKind"] = ShotsByKind.ToDictionary(p => p.Key, p => (object?)p.Value),
             ["hitsByKind"] = HitsByKind.ToDictionary(p => p.Key, p => (object?)p.Value),
             ["killsByKind"] = KillsByKind.ToDictionary(p => p.Key, p => (object?)p.Value),
+            ["hazards"] = Hazards.ToMetrics(),
             ["tunnelled"] = Tunnelled,
             ["outOfBounds"] = OutOfBounds,
             ["projectilesFlung"] = Flung,
             ["maxIdleSeconds"] = Math.Round(MaxIdleSeconds, 2),
+            ["workingSetMBAtFights"] = MemoryByFights.ToDictionary(m => m.Fights.ToString(System.Globalization.CultureInfo.InvariantCulture), m => (object?)Megabytes(m.WorkingSet)),
+            ["managedHeapMBAtFights"] = MemoryByFights.ToDictionary(m => m.Fights.ToString(System.Globalization.CultureInfo.InvariantCulture), m => (object?)Megabytes(m.ManagedHeap)),
         };
     }
+
+    private static double Megabytes(long bytes) => Math.Round(bytes / (1024.0 * 1024.0), 1);
 }

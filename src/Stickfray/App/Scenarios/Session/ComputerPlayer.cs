@@ -2,6 +2,7 @@ using System.Numerics;
 using Stickfray.Combat;
 using Stickfray.Input;
 using Stickfray.Platform.Core;
+using Stickfray.Platform.Services.Ads;
 using Stickfray.Session;
 
 namespace Stickfray.App.Scenarios.Session;
@@ -19,7 +20,13 @@ public sealed class ComputerPlayer : Component
     public const float PickerSeconds = 0.5f;
     public const float EndScreenSeconds = 1.5f;
 
+    /// <summary>Seconds it looks at an interstitial advert before closing it.</summary>
+    public const float AdvertSeconds = 2f;
+
     public Game? game;
+
+    /// <summary>The advertising network whose interstitials it closes, as a player clicks their cross.</summary>
+    public OfflineAdNetwork? adverts;
 
     /// <summary>Whether it watches the video of a continue offer (else it declines it).</summary>
     public Func<bool> takeContinue = static () => true;
@@ -30,6 +37,7 @@ public sealed class ComputerPlayer : Component
     public int levelsStarted;
 
     private float _waiting;
+    private float _advertSeen;
     private float _move;
     private bool _holding;
     private bool _continueAnswered;
@@ -44,6 +52,11 @@ public sealed class ComputerPlayer : Component
         var dt = Time.FixedDeltaTime;
         if (g.IsPaused)
         {
+            return;
+        }
+        if (adverts?.Showing is { Kind: AdKind.Interstitial })
+        {
+            Release(g.playerController);
             return;
         }
         if (g.menuUI.Alive() && g.menuUI!.IsShown)
@@ -101,6 +114,22 @@ public sealed class ComputerPlayer : Component
         }
         _continueAnswered = false;
         Fight(g);
+    }
+
+    // Adverts run on real time (the game may stand still under them): looked at, then closed.
+    protected override void Update()
+    {
+        if (adverts?.Showing is not { Kind: AdKind.Interstitial } advert)
+        {
+            _advertSeen = 0f;
+            return;
+        }
+        _advertSeen += Time.UnscaledDeltaTime;
+        if (_advertSeen >= AdvertSeconds)
+        {
+            _advertSeen = 0f;
+            advert.Close();
+        }
     }
 
     private bool Wait(float seconds, float dt)

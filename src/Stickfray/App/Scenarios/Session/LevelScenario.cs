@@ -1,4 +1,3 @@
-using Stickfray.App.Cli;
 using Stickfray.App.Scenarios.Fight;
 using Stickfray.Character;
 using Stickfray.Combat;
@@ -16,7 +15,8 @@ namespace Stickfray.App.Scenarios.Session;
 /// <c>level</c>: the main scene without a window, a computer in the player's seat, from the menu
 /// through levels to the end screen and back, <c>--levels N</c> times. It reports each level's
 /// result, the waves, the coins paid, how the stickmen died, the continue offers, the longest wave,
-/// and the live objects and managed memory at every return to the menu (which must not grow).
+/// and the live objects (blasts burning out left aside) and managed memory at every return to the
+/// menu, once no advert covers it (neither may grow).
 /// </summary>
 public sealed class LevelScenario : IScenario
 {
@@ -45,6 +45,7 @@ public sealed class LevelScenario : IScenario
     private int _waveCount;
     private bool _snapshotTaken;
     private readonly List<Dictionary<string, object?>> _longWaves = [];
+    private readonly List<Explosion> _blasts = [];
 
     // A wave still going after this long is written down as it stands, to see why it does not end.
     private const double LongWaveSeconds = 120;
@@ -63,12 +64,8 @@ public sealed class LevelScenario : IScenario
         ArgumentNullException.ThrowIfNull(options);
         _engine = engine;
         _levels = options.GetInt(LevelsOption, 3);
-        if (_levels < 1 || _levels > 10_000)
-        {
-            throw new UsageException($"--{LevelsOption} needs a whole number from 1 to 10000");
-        }
-        var content = ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
-        var arenas = ArenaLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
+        var content = options.Content ?? ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
+        var arenas = options.Content is null ? ArenaLoader.LoadOrThrow(ContentLoader.DefaultDirectory) : content.Arenas;
         var store = new MemoryPreferenceStore();
         PersistenData.Initialize(engine, store, engine.LocalClock);
         // The tutorial was played: the game starts in the main scene.
@@ -77,9 +74,16 @@ public sealed class LevelScenario : IScenario
         Storage.Create(engine, content);
         _services = ScenarioServices.Create(engine, new ServicesSettings { Ads = AdsSetting.House });
         GameScenes.Register(engine);
-        engine.LoadScene(SceneIndex.Main);
+        // From the loading screen, as the game starts: its work (pictures, sounds) is done before the menu.
+        engine.LoadScene(SceneIndex.Loading);
         _coinsAtStart = PersistenData.Coin;
-        engine.SceneLoaded.Subscribe(_ => Attach());
+        engine.SceneLoaded.Subscribe(scene =>
+        {
+            if (scene == SceneIndex.Main)
+            {
+                Attach();
+            }
+        });
     }
 
     private void Attach()
@@ -87,6 +91,7 @@ public sealed class LevelScenario : IScenario
         _game = Game.Of(_engine) ?? throw new InvalidOperationException("the main scene has no session controller");
         _player = _engine.Build(() => _engine.CreateObject("Computer player").AddComponent<ComputerPlayer>());
         _player.game = _game;
+        _player.adverts = _services.Adverts;
         _player.levelsToPlay = _levels;
         _game.LevelEnded.Subscribe(OnLevelEnded);
     }
@@ -97,7 +102,8 @@ public sealed class LevelScenario : IScenario
         {
             return;
         }
-        var menuShown = _game.menuUI?.IsShown == true;
+        // The menu counts once no advert covers it (the computer player closes them first).
+        var menuShown = _game.menuUI?.IsShown == true && _services.Adverts.Showing is null;
         if (menuShown && !_atMenu)
         {
             _atMenu = true;
@@ -232,9 +238,36 @@ public sealed class LevelScenario : IScenario
         };
     }
 
+    // Objects of blasts that went off and burn out within seconds: a crate of the menu's backdrop
+    // fight may just have blown up, which says nothing about what the levels left behind.
+    private int BurningOut()
+    {
+        _blasts.Clear();
+        _engine.FindObjectsOfType(_blasts);
+        var count = 0;
+        foreach (var blast in _blasts)
+        {
+            if (blast.HasExploded)
+            {
+                count += CountTree(blast.Transform);
+            }
+        }
+        return count;
+    }
+
+    private static int CountTree(Transform t)
+    {
+        var n = 1;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            n += CountTree(t.GetChild(i));
+        }
+        return n;
+    }
+
     private void MeasureAtMenu()
     {
-        _liveAtMenu.Add(_engine.Objects.Count);
+        _liveAtMenu.Add(_engine.Objects.Count - BurningOut());
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();

@@ -18,6 +18,9 @@ internal sealed class ScenarioServices : INativeDialogs, IProgramLauncher
     {
     }
 
+    /// <summary>The advertising network.</summary>
+    public OfflineAdNetwork Adverts { get; private set; } = null!;
+
     /// <summary>Dialogs opened (each answered with its last button).</summary>
     public int Dialogs { get; private set; }
 
@@ -31,6 +34,7 @@ internal sealed class ScenarioServices : INativeDialogs, IProgramLauncher
         {
             var overlay = ServiceOverlay.Create(engine.CreateObject("Scenario services overlay").Transform);
             var network = new OfflineAdNetwork(engine, AppServices.AdOptions(settings), overlay.Ads);
+            services.Adverts = network;
             var notifications = new LocalNotificationCenter(engine, new LogNotificationSink());
             var platform = new ServicePlatform(network, services, new ClipboardShareSheet(Clipboard.Of(engine), overlay.Toast), new UrlOpener(services, "xdg-open"), notifications, AppInfo.Game);
             return AppServices.Create(engine, platform, settings);

@@ -45,10 +45,25 @@ public static class StickmanArena
         });
     }
 
-    /// <summary>A live stickman standing at <paramref name="z"/>, with full health and a little velocity noise on every part.</summary>
-    public static CharacterInformation SpawnStickman(Engine engine, float z, int layer = StickmanTemplate.DefaultLayer, float noise = VelocityNoise.DefaultAmplitude)
+    /// <summary>A platform of "Ground" scenery centred on <paramref name="z"/> with its top at <paramref name="topY"/>.</summary>
+    public static GameObject AddPlatform(Engine engine, float z, float topY, float width, float thickness = 0.6f)
     {
-        var info = StickmanTemplate.Spawn(engine, new Vector3(0f, 0f, z), layer);
+        return engine.Build(() =>
+        {
+            var platform = engine.CreateObject("Platform");
+            platform.Tag = PartCheckCollision.GroundTag;
+            platform.Transform.Position = new Vector3(0f, topY - thickness * 0.5f, z);
+            var box = platform.AddComponent<BoxCollider>();
+            box.Size = new Vector3(6f, thickness, width);
+            box.Friction = StickmanTunables.Default.Friction;
+            return platform;
+        });
+    }
+
+    /// <summary>A live stickman standing at <paramref name="z"/> (feet at <paramref name="feetY"/>), with full health and a little velocity noise on every part.</summary>
+    public static CharacterInformation SpawnStickman(Engine engine, float z, int layer = StickmanTemplate.DefaultLayer, float noise = VelocityNoise.DefaultAmplitude, float feetY = 0f)
+    {
+        var info = StickmanTemplate.Spawn(engine, new Vector3(0f, feetY, z), layer);
         info.characterHealth!.Respawn(100f);
         if (noise > 0f)
         {

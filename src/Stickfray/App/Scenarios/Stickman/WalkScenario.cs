@@ -32,6 +32,7 @@ public sealed class WalkScenario : IScenario
     private bool _landed;
     private int _runJumps;
     private int _runJumpsUpright;
+    private int _runJumpsJudged;
 
     public string Name => "walk";
 
@@ -124,10 +125,12 @@ public sealed class WalkScenario : IScenario
         if (_landed && _watch.Upright)
         {
             _runJumpsUpright++;
+            _runJumpsJudged++;
             _sinceJump = -1f;
         }
         else if ((_landed && _sinceJump > 1.5f) || _sinceJump > 6f)
         {
+            _runJumpsJudged++;
             _sinceJump = -1f;
         }
     }
@@ -135,7 +138,8 @@ public sealed class WalkScenario : IScenario
     public IReadOnlyDictionary<string, object?> Metrics() => new Dictionary<string, object?>
     {
         ["runningJumps"] = _runJumps,
-        ["uprightAfterRunningJumps"] = _runJumps > 0 ? (double)_runJumpsUpright / _runJumps : 0,
+        // Of the jumps judged: one still in the air when the run ends is neither a good nor a bad landing.
+        ["uprightAfterRunningJumps"] = _runJumpsJudged > 0 ? (double)_runJumpsUpright / _runJumpsJudged : 0,
         ["noise"] = VelocityNoise.DefaultAmplitude,
         ["meanSpeed"] = _samples > 0 ? _speedSum / _samples : 0,
         ["uprightFraction"] = _samples > 0 ? (double)_upright / _samples : 0,

@@ -13,13 +13,14 @@ using Stickfray.Session.Backgrounds;
 namespace Stickfray.App.Tools.Arenas;
 
 /// <summary>
-/// The arenas tool's scene: the fight's camera, a background, the weather, one arena at a time with
-/// a stickman standing on each spawn point, the spawn points ringed in their slot colours, and a
-/// caption naming the arena and its map group.
+/// The arenas tool's scene: the fight's camera, a background, the weather of the arena's group, one
+/// arena at a time with a stickman in its fight colours standing on each spawn point (or, without
+/// stickmen, the spawn points ringed in the designer's slot colours), and a caption naming the arena
+/// and its map group.
 /// </summary>
 public sealed class ArenaStage
 {
-    /// <summary>Slot colours of the spawn rings and stickmen: player, then the three enemies.</summary>
+    /// <summary>Designer colours of the spawn rings: player, then the three enemies.</summary>
     public static readonly Color[] SlotColors = [new(241, 110, 108), new(237, 190, 40), new(145, 194, 98), new(90, 163, 204)];
 
     private readonly Engine _engine;
@@ -36,7 +37,9 @@ public sealed class ArenaStage
         world.Substeps = 2;
         (_background, _weather, _caption, _hint) = engine.Build(() =>
         {
-            Camera.CreateSideView(engine, ArenaSpace.CameraPosition, ArenaSpace.ViewHalfHeight).BackgroundColor = new Color(20, 22, 30);
+            var camera = Camera.CreateSideView(engine, ArenaSpace.CameraPosition, ArenaSpace.ViewHalfHeight);
+            camera.BackgroundColor = new Color(20, 22, 30);
+            ArenaSpace.Frame(camera);
             var background = BackgroundView.Create(engine, 0);
             var weather = Session.Weather.WeatherEffects.CreateSelector(engine);
             weather.chooseOnStart = false;
@@ -72,34 +75,39 @@ public sealed class ArenaStage
         Map = ArenaBuilder.CreateTemplate(arena).Instantiate(_engine).GetComponent<Map>()!;
         _shown.Add(Map.GameObject);
         _background.Show(arena.BackgroundId);
+        _weather.UseArenaGroup(arena.BackgroundId);
         PlayWeather(weather);
         for (var slot = 0; slot < Map.SlotCount; slot++)
         {
             var at = Map.GetSpawnPosition(slot);
-            _shown.Add(Ring(at, SlotColors[slot]));
             if (stickmen)
             {
                 Stickmen.Add(Stickman(slot, at));
             }
+            else
+            {
+                _shown.Add(Ring(at, SlotColors[slot]));
+            }
         }
-        var weatherName = ((Session.Weather.WeatherKind)_weather.id).ToString().ToLowerInvariant();
+        var weatherName = _weather.Current?.ToString().ToLowerInvariant() ?? "clear";
         _caption.Text = string.Create(CultureInfo.InvariantCulture,
             $"{index + 1}/{count}   #{arena.Id} {arena.Name}   group {arena.BackgroundId} ({BackgroundLibrary.Title(arena.BackgroundId)})   {weatherName}");
     }
 
+    // Weather number n of the group's list (wrapping round), or a random one for -1.
     private void PlayWeather(int weather)
     {
-        if (weather < 0 || weather >= _weather.Weather.Length)
+        if (weather < 0 || _weather.Weather.Length == 0)
         {
             _weather.SetRandomWeather();
             return;
         }
-        foreach (var effect in _weather.Weather)
+        foreach (var effect in _weather.effects)
         {
             effect?.Stop(clear: true);
         }
-        _weather.id = weather;
-        _weather.Weather[weather]?.Play();
+        _weather.id = weather % _weather.Weather.Length;
+        _weather.Weather[_weather.id]?.Play();
     }
 
     private CharacterInformation Stickman(int slot, Vector3 chest)
@@ -110,12 +118,13 @@ public sealed class ArenaStage
         {
             info.Transform.Position += chest - rig.Transform.Position;
         }
-        info.SetColor(SlotColors[slot]);
+        // The colours and names of the fight, so the pictures show the stickmen players will see.
+        info.SetColor(FightBuilder.SlotColors[slot]);
         info.characterHealth?.Respawn(100f);
-        info.characterHealth?.SetHealthBar(1f, SlotColors[slot]);
+        info.characterHealth?.SetHealthBar(1f, FightBuilder.SlotColors[slot]);
         if (info.Name is { } label)
         {
-            label.Text = slot == 0 ? "Player" : "Enemy " + slot.ToString(CultureInfo.InvariantCulture);
+            label.Text = FightBuilder.SlotNames[slot];
         }
         info.GetComponent<CharacterRotation>()!.lookingRight = chest.Z > 0f;
         _shown.Add(info.GameObject);
