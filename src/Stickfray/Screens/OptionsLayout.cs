@@ -125,7 +125,7 @@ public static class OptionsLayout
             Label(parent, binding.Action, new Vector2(topLeft.X + 18f, y), 19f, Theme.Muted, UiPivot.Left, depth: 4);
             Label(parent, binding.Keys, new Vector2(topLeft.X + 212f, y), 19f, Color.White, UiPivot.Left, FontStyle.Bold, depth: 4);
             Label(parent, binding.Gamepad, new Vector2(topLeft.X + 384f, y), 19f, Color.White, UiPivot.Left, depth: 4);
-            y -= 34f;
+            y -= 31f;
         }
     }
 

@@ -21,7 +21,7 @@ public static class ShopLayout
     public static readonly Vector2 Center = new(0f, -30f);
 
     private const float ListWidth = 630f;
-    private const float ListHeight = 470f;
+    private const float ListHeight = 496f;
     private const float BodyTop = 300f - ScreenFrame.BandHeight - 10f;
     private const float DetailWidth = 450f;
     private const int Columns = 3;

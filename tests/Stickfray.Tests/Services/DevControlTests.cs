@@ -76,6 +76,9 @@ public sealed class DevControlTests : IDisposable
         PersistenData.Tutorial = 1;
         PersistenData.SaveRewardProgress(3);
         PersistenData.EffectsVolume = 0.2f;
+        PersistenData.MusicVolume = 0.4f;
+        PersistenData.PlayerRate = true;
+        PersistenData.Store.SetInt(WindowSettings.FullscreenKey, 1);
         using var log = new LogCapture();
 
         _dev.ClearData();
@@ -83,7 +86,8 @@ public sealed class DevControlTests : IDisposable
         Assert.True(log.Contains(LogLevel.Info, MS_DevControl.ResetLine));
         Assert.Equal((0, true, true, 0, 3), (PersistenData.Coin, PersistenData.Sound, PersistenData.Music, PersistenData.Language, PersistenData.HealPowerUps));
         Assert.Equal((-1, -1, -1, 0), (PersistenData.GetWeaponLevel(2), PersistenData.UsingWeapon, PersistenData.GetOutfitLevel(4), PersistenData.UsingOutfit));
-        Assert.Equal((0, 0, 1f), (PersistenData.QuickPlayLevel, PersistenData.Tutorial, PersistenData.EffectsVolume));
+        Assert.Equal((0, 0, 1f, 1f, false), (PersistenData.QuickPlayLevel, PersistenData.Tutorial, PersistenData.EffectsVolume, PersistenData.MusicVolume, PersistenData.PlayerRate));
+        Assert.False(PersistenData.Store.HasKey(WindowSettings.FullscreenKey), "the window's fullscreen setting is wiped too");
         Assert.Equal((PersistenData.DefaultRewardDay, -1), (PersistenData.DailyRewardDay, PersistenData.DailyRewardProgress));
     }
 
