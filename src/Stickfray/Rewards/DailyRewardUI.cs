@@ -36,6 +36,12 @@ public sealed class DailyRewardUI : GameUI
     /// <summary>The fade and pop of the panel itself.</summary>
     public List<Tween> openTweens = [];
 
+    /// <summary>
+    /// The page the calendar opens over (the menu's front page): it goes while the calendar is up, as
+    /// it does for every panel over the menu, and comes back with the claim.
+    /// </summary>
+    public GameObject? coveredPage;
+
     /// <summary>Asks for a rewarded video for the doubled claim; without services the answer is no.</summary>
     public Action<Action<bool>> rewardShow = static callback =>
     {
@@ -75,6 +81,7 @@ public sealed class DailyRewardUI : GameUI
         }
         Claimed = false;
         Show();
+        coveredPage.OrNone()?.SetActive(false);
         foreach (var tween in openTweens)
         {
             if (tween.Alive())
@@ -124,6 +131,7 @@ public sealed class DailyRewardUI : GameUI
         StopCoroutine(_slide);
         _slide = null;
         Hide();
+        coveredPage.OrNone()?.SetActive(true);
     }
 
     /// <summary>The tiles, then the claim buttons, slide up into place one after another (real time).</summary>

@@ -110,6 +110,7 @@ public static class MainScene
             menu.Menu.options = OptionsLayout.Build(canvasObject.Transform, game, ScreenDepth);
             hud.Pause.options = menu.Menu.options;
             var reward = DailyRewardLayout.Build(canvasObject.Transform, assets.Content.DailyRewards, RewardDepth);
+            reward.coveredPage = menu.Menu.outmenu;
             // A window going to the background pauses a running fight.
             var lifecycle = ApplicationLifecycle.Of(engine);
             Action<bool> onPaused = hud.Pause.OnApplicationPaused;

@@ -77,6 +77,7 @@ public sealed class KeyboardPlayerTests : IDisposable
     {
         var reward = _rig.Engine.FindObjectOfType<DailyRewardUI>()!;
         Assert.True(reward.IsShown);
+        Assert.False(Menu.outmenu!.ActiveSelf, "the menu's front page goes while the calendar is up");
         AssertEveryButtonReachable(reward.Panel!);
         Press(Key.Escape);
         Assert.True(reward.IsShown);
@@ -86,6 +87,7 @@ public sealed class KeyboardPlayerTests : IDisposable
         Press(Key.Enter);
         Assert.False(reward.IsShown);
         Assert.Equal(1200, PersistenData.Coin);
+        Assert.True(Menu.outmenu.ActiveSelf, "and comes back with the claim");
 
         AssertEveryButtonReachable(Menu.outmenu!);
         Focus.SetFocus(null);
