@@ -9,6 +9,8 @@ namespace Stickfray.Platform.Audio;
 /// </summary>
 public sealed class AudioOutput
 {
+    private readonly Dictionary<string, AudioGroup> _groups = new(StringComparer.Ordinal);
+    private readonly Dictionary<(AudioClip, AudioMastering), AudioClip> _mastered = [];
     private IAudioBackend _backend = SilentAudioBackend.Instance;
     private float _masterVolume = 1f;
 
@@ -31,6 +33,38 @@ public sealed class AudioOutput
     {
         get => _masterVolume;
         set => _masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    /// <summary>The group of every source that names none.</summary>
+    public AudioGroup DefaultGroup { get; } = new("default");
+
+    /// <summary>The group called <paramref name="name"/>, made on first use.</summary>
+    public AudioGroup Group(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (!_groups.TryGetValue(name, out var group))
+        {
+            group = new AudioGroup(name);
+            _groups[name] = group;
+        }
+        return group;
+    }
+
+    /// <summary>The clip as <paramref name="group"/> plays it: mastered once by the group's mastering, or as written.</summary>
+    public AudioClip Prepare(AudioClip clip, AudioGroup? group)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var mastering = (group ?? DefaultGroup).Mastering;
+        if (mastering is null)
+        {
+            return clip;
+        }
+        if (!_mastered.TryGetValue((clip, mastering), out var prepared))
+        {
+            prepared = mastering.Apply(clip);
+            _mastered[(clip, mastering)] = prepared;
+        }
+        return prepared;
     }
 
     internal IAudioBackend Backend

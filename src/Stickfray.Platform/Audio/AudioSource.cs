@@ -17,6 +17,7 @@ public sealed class AudioSource : Component
     private readonly Voice[] _voices = new Voice[MaxVoices];
     private int _active;
     private long _started;
+    private float _appliedShared = -1f;
 
     private struct Voice
     {
@@ -28,6 +29,9 @@ public sealed class AudioSource : Component
         public bool Main;
         public long Started;
     }
+
+    /// <summary>The group whose volume the source plays at; none: the output's default group.</summary>
+    public AudioGroup? Group { get; set; }
 
     /// <summary>The clip <see cref="Play"/> plays.</summary>
     public AudioClip? Clip { get; set; }
@@ -141,6 +145,11 @@ public sealed class AudioSource : Component
         {
             return;
         }
+        if (SharedVolume() != _appliedShared)
+        {
+            // The group or the master volume moved: playing sounds follow at once.
+            RefreshVolumes();
+        }
         var dt = Time.UnscaledDeltaTime;
         var endedByItself = false;
         for (var i = 0; i < MaxVoices; i++)
@@ -188,7 +197,8 @@ public sealed class AudioSource : Component
         v.Loop = loop;
         v.Main = main;
         v.Started = ++_started;
-        v.Handle = AudioOutput.Of(Engine).Backend.Play(clip, EffectiveVolume(volume));
+        var output = AudioOutput.Of(Engine);
+        v.Handle = output.Backend.Play(output.Prepare(clip, Group), EffectiveVolume(volume));
         _active++;
     }
 
@@ -237,10 +247,22 @@ public sealed class AudioSource : Component
         return 0;
     }
 
-    private float EffectiveVolume(float voiceVolume) => _mute ? 0f : voiceVolume * _volume * AudioOutput.Of(Engine).MasterVolume;
+    private float EffectiveVolume(float voiceVolume)
+    {
+        _appliedShared = SharedVolume();
+        return _mute ? 0f : voiceVolume * _volume * _appliedShared;
+    }
+
+    // The volume of the group times the master volume.
+    private float SharedVolume()
+    {
+        var output = AudioOutput.Of(Engine);
+        return (Group ?? output.DefaultGroup).Volume * output.MasterVolume;
+    }
 
     private void RefreshVolumes()
     {
+        _appliedShared = SharedVolume();
         for (var i = 0; i < MaxVoices; i++)
         {
             if (_voices[i].Clip is not null && _voices[i].Handle >= 0)

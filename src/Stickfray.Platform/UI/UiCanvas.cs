@@ -131,6 +131,7 @@ public sealed partial class UiCanvas : Component
         _drawContext ??= new UiDrawContext(world.Sprites);
         var ctx = _drawContext;
         ctx.Draw = list;
+        var focus = Engine.Services.Get<UiFocus>();
         var s = Scale;
         var sw = ScreenWidth * 0.5f;
         var sh = ScreenHeight * 0.5f;
@@ -150,8 +151,43 @@ public sealed partial class UiCanvas : Component
             ctx.Alpha = item.Alpha;
             list.Clip = item.Clip;
             item.Widget.Fill(ctx);
+            if (item.Button is { } button && focus is not null && focus.DrawsRingOn(button))
+            {
+                DrawRing(ctx, focus, item.Rect);
+            }
         }
         list.Clip = ClipRect.None;
+    }
+
+    // The focus ring: the ring sprite around the focused button, pulsing gently so the eye finds it.
+    private void DrawRing(UiDrawContext ctx, UiFocus focus, UiRect rect)
+    {
+        var sprites = ctx.Sprites;
+        var id = sprites.IdOf(focus.RingSprite);
+        if (id < 0)
+        {
+            return;
+        }
+        var s = Scale;
+        var pad = focus.RingPadding;
+        ctx.X = ScreenWidth * 0.5f + (rect.X - pad) * s;
+        ctx.Y = ScreenHeight * 0.5f - (rect.Top + pad) * s;
+        ctx.Width = (rect.Width + 2f * pad) * s;
+        ctx.Height = (rect.Height + 2f * pad) * s;
+        ctx.ScaleX = s;
+        ctx.ScaleY = s;
+        var pulse = 0.75f + 0.25f * MathF.Sin(Time.UnscaledTime * 6f);
+        var color = focus.RingColor.Fade(pulse * ctx.Alpha);
+        var def = sprites.Get(id);
+        if (def.Border.IsEmpty)
+        {
+            ctx.Draw.AddSpriteRect(id, ctx.X, ctx.Y, ctx.Width, ctx.Height, color, Vector2.Zero, Vector2.One);
+        }
+        else
+        {
+            // The ring is an outline: its empty middle is not drawn at all.
+            UiSpriteFill.EmitSliced(ctx.Draw, id, def, ctx, color, fillCenter: false);
+        }
     }
 
     private readonly record struct Node(Vector2 Position, Vector2 Scale, float Alpha, UiRect AnchorRect, int PanelDepth, int PanelOrder, ClipRect Clip, UiScrollView? Scroll);
@@ -316,6 +352,7 @@ public sealed partial class UiCanvas : Component
     {
         RenderWorld.Of(Engine).AddCanvas(this);
         UiPointerRouter.Attach(Engine);
+        UiFocus.Of(Engine);
     }
 
     /// <summary>Leaves the engine's canvases; buttons held through it are released without a click and its drags end.</summary>

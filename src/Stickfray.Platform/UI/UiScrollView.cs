@@ -72,6 +72,39 @@ public sealed class UiScrollView : UiWidget
         SetAxis(content, value);
     }
 
+    /// <summary>
+    /// Scrolls just far enough that <paramref name="widget"/> (a widget inside the content) lies
+    /// wholly inside the view, as of the last layout; nothing when it already does.
+    /// </summary>
+    public void ScrollIntoView(UiWidget widget, float margin = 8f)
+    {
+        ArgumentNullException.ThrowIfNull(widget);
+        var view = CanvasRect;
+        var target = widget.CanvasRect;
+        float shift;
+        if (Movement == UiScrollMovement.Vertical)
+        {
+            shift = target.Top + margin > view.Top ? view.Top - (target.Top + margin)
+                : target.Y - margin < view.Y ? view.Y - (target.Y - margin) : 0f;
+        }
+        else
+        {
+            shift = target.X - margin < view.X ? view.X - (target.X - margin)
+                : target.Right + margin > view.Right ? view.Right - (target.Right + margin) : 0f;
+        }
+        if (shift == 0f)
+        {
+            return;
+        }
+        // The content moves in the view's own pixels, which the view's scale turns into canvas pixels.
+        var scale = Movement == UiScrollMovement.Vertical ? (Height > 0f ? view.Height / Height : 1f) : (Width > 0f ? view.Width / Width : 1f);
+        if (scale <= 0f)
+        {
+            return;
+        }
+        ScrollBy(Movement == UiScrollMovement.Vertical ? new Vector2(0f, shift / scale) : new Vector2(shift / scale, 0f));
+    }
+
     internal void BeginDrag()
     {
         _dragging = true;

@@ -45,6 +45,9 @@ public sealed class UiSprite : UiWidget
     /// <summary>Fill from the other side (right, top, or anticlockwise).</summary>
     public bool InvertFill { get; set; }
 
+    /// <summary>Draw the middle of a nine-sliced sprite (off for outlines, whose middle is empty: nothing is drawn there at all).</summary>
+    public bool FillCenter { get; set; } = true;
+
     /// <summary>Mirror left to right.</summary>
     public bool FlipHorizontal { get; set; }
 
@@ -85,7 +88,7 @@ public sealed class UiSprite : UiWidget
                 UiSpriteFill.Emit(list, _spriteId, context, color, uvMin, uvMax, FillDirection, _fill, InvertFill);
                 break;
             case UiSpriteType.Sliced when def is not null && !def.Border.IsEmpty && !FlipHorizontal && !FlipVertical:
-                UiSpriteFill.EmitSliced(list, _spriteId, def, context, color);
+                UiSpriteFill.EmitSliced(list, _spriteId, def, context, color, FillCenter);
                 break;
             default:
                 list.AddSpriteRect(_spriteId, context.X, context.Y, context.Width, context.Height, color, uvMin, uvMax);

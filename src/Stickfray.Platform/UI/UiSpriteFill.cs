@@ -6,8 +6,8 @@ namespace Stickfray.Platform.UI;
 /// <summary>The geometry of sliced and filled sprites.</summary>
 internal static class UiSpriteFill
 {
-    /// <summary>Nine quads: corners keep the border's size (scaled with the widget), edges and middle stretch.</summary>
-    public static void EmitSliced(DrawList list, int spriteId, SpriteDefinition def, UiDrawContext context, Color color)
+    /// <summary>Nine quads (eight without the middle): corners keep the border's size (scaled with the widget), edges and middle stretch.</summary>
+    public static void EmitSliced(DrawList list, int spriteId, SpriteDefinition def, UiDrawContext context, Color color, bool fillCenter = true)
     {
         var b = def.Border;
         var left = b.Left * context.ScaleX;
@@ -41,7 +41,7 @@ internal static class UiSpriteFill
                 var x1 = xs[col + 1];
                 var y0 = ys[row];
                 var y1 = ys[row + 1];
-                if (x1 - x0 <= 0.01f || y1 - y0 <= 0.01f)
+                if (x1 - x0 <= 0.01f || y1 - y0 <= 0.01f || (!fillCenter && row == 1 && col == 1))
                 {
                     continue;
                 }

@@ -126,7 +126,7 @@ public sealed class CheckedStore : IPreferenceStore
             case PrefKeys.HealPowerUps or PrefKeys.ImmortalPowerUps or PrefKeys.FreezePowerUps:
                 return new Rule(0, SavedRanges.MaxPowerUps, Clamps: true);
             case PrefKeys.Language:
-                return new Rule(0, SavedRanges.MaxLanguages - 1, Clamps: false);
+                return new Rule(0, SavedRanges.Languages - 1, Clamps: false);
             case PrefKeys.UsingOutfit:
                 return new Rule(0, Count(isWeapon: false) - 1, Clamps: false, _outfitOwned ??= OutfitOwned, "an outfit the player owns");
             case PrefKeys.UsingWeapon:
@@ -156,6 +156,11 @@ public sealed class CheckedStore : IPreferenceStore
 
     private static bool FloatRule(string key, out float max)
     {
+        if (key is PrefKeys.EffectsVolume or PrefKeys.MusicVolume)
+        {
+            max = 1f;
+            return true;
+        }
         if (IsNumbered(key, PrefKeys.DailyMissionAmountPrefix))
         {
             max = SavedRanges.MaxMissionAmount;
@@ -189,6 +194,9 @@ public sealed class CheckedStore : IPreferenceStore
         return isWeapon ? storage.weapons.Count : storage.outfits.Count;
     }
 
+    // The calendar's own length; without a catalogue, the longest calendar there can be.
+    private int RewardDays() => Storage.Of(_engine) is { dailyRewards.Count: > 0 } storage ? storage.dailyRewards.Count : SavedRanges.MaxRewardDays;
+
     // "Weapon12": the prefix followed by a slot or id of decimal digits only.
     private static bool IsNumbered(string key, string prefix)
     {
@@ -214,14 +222,15 @@ public sealed class CheckedStore : IPreferenceStore
             return defaultValue;
         }
         var dayValid = day <= _clock.Now.Date + SavedRanges.MaxDaysAhead;
-        var indexValid = index >= -1 && index < SavedRanges.MaxRewardDays;
+        var days = RewardDays();
+        var indexValid = index >= -1 && index < days;
         if (dayValid && indexValid)
         {
             return text;
         }
         // A day too far ahead reads as never claimed (the reward is due); the index keeps its nearest value.
-        var read = PreferenceDates.FormatRewardDay(dayValid ? day : PersistenData.DefaultRewardDay, Math.Clamp(index, -1, SavedRanges.MaxRewardDays - 1));
-        Warn(PrefKeys.DailyRewardDay, text, $"a day at most a year from today and an index from -1 to {SavedRanges.MaxRewardDays - 1}", read);
+        var read = PreferenceDates.FormatRewardDay(dayValid ? day : PersistenData.DefaultRewardDay, Math.Clamp(index, -1, days - 1));
+        Warn(PrefKeys.DailyRewardDay, text, $"a day at most a year from today and an index from -1 to {days - 1}", read);
         return read;
     }
 

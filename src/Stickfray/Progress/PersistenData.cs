@@ -263,6 +263,27 @@ public static class PersistenData
         set => Store.SetInt(PrefKeys.Tutorial, value);
     }
 
+    // ---- desktop settings (the options screen's volumes) ----
+
+    /// <summary>Volume of the sound effects, 0 to 1; full unless set.</summary>
+    public static float EffectsVolume
+    {
+        get => ReadVolume(PrefKeys.EffectsVolume);
+        set => Store.SetFloat(PrefKeys.EffectsVolume, Math.Clamp(float.IsFinite(value) ? value : DefaultVolume, 0f, 1f));
+    }
+
+    /// <summary>Volume of the music, 0 to 1; full unless set.</summary>
+    public static float MusicVolume
+    {
+        get => ReadVolume(PrefKeys.MusicVolume);
+        set => Store.SetFloat(PrefKeys.MusicVolume, Math.Clamp(float.IsFinite(value) ? value : DefaultVolume, 0f, 1f));
+    }
+
+    public const float DefaultVolume = 1f;
+
+    // The checked store reads a volume out of its range (written by hand, or by an older build) as the nearest one.
+    private static float ReadVolume(string key) => Store.GetFloat(key, DefaultVolume);
+
     /// <summary>
     /// Reads every saved key of the game once, so that an impossible value is reported (and read as
     /// valid) when the game starts rather than first in the middle of a fight.
@@ -282,6 +303,8 @@ public static class PersistenData
         _ = QuickPlayLevel;
         _ = LastPlayedGroup;
         _ = Tutorial;
+        _ = EffectsVolume;
+        _ = MusicVolume;
         var storage = Storage.instance;
         var weapons = storage?.weapons.Count ?? 0;
         for (var id = 0; id < weapons; id++)

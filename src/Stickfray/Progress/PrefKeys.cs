@@ -30,6 +30,10 @@ public static class PrefKeys
     public const string PlayerRate = "PlayerRate";
     public const string Tutorial = "Tutorial";
 
+    // ---- desktop settings of the options screen ----
+    public const string EffectsVolume = "EffectsVolume";
+    public const string MusicVolume = "MusicVolume";
+
     // The shop and the backpack ask for weapon and outfit keys often; keep the common ones built.
     private const int CachedIds = 64;
     private static readonly string[] WeaponKeys = Build(WeaponPrefix);

@@ -14,11 +14,14 @@ public static class SavedRanges
     /// <summary>Highest quick-play level read: the level's point target (100 × 1.05^level) is out of any fight's reach well before.</summary>
     public const int MaxQuickPlayLevel = 999;
 
-    /// <summary>Most languages the options screen may list; the stored index must lie below.</summary>
-    public const int MaxLanguages = 32;
+    /// <summary>The languages the options screen lists; the stored index must lie below.</summary>
+    public static int Languages => LanguageNames.All.Count;
 
-    /// <summary>Longest daily-reward calendar, in days; the stored index of the last claim lies below (or is -1).</summary>
-    public const int MaxRewardDays = 31;
+    /// <summary>
+    /// Longest daily-reward calendar, in days, for a store read without a catalogue; with one, the
+    /// stored index of the last claim lies below the calendar's own number of days (or is -1).
+    /// </summary>
+    public const int MaxRewardDays = Content.DailyRewardsFile.MaxDays;
 
     /// <summary>Mission kinds (Kill 0 to Headshot 6) and mission slots a day may hold.</summary>
     public const int MissionKinds = 7;

@@ -13,6 +13,7 @@ public sealed class Storage : Component
     private IReadOnlyList<WeaponData> _weapons = [];
     private IReadOnlyList<OutfitData> _outfits = [];
     private IReadOnlyList<PowerUp> _powerUps = [];
+    private IReadOnlyList<int> _dailyRewards = [];
 
     /// <summary>The registered catalogue of this thread's engine, or none before one woke (or after it was destroyed).</summary>
     public static Storage? instance => Engine.Current is { } engine ? Of(engine) : null;
@@ -32,6 +33,9 @@ public sealed class Storage : Component
     /// <summary>Power-ups in shop order.</summary>
     public IReadOnlyList<PowerUp> powerUps => _powerUps;
 
+    /// <summary>The coins of each day of the daily-reward calendar; its length is the calendar's.</summary>
+    public IReadOnlyList<int> dailyRewards => _dailyRewards;
+
     /// <summary>
     /// Makes the catalogue object holding <paramref name="content"/> and returns the registered
     /// catalogue: the new one, or the one that already existed (the new copy is then gone).
@@ -50,13 +54,14 @@ public sealed class Storage : Component
         return Of(engine) ?? created;
     }
 
-    /// <summary>Replaces the three lists with the loaded content.</summary>
+    /// <summary>Replaces the lists with the loaded content.</summary>
     public void Fill(GameContent content)
     {
         ArgumentNullException.ThrowIfNull(content);
         _weapons = content.Weapons;
         _outfits = content.Outfits;
         _powerUps = content.PowerUps;
+        _dailyRewards = content.DailyRewards;
     }
 
     /// <summary>The first weapon with the id, or none.</summary>

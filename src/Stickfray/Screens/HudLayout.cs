@@ -76,7 +76,9 @@ public static class HudLayout
         grid.CellWidth = SelectWeaponPrefab.Width + 12f;
         grid.Arrangement = UiGridArrangement.Horizontal;
         hud.grid = grid;
-        Button(picker.Transform, "FIGHT!", new Vector2(300f, -125f), new Vector2(220f, 64f), Theme.Primary, 30f, depth: 3).Clicked.Subscribe(_ => hud.StartPlayGame());
+        var fight = Button(picker.Transform, "FIGHT!", new Vector2(300f, -125f), new Vector2(220f, 64f), Theme.Primary, 30f, depth: 3);
+        fight.Clicked.Subscribe(_ => hud.StartPlayGame());
+        FocusScope(view.GameObject, null, fight);
         // The free weapon on offer: tried for the first wave at level 10.
         var offer = Sprite(picker.Transform, "Free weapon", BuiltInSprites.Panel, new Vector2(-160f, -125f), new Vector2(470f, 64f), new Color(60, 52, 96, 230), depth: 3);
         hud.sprWeapon = Sprite(offer.Transform, "Weapon", GameSprites.NoWeapon, new Vector2(-170f, 0f), new Vector2(96f, 48f), Color.White, depth: 4);
@@ -215,7 +217,9 @@ public static class HudLayout
         grid.CellWidth = 142f;
         grid.Pivot = UiPivot.Center;
         Button(buttons.Transform, "MENU", Vector2.Zero, new Vector2(132f, 58f), Theme.Neutral, 24f, depth: 3).Clicked.Subscribe(_ => hud.ToMenu());
-        Button(buttons.Transform, "REPLAY", Vector2.Zero, new Vector2(132f, 58f), Theme.Primary, 24f, depth: 3).Clicked.Subscribe(_ => hud.Replay());
+        var replay = Button(buttons.Transform, "REPLAY", Vector2.Zero, new Vector2(132f, 58f), Theme.Primary, 24f, depth: 3);
+        replay.Clicked.Subscribe(_ => hud.Replay());
+        FocusScope(view.GameObject, null, replay);
         Button(buttons.Transform, "SHARE", Vector2.Zero, new Vector2(132f, 58f), Theme.Secondary, 24f, depth: 3).Clicked.Subscribe(_ => hud.ShareGame());
         Button(buttons.Transform, "RATE", Vector2.Zero, new Vector2(132f, 58f), new Color(230, 150, 40), 24f, depth: 3).Clicked.Subscribe(_ => hud.RateNow());
         grid.Reposition();
@@ -252,7 +256,9 @@ public static class HudLayout
         Sprite(p, "Bar back", BuiltInSprites.White, new Vector2(-140f, -28f), new Vector2(280f, 14f), new Color(0, 0, 0, 160), UiPivot.Left, depth: 12);
         var bar = Sprite(p, "Bar", BuiltInSprites.White, new Vector2(-140f, -28f), new Vector2(280f, 14f), Theme.Gold, UiPivot.Left, depth: 13);
         watch.sprBar = bar;
-        Button(p, "WATCH VIDEO", new Vector2(0f, -86f), new Vector2(300f, 66f), Theme.Primary, 28f, depth: 13).Clicked.Subscribe(_ => watch.WatchAdsToRevive());
+        var watchButton = Button(p, "WATCH VIDEO", new Vector2(0f, -86f), new Vector2(300f, 66f), Theme.Primary, 28f, depth: 13);
+        watchButton.Clicked.Subscribe(_ => watch.WatchAdsToRevive());
+        FocusScope(root, null, watchButton);
         var no = Button(p, "No thanks", new Vector2(0f, -148f), new Vector2(200f, 44f), Theme.Neutral, 20f, depth: 13);
         no.Clicked.Subscribe(_ => watch.NoThanks());
         watch.nothanksbutton = no.GameObject;
@@ -271,11 +277,11 @@ public static class HudLayout
         var panel = Panel(root.Transform, "Menu", Vector2.Zero, new Vector2(420f, 420f), Theme.PanelFill, depth: 21);
         var p = panel.Transform;
         Label(p, "Paused", new Vector2(0f, 160f), 48f, Color.White, style: FontStyle.Bold, depth: 23).Effect = UiTextEffect.Outline;
-        Button(p, "RESUME", new Vector2(0f, 80f), new Vector2(300f, 62f), Theme.Primary, 26f, depth: 23).Clicked.Subscribe(_ => pause.Resume());
+        var resume = Button(p, "RESUME", new Vector2(0f, 80f), new Vector2(300f, 62f), Theme.Primary, 26f, depth: 23);
+        resume.Clicked.Subscribe(_ => pause.Resume());
+        FocusScope(root, null, resume);
         Button(p, "RESTART LEVEL", new Vector2(0f, 6f), new Vector2(300f, 62f), Theme.Secondary, 26f, depth: 23).Clicked.Subscribe(_ => pause.Restart());
-        var options = Button(p, "OPTIONS", new Vector2(0f, -68f), new Vector2(300f, 62f), Theme.Neutral, 26f, depth: 23);
-        SetAvailable(options, false, Theme.Neutral);
-        Label(options.Transform, "coming soon", new Vector2(0f, -22f), 14f, Theme.Muted, depth: 25);
+        Button(p, "OPTIONS", new Vector2(0f, -68f), new Vector2(300f, 62f), Theme.Neutral, 26f, depth: 23).Clicked.Subscribe(_ => pause.ShowOptions());
         Button(p, "MAIN MENU", new Vector2(0f, -142f), new Vector2(300f, 62f), Theme.Danger, 26f, depth: 23).Clicked.Subscribe(_ => pause.ToMenu());
         root.SetActive(false);
         return (root, pause);

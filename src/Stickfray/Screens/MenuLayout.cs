@@ -12,13 +12,16 @@ namespace Stickfray.Screens;
 
 /// <summary>
 /// Builds the main menu on the HUD canvas: the title, the level caption, the play button and the
-/// panel buttons (a panel that does not exist yet leaves its button greyed out and marked), and the
-/// coin counter in the top-right corner, with the tweens of their entrance.
+/// buttons of the shop, the daily missions and the options, and the coin counter in the top-right
+/// corner, with the tweens of their entrance. The keys move between the buttons; PLAY has the focus first.
 /// </summary>
 public static class MenuLayout
 {
     /// <summary>What the session controller is wired to.</summary>
     public sealed record Parts(MenuUI Menu, UiLabel LevelCaption, TweenPosition[] ButtonTweens, TweenScale PlayTween, ShopCoinUI Coins, TweenPosition CoinTween, GameObject MissionBadge);
+
+    /// <summary>Panel depth of the coin counter: over every screen of the menu.</summary>
+    public const int CoinDepth = 70;
 
     public static Parts Build(Transform canvas, Game game)
     {
@@ -48,16 +51,16 @@ public static class MenuLayout
         playTween.Ease = Ease.EaseOut;
         playTween.UseRealTime = true;
 
-        // The panels arrive with their screens; until then their buttons say so.
         string[] names = ["SHOP", "MISSIONS", "OPTIONS"];
+        Action[] opens = [menu.OpenShop, menu.ShowDailyMission, menu.ShowOptions];
         var tweens = new TweenPosition[names.Length];
         GameObject? badge = null;
         for (var i = 0; i < names.Length; i++)
         {
             var at = new Vector2(-220f + i * 220f, -150f);
             var button = Button(front.Transform, names[i], at, new Vector2(200f, 70f), Theme.Secondary, 28f);
-            SetAvailable(button, false, Theme.Secondary);
-            Label(button.Transform, "coming soon", new Vector2(0f, -46f), 16f, Theme.Muted, depth: 3).Effect = UiTextEffect.Shadow;
+            var open = opens[i];
+            button.Clicked.Subscribe(_ => open());
             if (i == 1)
             {
                 // The mission badge: a finished mission waits to be collected.
@@ -75,6 +78,7 @@ public static class MenuLayout
 
         Label(front.Transform, "A/D walk   W jump   J attack   K throw   1 2 3 power-ups   Esc pause", new Vector2(0f, -300f), 18f, Theme.Muted).Effect = UiTextEffect.Shadow;
 
+        FocusScope(front, null, play);
         var (coins, coinTween) = CoinCounter(canvas);
         root.SetActive(false);
         return new Parts(menu, caption, tweens, playTween, coins, coinTween, badge!);
@@ -102,6 +106,8 @@ public static class MenuLayout
         var holder = Node(canvas, "Coins", new Vector2(-130f, -44f));
         var anchor = holder.AddComponent<UiWidget>();
         anchor.Anchor = UiAnchor.TopRight;
+        // Over the screens that open from the menu: the shop shows what is left to spend.
+        holder.AddComponent<UiPanel>().Depth = CoinDepth;
         var box = Sprite(holder.Transform, "Back", BuiltInSprites.Panel, Vector2.Zero, new Vector2(220f, 56f), new Color(0, 0, 0, 150), depth: 30);
         Sprite(box.Transform, "Coin", GameSprites.Coin, new Vector2(-80f, 0f), new Vector2(40f, 40f), Color.White, depth: 31);
         var label = Label(box.Transform, "", new Vector2(90f, 0f), 30f, Theme.Gold, UiPivot.Right, FontStyle.Bold, depth: 31);

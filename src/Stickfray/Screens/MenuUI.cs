@@ -5,20 +5,21 @@ namespace Stickfray.Screens;
 
 /// <summary>
 /// The main menu over the live backdrop: play, and the buttons that open the shop, the options and
-/// the daily missions. A panel that is not there yet leaves its button visibly unavailable.
+/// the daily missions. Each panel opens the same way: the front page goes, the blur comes, the
+/// panel shows itself; closing it brings the menu back through the session.
 /// </summary>
 public sealed class MenuUI : GameUI
 {
     public Game? game;
 
-    /// <summary>The shop screen; none until it exists.</summary>
-    public GameUI? shopItem;
+    /// <summary>The shop screen.</summary>
+    public ShopItemUI? shopItem;
 
-    /// <summary>The options screen; none until it exists.</summary>
-    public GameUI? options;
+    /// <summary>The options screen.</summary>
+    public OptionsUI? options;
 
-    /// <summary>The daily-mission screen; none until it exists.</summary>
-    public GameUI? achievements;
+    /// <summary>The daily-mission screen.</summary>
+    public DailyMissionUI? achievements;
 
     /// <summary>The front page: play button, level caption and panel buttons.</summary>
     public GameObject? outmenu;
@@ -27,24 +28,42 @@ public sealed class MenuUI : GameUI
     public void PlayGame() => game.OrNone()?.LoadGameplay(GameplayMode.QUICK_PLAY, -1);
 
     /// <summary>Opens the shop on its weapons tab.</summary>
-    public void OpenShop() => Open(shopItem);
+    public void OpenShop()
+    {
+        if (Leave(shopItem))
+        {
+            shopItem!.ShowShop();
+        }
+    }
 
     /// <summary>Opens the options panel.</summary>
-    public void ShowOptions() => Open(options);
+    public void ShowOptions()
+    {
+        if (Leave(options))
+        {
+            options!.ClickShow();
+        }
+    }
 
     /// <summary>Opens the daily-mission panel.</summary>
-    public void ShowDailyMission() => Open(achievements);
+    public void ShowDailyMission()
+    {
+        if (Leave(achievements))
+        {
+            achievements!.ShowPanel();
+        }
+    }
 
-    // Every panel opens the same way: the front page goes, the blur comes, the panel shows itself.
-    private void Open(GameUI? panel)
+    // The front page goes and the blur comes; false (and nothing changes) without the panel.
+    private bool Leave(GameUI? panel)
     {
         if (!panel.Alive())
         {
-            return;
+            return false;
         }
         outmenu.OrNone()?.SetActive(false);
         game.OrNone()?.ShowBlur(true);
-        panel!.Show();
+        return true;
     }
 
     public override void Show()

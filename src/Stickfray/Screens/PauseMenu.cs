@@ -1,5 +1,6 @@
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Input;
+using Stickfray.Platform.UI;
 using Stickfray.Session;
 
 namespace Stickfray.Screens;
@@ -12,17 +13,33 @@ public sealed class PauseMenu : Component
 {
     public Game? game;
 
-    private InputState _input = null!;
+    /// <summary>The options, which the pause panel opens over the paused game.</summary>
+    public OptionsUI? options;
 
-    protected override void Awake() => _input = InputState.Of(Engine);
+    private InputState _input = null!;
+    private UiFocus _focus = null!;
+
+    protected override void Awake()
+    {
+        _input = InputState.Of(Engine);
+        _focus = UiFocus.Of(Engine);
+    }
 
     protected override void Update()
     {
-        if (_input.WasKeyPressed(Key.Escape) || _input.WasGamepadButtonPressed(0, GamepadButton.Start))
+        // The options opened from here keep the keys (Esc closes them); a back key a screen took is not a pause key.
+        if (options.Alive() && options!.IsShown)
+        {
+            return;
+        }
+        if ((_input.WasKeyPressed(Key.Escape) && !_focus.BackHandledThisFrame) || _input.WasGamepadButtonPressed(0, GamepadButton.Start))
         {
             Toggle();
         }
     }
+
+    /// <summary>Opens the options over the paused game; closing them comes back here.</summary>
+    public void ShowOptions() => options.OrNone()?.ShowFromPause();
 
     /// <summary>True while a fight can be paused: a game runs and its end sequence has not begun.</summary>
     public bool CanPause => game.Alive() && game!.inGameplay && !game.callingEndGame;

@@ -41,7 +41,7 @@ public sealed class SelectWeaponPrefab : Component
             row.lbName = Widgets.Label(root.Transform, "", new Vector2(0f, -36f), 22f, Color.White, style: FontStyle.Bold, depth: 4);
             var levelGroup = Widgets.Node(root.Transform, "Level", new Vector2(0f, -60f));
             row.lbLevel = Widgets.Label(levelGroup.Transform, "", Vector2.Zero, 18f, Theme.Muted, depth: 4);
-            root.AddComponent<UiButton>().Clicked.Subscribe(_ => row.ClickItem());
+            Widgets.Focusable(root.AddComponent<UiButton>()).Clicked.Subscribe(_ => row.ClickItem());
         });
 
     /// <summary>Shows <paramref name="weapon"/> (none: the empty-handed row) and whether it is the equipped one.</summary>

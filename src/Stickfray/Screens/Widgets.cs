@@ -48,7 +48,29 @@ public static class Widgets
     {
         var face = Sprite(parent, text + " button", BuiltInSprites.Button, position, size, color, depth: depth);
         Label(face.Transform, text, Vector2.Zero, fontSize, Color.White, style: FontStyle.Bold, depth: depth + 2).Effect = UiTextEffect.Shadow;
-        return face.GameObject.AddComponent<UiButton>();
+        return Focusable(face.GameObject.AddComponent<UiButton>());
+    }
+
+    /// <summary>Lets the keyboard and the gamepad reach <paramref name="button"/> (inside the screen's focus scope).</summary>
+    public static UiButton Focusable(UiButton button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        if (button.GetComponent<UiFocusable>() is null)
+        {
+            button.GameObject.AddComponent<UiFocusable>();
+        }
+        return button;
+    }
+
+    /// <summary>Makes <paramref name="root"/> a screen of its own for the keys, with <paramref name="back"/> on Esc or the gamepad's B.</summary>
+    public static UiFocusScope FocusScope(GameObject root, Action? back, UiButton? defaultFocus = null, int priority = 0)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var scope = root.GetComponent<UiFocusScope>() ?? root.AddComponent<UiFocusScope>();
+        scope.Back = back;
+        scope.Priority = priority;
+        scope.DefaultFocus = defaultFocus?.GetComponent<UiFocusable>();
+        return scope;
     }
 
     /// <summary>A button showing a picture instead of a caption.</summary>
@@ -56,7 +78,7 @@ public static class Widgets
     {
         var face = Sprite(parent, name, BuiltInSprites.Button, position, size, color, depth: depth);
         Sprite(face.Transform, "Icon", icon, Vector2.Zero, new Vector2(size.Y * iconScale, size.Y * iconScale), Color.White, depth: depth + 2);
-        return face.GameObject.AddComponent<UiButton>();
+        return Focusable(face.GameObject.AddComponent<UiButton>());
     }
 
     /// <summary>A rounded panel with an outline, the backdrop of dialogs and views.</summary>

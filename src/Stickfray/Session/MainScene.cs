@@ -9,6 +9,7 @@ using Stickfray.Platform.Rendering;
 using Stickfray.Platform.Services;
 using Stickfray.Platform.UI;
 using Stickfray.Progress;
+using Stickfray.Rewards;
 using Stickfray.Screens;
 using Stickfray.Services;
 using Stickfray.Session.Arenas;
@@ -20,12 +21,17 @@ namespace Stickfray.Session;
 /// <summary>
 /// Builds the main scene: the camera on its shaking rig (framing the whole arena at any window
 /// shape), the background, the weather, the session controller with its drop loops, the menu with
-/// its live backdrop, the HUD with the player's controls, and the floating damage numbers.
+/// its live backdrop and its screens (shop, daily missions, options, the daily reward), the HUD with
+/// the player's controls, and the floating damage numbers.
 /// </summary>
 public static class MainScene
 {
     /// <summary>The arena the menu's backdrop fight is held on (by position in the arena list).</summary>
     public const int DemoArenaIndex = 0;
+
+    /// <summary>Panel depth of the screens over the menu (shop, missions, options), and of the daily reward over them.</summary>
+    public const int ScreenDepth = 50;
+    public const int RewardDepth = 60;
 
     /// <summary>Builds the scene on <paramref name="engine"/> and returns its session controller.</summary>
     public static Game Build(Engine engine)
@@ -35,6 +41,9 @@ public static class MainScene
         var catalogue = Storage.Of(engine) ?? throw new InvalidOperationException("the catalogue must exist before the main scene");
         var sprites = RenderWorld.Of(engine).Sprites;
         GameSprites.Register(sprites);
+        ScreenSprites.Register(sprites);
+        MissionIcons.Register(sprites);
+        OutfitIcons.Register(sprites, catalogue.outfits);
         var builder = new FightBuilder(engine);
 
         return engine.Build(() =>
@@ -94,13 +103,21 @@ public static class MainScene
             var missions = gameObject.AddComponent<DailyMissionController>();
             missions.tweener = menu.MissionBadge;
             game.dailyMission = missions;
+
+            // The screens over the menu, over everything else on the canvas.
+            menu.Menu.shopItem = ShopLayout.Build(canvasObject.Transform, game, ScreenDepth);
+            menu.Menu.achievements = MissionsLayout.Build(canvasObject.Transform, game, missions, ScreenDepth);
+            menu.Menu.options = OptionsLayout.Build(canvasObject.Transform, game, ScreenDepth);
+            hud.Pause.options = menu.Menu.options;
+            var reward = DailyRewardLayout.Build(canvasObject.Transform, assets.Content.DailyRewards, RewardDepth);
+            reward.coveredPage = menu.Menu.outmenu;
             // A window going to the background pauses a running fight.
             var lifecycle = ApplicationLifecycle.Of(engine);
             Action<bool> onPaused = hud.Pause.OnApplicationPaused;
             lifecycle.Paused.Subscribe(onPaused);
             hud.Pause.ApplicationLifecycleUnsubscribe = () => lifecycle.Paused.Unsubscribe(onPaused);
 
-            game.visualEffect = Backdrop(engine, assets, catalogue, game, menu.Menu);
+            game.visualEffect = Backdrop(engine, assets, catalogue, game, menu.Menu, reward);
             var shake = camera.GetComponentInParent<CameraShakeController>();
             if (shake is not null)
             {
@@ -111,7 +128,7 @@ public static class MainScene
     }
 
     // The menu's live backdrop: four unhurt computer stickmen fighting on the demo arena.
-    private static MenuVisualEffectController Backdrop(Engine engine, GameAssets assets, Storage catalogue, Game game, MenuUI menu)
+    private static MenuVisualEffectController Backdrop(Engine engine, GameAssets assets, Storage catalogue, Game game, MenuUI menu, DailyRewardUI reward)
     {
         var root = engine.CreateObject("Menu backdrop");
         var controller = root.AddComponent<MenuVisualEffectController>();
@@ -133,7 +150,7 @@ public static class MainScene
             players[i] = who;
         }
         controller.demoPlayers = players;
-        controller.topPanel = menu.shopItem?.Panel is { } shop ? [shop] : [];
+        controller.topPanel = [menu.shopItem?.Panel, menu.achievements?.Panel, menu.options?.Panel, reward.Panel];
         return controller;
     }
 }

@@ -126,6 +126,7 @@ public static class TutorialScene
         Label(first.Transform, "Welcome to Stickfray!", new Vector2(0f, 160f), 44f, Theme.Gold, style: FontStyle.Bold, depth: 12).Effect = UiTextEffect.Outline;
         Body(first.Transform, FirstPageText, 660f);
         Button(first.Transform, "NEXT", new Vector2(0f, -160f), new Vector2(220f, 64f), Theme.Primary, 30f, depth: 12).Clicked.Subscribe(_ => tutorial.ShowSecondPanel());
+        FocusScope(first.GameObject, null);
         first.GameObject.SetActive(false);
         tutorial.panelFirst = first.GameObject;
 
@@ -134,12 +135,13 @@ public static class TutorialScene
         var body = Body(second.Transform, SecondPageText, 820f);
         body.Alignment = TextAlignment.Left;
         var face = Sprite(second.Transform, "To Battle", GameSprites.ButtonGrey, new Vector2(0f, -178f), new Vector2(260f, 70f), Color.White, depth: 12);
-        var battle = face.GameObject.AddComponent<UiButton>();
+        var battle = Focusable(face.GameObject.AddComponent<UiButton>());
         battle.ColliderEnabled = false;
         battle.Clicked.Subscribe(_ => tutorial.ToBattle());
         tutorial.toBattleButton = face;
         tutorial.lbToBattle = Label(face.Transform, "5", Vector2.Zero, 30f, Color.White, style: FontStyle.Bold, depth: 14);
         tutorial.lbToBattle.Effect = UiTextEffect.Shadow;
+        FocusScope(second.GameObject, null);
         second.GameObject.SetActive(false);
         tutorial.panelSecond = second.GameObject;
     }
@@ -163,6 +165,7 @@ public static class TutorialScene
         Label(panel.Transform, "+" + TutorialController.Reward.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(100f, 22f), 34f, Theme.Gold, style: FontStyle.Bold, depth: 18);
         Sprite(panel.Transform, "Coin", GameSprites.Coin, new Vector2(170f, 22f), new Vector2(36f, 36f), Color.White, depth: 18);
         Button(panel.Transform, "ON TO THE FIGHTS", new Vector2(0f, -90f), new Vector2(340f, 70f), Theme.Primary, 28f, depth: 18).Clicked.Subscribe(_ => tutorial.CompleteTutorial());
+        FocusScope(root, null);
         root.SetActive(false);
         tutorial.panelPost = root;
     }

@@ -5,9 +5,9 @@ namespace Stickfray.Tests.App;
 
 /// <summary>
 /// The game played from a fresh install as a new player would, in a real window driven by xdotool:
-/// the tutorial's two pages and its battle, a restart (which goes to the main scene), the menu, a
-/// level to its end screen, and back to the menu; a screenshot at every step. Once at 1280×720 and
-/// once at 900×700.
+/// the tutorial's two pages and its battle, a restart (which goes to the main scene), the daily
+/// reward that opens over the menu, the menu, a level to its end screen, and back to the menu; a
+/// screenshot at every step. Once at 1280×720 and once at 900×700.
 /// </summary>
 public sealed class EndToEndTests
 {
@@ -15,6 +15,7 @@ public sealed class EndToEndTests
     private static readonly Vector2 TutorialNext = new(0f, -100f);
     private static readonly Vector2 ToBattle = new(0f, -118f);
     private static readonly Vector2 MenuPlay = new(0f, 10f);
+    private static readonly Vector2 RewardClaim = new(-150f, -183f);
     private static readonly Vector2 EndScreenMenu = new(-213f, -212f);
 
     [DrivenWindowFact]
@@ -52,7 +53,11 @@ public sealed class EndToEndTests
             // The tutorial was entered: this start goes to the main scene.
             var menu = game.WaitFor("Game: menu", 90);
             Assert.DoesNotContain("Tutorial: dialog", game.Log);
-            Thread.Sleep(1800);
+            // The first start of the day opens the daily reward over the menu: its tiles and buttons slide in.
+            Thread.Sleep(2500);
+            shots.Add(game.Screenshot());
+            game.Click(RewardClaim);
+            Thread.Sleep(800);
             shots.Add(game.Screenshot());
             game.Click(MenuPlay);
             var level = game.WaitFor("Game: level 1 starts", 10, menu);
@@ -69,7 +74,7 @@ public sealed class EndToEndTests
             Assert.True(game.Stop(), "the game did not end on SIGTERM");
             Assert.Equal(0, game.ExitCode);
         }
-        // Seven different pictures, none of them empty.
+        // Nine different pictures, none of them empty.
         var hashes = new HashSet<string>();
         foreach (var shot in shots)
         {

@@ -51,7 +51,11 @@ public sealed class SavedValueRangeTests : IDisposable
         { "a quick-play level no target can be reached at", PrefKeys.QuickPlayLevel, 5000, SavedRanges.MaxQuickPlayLevel, "QuickPlayLevel" },
         { "a map group that does not exist", PrefKeys.LastPlayedGroup, 99, -1, "LastPlayedGroup" },
         { "a tutorial flag past done", PrefKeys.Tutorial, 5, 1, "Tutorial" },
-        { "a reward index past any calendar, in year 9999", PrefKeys.DailyRewardDay, "9999:1:1:2147483647", "1990-01-01 30", "DailyReward" },
+        { "a reward index past any calendar, in year 9999", PrefKeys.DailyRewardDay, "9999:1:1:2147483647", "1990-01-01 6", "DailyReward" },
+        { "a reward index one past the seven-day calendar", PrefKeys.DailyRewardDay, "2024:3:6:7", "2024-03-06 6", "DailyReward" },
+        { "a language one past the list", PrefKeys.Language, 8, 0, "Language" },
+        { "an effects volume above full", PrefKeys.EffectsVolume, 3f, 1f, "Store" },
+        { "a music volume below silent", PrefKeys.MusicVolume, -0.5f, 0f, "Store" },
         { "a reward index below none", PrefKeys.DailyRewardDay, "2024:3:6:-50", "2024-03-06 -1", "DailyReward" },
         { "a mission day years ahead", PrefKeys.MissionDay, "1:1:2030", "1970-01-01", "MissionDay" },
         { "a mission kind that does not exist", PrefKeys.DailyMissionType(0), 12, 0, "Store" },
@@ -91,6 +95,9 @@ public sealed class SavedValueRangeTests : IDisposable
         { "a claim long ago", PrefKeys.DailyRewardDay, "1:12:31:6", "DailyReward" },
         { "a switch at an odd number (off)", PrefKeys.Sound, 2, "Store" },
         { "a mission target", PrefKeys.DailyMissionAmount(0), 9000f, "Store" },
+        { "the calendar's last day", PrefKeys.DailyRewardDay, "2024:3:6:6", "DailyReward" },
+        { "the last language", PrefKeys.Language, 7, "Language" },
+        { "a music volume at a quarter", PrefKeys.MusicVolume, 0.25f, "Store" },
     };
 
     [Theory]

@@ -77,7 +77,8 @@ internal sealed class WindowFullscreen : IDisposable
         Set(!IsOn);
     }
 
-    private void Set(bool on)
+    /// <summary>Fullscreen on or off as asked (nothing when it already is).</summary>
+    public void Set(bool on)
     {
         if (_window is { } w)
         {

@@ -80,6 +80,9 @@ internal sealed class WindowLoop
         FontMetrics.Install(_engine, metrics);
         var input = InputState.Of(_engine);
         var feed = new RaylibInputFeed(input);
+        var mode = WindowMode.Of(_engine);
+        mode.Attach(true);
+        var capture = ScreenCapture.Of(_engine);
         var clipboard = Services.Clipboard.Of(_engine);
         clipboard.Backend = new RaylibClipboard();
         var lifecycle = ApplicationLifecycle.Of(_engine);
@@ -146,6 +149,11 @@ internal sealed class WindowLoop
                 {
                     fullscreen.Toggle();
                 }
+                else if (mode.TakeRequest() is { } wanted && wanted != fullscreen.IsOn)
+                {
+                    fullscreen.Set(wanted);
+                }
+                mode.Report(fullscreen.IsOn);
                 if (input.WasKeyPressed(Key.F3))
                 {
                     _showOutlines = !_showOutlines;
@@ -184,12 +192,16 @@ internal sealed class WindowLoop
                 {
                     Capture(NextScreenshotPath(_options.ScreenshotFolder!));
                 }
+                while (capture.TryTake(out var asked, out var done))
+                {
+                    done?.Invoke(Capture(asked));
+                }
                 Rlgl.DrawRenderBatchActive();
                 var drawn = clock.Elapsed.TotalSeconds;
                 Raylib.EndDrawing();
                 var end = clock.Elapsed.TotalSeconds;
                 stats?.Record((ticked - start) * 1000.0, (drawn - start) * 1000.0, (end - start) * 1000.0);
-                if (_options.MaxFrames > 0 && frame >= _options.MaxFrames)
+                if ((_options.MaxFrames > 0 && frame >= _options.MaxFrames) || mode.CloseRequested)
                 {
                     break;
                 }
@@ -198,6 +210,7 @@ internal sealed class WindowLoop
         finally
         {
             _options.PlacementOnClose?.Invoke(windowed with { Fullscreen = fullscreen.IsOn });
+            mode.Attach(false);
             clipboard.Backend = null;
             painter.Dispose();
             textures.Dispose();

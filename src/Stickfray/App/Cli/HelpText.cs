@@ -18,7 +18,8 @@ internal static class HelpText
         b.AppendLine("Usage:");
         Command(b, "Stickfray [play] [--frames N] [--screenshot FILE.png] [--size WxH] [--uncapped]",
             "Play in a window (1280x720 unless --size says otherwise, resizable; F11 fullscreen, Esc pause,",
-            "F12 saves a screenshot into the data folder's screenshots/). Needs a graphical display.",
+            "F12 saves a screenshot into the data folder's screenshots/; in the menus the arrows or the d-pad",
+            "move between the buttons, Enter or A presses, Esc or B goes back). Needs a graphical display.",
             "--frames N and --screenshot close after N frames and save the last one, for smoke tests;",
             "--uncapped draws as fast as it can and logs the frame timings (median and 99th percentile) at exit.");
         Command(b, $"Stickfray {SimulateCommand.Name} --scenario NAME [--seconds N] [--seed N] [scenario options]",

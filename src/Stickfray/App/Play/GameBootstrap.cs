@@ -5,8 +5,10 @@ using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Storage;
+using Stickfray.Music;
 using Stickfray.Progress;
 using Stickfray.Progress.Content;
+using Stickfray.Screens;
 using Stickfray.Services;
 using Stickfray.Session;
 namespace Stickfray.App.Play;
@@ -36,12 +38,21 @@ public static class GameBootstrap
         using var store = PreferenceStores.OpenDefault(paths);
         using var engine = new Engine(seed);
         using var saveNotice = SaveNotice.Watch(engine, store);
+        // The developer panel's log viewer shows the lines of this run from here on.
+        var logBuffer = new LogBuffer();
+        Log.AddSink(logBuffer);
+        LogBuffer.Install(engine, logBuffer);
         PersistenData.Initialize(engine, store, engine.LocalClock);
         new GameAssets(content, content.Arenas).Install(engine);
         // The catalogue first: the saved ids are checked against it, once, before anything reads them.
         Storage.Create(engine, content);
         PersistenData.CheckSavedValues();
         AppServices.CreateDesktop(engine, services ?? new ServicesSettings());
+        DevPanelLayout.Create(engine);
+        // The music takes a moment to render: it starts now, off the main thread, and plays once ready.
+        MusicLibrary.PrepareInBackground();
+        SoundSettings.Apply(engine);
+        MusicBox.Create(engine);
         GameScenes.Register(engine);
         // The first frame already shows the loading screen.
         engine.LoadScene(SceneIndex.Loading);
@@ -61,6 +72,10 @@ public static class GameBootstrap
             // Logged here, while the log file is still open.
             Log.Error($"Stickfray stopped on an unexpected error: {e}");
             return ExitCodes.Failure;
+        }
+        finally
+        {
+            Log.RemoveSink(logBuffer);
         }
         if (hostOptions.Stats is { Frames: > 0 } stats)
         {

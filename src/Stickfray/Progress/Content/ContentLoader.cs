@@ -1,7 +1,7 @@
 namespace Stickfray.Progress.Content;
 
 /// <summary>
-/// Loads and checks the catalogue's data files (weapons.json, outfits.json, powerups.json). Start-up
+/// Loads and checks the catalogue's data files (weapons.json, outfits.json, powerups.json, dailyrewards.json). Start-up
 /// must not go on with broken content: every problem is reported, naming file, entry and field.
 /// </summary>
 public static class ContentLoader
@@ -17,6 +17,7 @@ public static class ContentLoader
         List<WeaponData> weapons;
         List<OutfitData> outfits;
         List<PowerUp> powerUps;
+        List<int> dailyRewards;
         using (var file = ContentFile.Open(directory, WeaponsFile.FileName, errors))
         {
             weapons = WeaponsFile.Read(file);
@@ -29,9 +30,13 @@ public static class ContentLoader
         {
             powerUps = PowerUpsFile.Read(file);
         }
+        using (var file = ContentFile.Open(directory, DailyRewardsFile.FileName, errors))
+        {
+            dailyRewards = DailyRewardsFile.Read(file);
+        }
         return errors.Count > 0
             ? new ContentLoadResult(null, errors)
-            : new ContentLoadResult(new GameContent(weapons, outfits, powerUps), errors);
+            : new ContentLoadResult(new GameContent(weapons, outfits, powerUps) { DailyRewards = dailyRewards }, errors);
     }
 
     /// <summary>Loads the content or throws a <see cref="ContentException"/> listing every problem.</summary>

@@ -8,6 +8,9 @@ public sealed record GameContent(
     IReadOnlyList<OutfitData> Outfits,
     IReadOnlyList<PowerUp> PowerUps)
 {
+    /// <summary>The coins of each day of the daily-reward calendar, in order.</summary>
+    public IReadOnlyList<int> DailyRewards { get; init; } = [];
+
     /// <summary>The arenas of arenas.json; empty when only the catalogue was loaded.</summary>
     public IReadOnlyList<ArenaDefinition> Arenas { get; init; } = [];
 }

@@ -78,8 +78,13 @@ public sealed class HouseAdDisplay : Component, IAdDisplay
             BuildInterstitial(_content.Transform, creative);
         }
         _fullLayer.SetActive(true);
+        // The keys reach the advert's buttons over everything; Esc closes it as its close button does.
+        Screens.Widgets.FocusScope(_content, () => CloseButton?.Click(), CloseButton, priority: OverlayFocusPriority);
         UpdateCountdown();
     }
+
+    /// <summary>Adverts and dialogs take the keys before any screen of the game.</summary>
+    public const int OverlayFocusPriority = 10;
 
     /// <inheritdoc />
     public void Dismiss(AdShowing showing)

@@ -90,6 +90,9 @@ public sealed class ModalDialogs : Component, INativeDialogs
             AddButton(root, request.First, new Vector2(-150f, buttonY), OverlayStyle.Primary);
             AddButton(root, request.Second, new Vector2(150f, buttonY), OverlayStyle.Secondary);
         }
+        // The keys reach the buttons, the first has the focus, and Esc answers with the last (the "later" of two).
+        var last = _buttons[^1];
+        FocusScope(_open, () => last.Click(), _buttons[0], priority: HouseAdDisplay.OverlayFocusPriority + 1);
     }
 
     private void AddButton(Transform parent, DialogButton choice, Vector2 position, Color color)

@@ -33,7 +33,7 @@ internal static class OverlayWidgets
     {
         var face = Sprite(parent, "Close", BuiltInSprites.Circle, position, new Vector2(size, size), OverlayStyle.CloseFace, depth: 8);
         Sprite(face.Transform, "Cross", HouseAdPictures.Close, Vector2.Zero, new Vector2(size * 0.55f, size * 0.55f), Color.White, depth: 9).Type = UiSpriteType.Simple;
-        var button = face.GameObject.AddComponent<UiButton>();
+        var button = Focusable(face.GameObject.AddComponent<UiButton>());
         button.Padding = 8f;
         return button;
     }

@@ -29,6 +29,14 @@ public sealed class ContentFixture : IDisposable
         ]
         """;
 
+    public const string DailyRewards = """
+        [
+          { "day": 1, "coins": 100 }, { "day": 2, "coins": 200 }, { "day": 3, "coins": 300 },
+          { "day": 4, "coins": 400 }, { "day": 5, "coins": 500 }, { "day": 6, "coins": 600 },
+          { "day": 7, "coins": 1000 },
+        ]
+        """;
+
     public ContentFixture()
     {
         Directory = Path.Combine(Path.GetTempPath(), "stickfray-content-" + Guid.NewGuid().ToString("N"));
@@ -36,6 +44,7 @@ public sealed class ContentFixture : IDisposable
         Write("weapons.json", Weapons);
         Write("outfits.json", Outfits);
         Write("powerups.json", PowerUps);
+        Write("dailyrewards.json", DailyRewards);
     }
 
     public string Directory { get; }

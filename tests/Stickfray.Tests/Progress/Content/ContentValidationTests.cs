@@ -17,6 +17,7 @@ public sealed class ContentValidationTests : IDisposable
         Assert.True(result.Succeeded);
         Assert.Equal(2, result.Content!.Weapons.Count);
         Assert.Equal(3, result.Content.PowerUps.Count);
+        Assert.Equal([100, 200, 300, 400, 500, 600, 1000], result.Content.DailyRewards);
     }
 
     public static TheoryData<string, string, string, string, string> BrokenFiles => new()
@@ -50,6 +51,16 @@ public sealed class ContentValidationTests : IDisposable
             "entry 1 \"Shield\"", "price", "must be from 0 to 1000000, got -1" },
         { "powerups.json", ContentFixture.PowerUps.Replace("\"desc\": \"heals\"", "\"desc\": \"\""),
             "entry 0 \"Heal\"", "desc", "must be a non-empty text" },
+        { "dailyrewards.json", ContentFixture.DailyRewards.Replace("\"coins\": 300", "\"coins\": 0"),
+            "entry 2", "coins", "must be from 1 to 1000000, got 0" },
+        { "dailyrewards.json", ContentFixture.DailyRewards.Replace("\"day\": 4,", "\"day\": 5,"),
+            "entry 3", "day", "must be the entry's place in the calendar, 4" },
+        { "dailyrewards.json", ContentFixture.DailyRewards.Replace("\"coins\": 1000", "\"coins\": 2000000"),
+            "entry 6", "coins", "must be from 1 to 1000000, got 2000000" },
+        { "dailyrewards.json", ContentFixture.DailyRewards.Replace("{ \"day\": 7, \"coins\": 1000 },", "{ \"day\": 7, \"coins\": 1000 }, { \"day\": 8, \"coins\": 1 }, { \"day\": 9, \"coins\": 1 }, { \"day\": 10, \"coins\": 1 },"),
+            "", "", "holds 10 days; at most 9 are allowed" },
+        { "dailyrewards.json", ContentFixture.DailyRewards.Replace("{ \"day\": 7, \"coins\": 1000 },", ""),
+            "", "", "holds 6 days; the calendar needs at least 7" },
     };
 
     [Theory]
