@@ -8,4 +8,7 @@ public interface IPhysicsHealth
 
     /// <summary>Wall-clock milliseconds the last <see cref="IPhysicsStage.Simulate"/> took.</summary>
     double LastStepMilliseconds { get; }
+
+    /// <summary>Contact pairs that began in the last step (a burst of them is worth knowing about when a frame is slow).</summary>
+    int LastContactPairs => 0;
 }

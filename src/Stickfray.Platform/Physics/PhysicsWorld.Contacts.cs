@@ -133,6 +133,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <inheritdoc />
+    public int LastContactPairs => _pairs.Count;
+
+    /// <inheritdoc />
     public void DispatchContacts()
     {
         var count = _pairs.Count;

@@ -57,6 +57,7 @@ public sealed class Explosion : Component
             return;
         }
         _exploded = true;
+        FrameMarks.Note(Engine, "explosion");
         if (CharacterInformation.SoundEffectsOn && source.Alive())
         {
             source!.Play();

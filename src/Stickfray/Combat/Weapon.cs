@@ -214,6 +214,7 @@ public sealed class Weapon : Component
         {
             return null;
         }
+        FrameMarks.Note(Engine, "projectile");
         bullet.attackKind = attackType;
         bullet.SetBullet(WeaponDamage, owner.OrNone());
         return bullet;

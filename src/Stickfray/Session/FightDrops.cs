@@ -108,6 +108,7 @@ public sealed class FightDrops : Component
             {
                 sinceSpawnBox = delayTime;
                 var z = Engine.Random.Range(-10, 10);
+                FrameMarks.Note(Engine, "crate drop");
                 createdBox.Add(explodingBox.Instantiate(Engine, new Vector3(0f, CrateDropY, z), Quaternion.Identity));
             }
             sinceSpawnBox -= Time.FixedDeltaTime;
@@ -118,6 +119,7 @@ public sealed class FightDrops : Component
     private void DropCycle(float delayTime)
     {
         sinceSpawnWeapon = delayTime;
+        FrameMarks.Note(Engine, "weapon drop");
         for (var i = 0; i < previousSpawn.Count; i++)
         {
             var w = previousSpawn[i];

@@ -64,6 +64,9 @@ public static class SimulationRunner
         var ticksToMs = 1000.0 / Stopwatch.Frequency;
 
         var frameMs = new SampleReservoir();
+        var slowest = new SlowFrames(SlowFrames.DefaultCount);
+        var marks = FrameMarks.Attach(engine);
+        double measuredMs = 0;
         var physicsMs = new SampleReservoir();
         long bytesAll = 0, bytesMeasured = 0;
         var gen0AtStart = GC.CollectionCount(0);
@@ -96,11 +99,13 @@ public static class SimulationRunner
                 physicsMs.Clear();
             }
 
+            var gen0Before = GC.CollectionCount(0);
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.RunFrame();
             var end = Stopwatch.GetTimestamp();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            var frameCost = (end - start) * ticksToMs;
 
             localClock.Now = LocalClockStart.AddSeconds(host.Clock.Seconds);
             bytesAll += bytes;
@@ -108,7 +113,13 @@ public static class SimulationRunner
             {
                 bytesMeasured += bytes;
             }
-            frameMs.Add((end - start) * ticksToMs);
+            frameMs.Add(frameCost);
+            if (host.Frames > warmup)
+            {
+                measuredMs += frameCost;
+                var pairs = engine.Physics is IPhysicsHealth stage ? stage.LastContactPairs : 0;
+                slowest.Offer(frameCost, host.Frames, host.GameSeconds, bytes, GC.CollectionCount(0) != gen0Before, pairs, marks);
+            }
             var steps = engine.Time.FixedStepCount;
             if (steps != lastSteps && engine.Physics is IPhysicsHealth health)
             {
@@ -117,9 +128,12 @@ public static class SimulationRunner
             }
             lastSteps = steps;
 
+            // Cleared before the scenario looks, so what it does between frames (a new fight) shows on the next one.
+            marks.Clear();
             scenario.AfterFrame(engine);
         }
         wall.Stop();
+        FrameMarks.Detach(engine, marks);
 
         var measured = host.Frames > warmup;
         var measuredFrames = measured ? host.Frames - warmup : host.Frames;
@@ -135,6 +149,7 @@ public static class SimulationRunner
             Frames = host.Frames,
             FixedSteps = engine.Time.FixedStepCount,
             WarmupFrames = measured ? warmup : 0,
+            MsPerFrameMean = measuredFrames > 0 ? (measured ? measuredMs : frameMs.Samples.Sum()) / measuredFrames : 0,
             MsPerFrameMedian = Percentiles.Median(frameMs.Samples),
             MsPerFrameP99 = Percentiles.NearestRank(frameMs.Samples, 99),
             AllocatedBytesPerFrame = measuredFrames > 0 ? (double)(measured ? bytesMeasured : bytesAll) / measuredFrames : 0,
@@ -142,10 +157,16 @@ public static class SimulationRunner
             Exceptions = engine.ExceptionCount,
             EndReason = endReason,
             PhysicsMsPerStepMedian = physicsHealth is null ? null : Percentiles.Median(physicsMs.Samples),
+            PhysicsMsPerStepMean = physicsHealth is null || physicsMs.Samples.Count == 0 ? null : physicsMs.Samples.Average(),
             NanCount = physicsHealth?.NanCount,
             WorkingSetPeakBytes = PeakWorkingSet(),
             WorkingSetEndBytes = Environment.WorkingSet,
             Metrics = scenario.Metrics(),
+            SlowestFrames = slowest.Worst(),
+            FrameSamples = frameMs.Samples,
+            MeasuredFrames = measuredFrames,
+            MeasuredBytes = measured ? bytesMeasured : bytesAll,
+            PhysicsSamples = physicsMs.Samples,
         };
     }
 

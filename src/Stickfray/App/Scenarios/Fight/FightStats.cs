@@ -52,6 +52,31 @@ public sealed class FightStats
         KillsByKind["Crate"] = 0;
     }
 
+    /// <summary>Adds the counts of <paramref name="other"/> (fights run elsewhere) to these; its fights follow these in order.</summary>
+    public void Add(FightStats other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        FightSeconds.AddRange(other.FightSeconds);
+        AddCounts(KillsByCause, other.KillsByCause);
+        AddCounts(ShotsByKind, other.ShotsByKind);
+        AddCounts(HitsByKind, other.HitsByKind);
+        AddCounts(KillsByKind, other.KillsByKind);
+        Tunnelled += other.Tunnelled;
+        MaxIdleSeconds = Math.Max(MaxIdleSeconds, other.MaxIdleSeconds);
+        Unfinished += other.Unfinished;
+        OutOfBounds += other.OutOfBounds;
+        Flung += other.Flung;
+        Hazards.Add(other.Hazards);
+    }
+
+    private static void AddCounts(Dictionary<string, int> into, Dictionary<string, int> from)
+    {
+        foreach (var (key, n) in from)
+        {
+            into[key] = into.GetValueOrDefault(key) + n;
+        }
+    }
+
     public static string CauseName(HitCause cause) => cause switch
     {
         HitCause.Punch => "punch",
