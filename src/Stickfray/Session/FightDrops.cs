@@ -46,6 +46,9 @@ public sealed class FightDrops : Component
     /// <summary>Every weapon made in this fight (dropped, given or by a developer key); gone ones stay until cleared.</summary>
     public readonly List<Weapon?> weaponCreated = [];
 
+    /// <summary>The weapons in play in this fight (dropped, given or brought in otherwise), the list the computer opponents look in.</summary>
+    public IReadOnlyList<Weapon> LiveWeapons => Combat.LiveWeapons.Of(Engine).All;
+
     /// <summary>The weapons of the most recent drop cycle.</summary>
     public readonly List<Weapon?> previousSpawn = [];
 

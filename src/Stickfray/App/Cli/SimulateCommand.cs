@@ -41,7 +41,7 @@ internal static class SimulateCommand
         if (typeof(IFightScenario).IsAssignableFrom(info.Type))
         {
             // Fights end by themselves (one left, or their time cap): seconds given cap each fight.
-            var fightOptions = new ScenarioOptions(seconds ?? SimulationRunner.MaxSeconds, seed, options.Rest()) { Content = content };
+            var fightOptions = new ScenarioOptions(seconds ?? FightRun.CapSeconds + 1, seed, options.Rest()) { Content = content };
             fightOptions.Check();
             var fights = fightOptions.GetInt(FightRun.FightsOption, 1);
             var jobs = fightOptions.GetInt(FightRun.JobsOption, FightSeries.DefaultJobs);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using Stickfray.App.Scenarios;
 using Stickfray.App.Scenarios.Fight;
 using Stickfray.Progress.Content;
@@ -98,7 +99,8 @@ public static class FightSeries
         wall.Stop();
         if (failure is not null)
         {
-            throw new InvalidOperationException($"a fight of the series failed: {failure.Message}", failure);
+            // As the fight threw it, so a usage error (an unknown arena) is still one.
+            ExceptionDispatchInfo.Capture(failure).Throw();
         }
 
         var total = new FightStats();

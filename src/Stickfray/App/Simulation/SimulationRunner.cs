@@ -63,11 +63,13 @@ public static class SimulationRunner
         var warmup = (int)Math.Min(WarmupFrames, expectedFrames / 4);
         var ticksToMs = 1000.0 / Stopwatch.Frequency;
 
-        var frameMs = new SampleReservoir();
+        // Sized for the frames asked (a fight's few thousand), not for a day: every fight of a series makes its own.
+        var expected = (int)Math.Min(SampleReservoir.Capacity, expectedFrames + 1);
+        var frameMs = new SampleReservoir(expected);
         var slowest = new SlowFrames(SlowFrames.DefaultCount);
         var marks = FrameMarks.Attach(engine);
         double measuredMs = 0;
-        var physicsMs = new SampleReservoir();
+        var physicsMs = new SampleReservoir(expected);
         long bytesAll = 0, bytesMeasured = 0;
         var gen0AtStart = GC.CollectionCount(0);
         var gen0AtWarmup = gen0AtStart;
@@ -127,7 +129,6 @@ public static class SimulationRunner
                 physicsMs.Add(health.LastStepMilliseconds);
             }
             lastSteps = steps;
-
             // Cleared before the scenario looks, so what it does between frames (a new fight) shows on the next one.
             marks.Clear();
             scenario.AfterFrame(engine);
