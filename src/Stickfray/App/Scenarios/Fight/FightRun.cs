@@ -83,7 +83,7 @@ public sealed class FightRun
                 ?? throw new UsageException($"no arena with id {id} (the arenas: {string.Join(", ", arenas.Select(a => a.Id))})");
         }
         var hits = CombatHits.Of(engine);
-        hits.Shot.Subscribe(kind => _stats.ShotsByKind[kind.ToString()]++);
+        hits.Shot.Subscribe(kind => _stats.ShotsByKind[FightStats.Name(kind)]++);
         hits.Punched.Subscribe(() => _stats.ShotsByKind["Punch"]++);
         hits.Landed.Subscribe((cause, kind, part) =>
         {
