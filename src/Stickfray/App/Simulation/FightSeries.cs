@@ -128,7 +128,8 @@ public static class FightSeries
         var steps = new List<double>();
         var slowest = new List<SlowFrame>();
         long measuredFrames = 0, measuredBytes = 0;
-        double measuredMs = 0;
+        double measuredMs = 0, solverMs = 0;
+        long solverSteps = 0;
         foreach (var r in results)
         {
             var report = r.Report;
@@ -137,6 +138,8 @@ public static class FightSeries
             measuredFrames += report.MeasuredFrames;
             measuredBytes += report.MeasuredBytes;
             measuredMs += report.MsPerFrameMean * report.MeasuredFrames;
+            solverMs += (report.SolverMsPerStepMean ?? 0) * report.SolverSteps;
+            solverSteps += report.SolverSteps;
             foreach (var f in report.SlowestFrames)
             {
                 slowest.Add(f with { Fight = r.Index });
@@ -167,6 +170,8 @@ public static class FightSeries
             Exceptions = results.Sum(static r => r.Report.Exceptions),
             EndReason = results.All(static r => r.Report.EndReason == SimulationEndReason.Finished) ? SimulationEndReason.Finished : SimulationEndReason.Seconds,
             PhysicsMsPerStepMedian = withPhysics ? Percentiles.Median(steps) : null,
+            SolverMsPerStepMean = solverSteps > 0 ? solverMs / solverSteps : null,
+            SolverSteps = solverSteps,
             PhysicsMsPerStepMean = withPhysics && steps.Count > 0 ? steps.Average() : null,
             NanCount = withPhysics ? results.Sum(static r => r.Report.NanCount ?? 0) : null,
             WorkingSetPeakBytes = results.Max(static r => r.Report.WorkingSetPeakBytes),

@@ -62,7 +62,8 @@ public static class ReportJson
         json.WriteNumber("seed", r.Seed);
         Number(json, "seconds", r.Seconds, 4);
         Number(json, "gameSeconds", r.GameSeconds, 4);
-        Number(json, "wallSeconds", r.WallSeconds, 4);
+        // Microseconds: a short run of empty frames takes less than a tenth of a millisecond.
+        Number(json, "wallSeconds", r.WallSeconds, 6);
         json.WriteNumber("frames", r.Frames);
         Number(json, "framesPerWallSecond", r.FramesPerWallSecond, 1);
         Number(json, "speed", r.Speed, 2);
@@ -82,6 +83,10 @@ public static class ReportJson
         if (r.PhysicsMsPerStepMean is { } physicsMean)
         {
             Number(json, "physicsMsPerStepMean", physicsMean, 5);
+        }
+        if (r.SolverMsPerStepMean is { } solverMean)
+        {
+            Number(json, "solverMsPerStepMean", solverMean, 5);
         }
         if (r.NanCount is { } nans)
         {

@@ -41,6 +41,11 @@ public sealed record SimulationReport
     /// <summary>Mean wall-clock cost of a physics step (over the kept samples), when the physics stage reports it.</summary>
     public double? PhysicsMsPerStepMean { get; init; }
 
+    /// <summary>Mean wall-clock cost of the solver alone (Jitter2's step of the same bodies, without the physics layer or the game) over the measured steps seen.</summary>
+    public double? SolverMsPerStepMean { get; init; }
+
+    internal long SolverSteps { get; init; }
+
     /// <summary>Physics steps rolled back for non-finite values, when the physics stage reports it.</summary>
     public int? NanCount { get; init; }
 

@@ -68,7 +68,8 @@ public static class SimulationRunner
         var frameMs = new SampleReservoir(expected);
         var slowest = new SlowFrames(SlowFrames.DefaultCount);
         var marks = FrameMarks.Attach(engine);
-        double measuredMs = 0;
+        double measuredMs = 0, solverMs = 0;
+        long solverSteps = 0;
         var physicsMs = new SampleReservoir(expected);
         long bytesAll = 0, bytesMeasured = 0;
         var gen0AtStart = GC.CollectionCount(0);
@@ -127,6 +128,11 @@ public static class SimulationRunner
             {
                 // Only the frame's last step is visible from here; at 1/60 s frames that is nearly every step.
                 physicsMs.Add(health.LastStepMilliseconds);
+                if (host.Frames > warmup)
+                {
+                    solverMs += health.LastSolverMilliseconds;
+                    solverSteps++;
+                }
             }
             lastSteps = steps;
             // Cleared before the scenario looks, so what it does between frames (a new fight) shows on the next one.
@@ -158,6 +164,8 @@ public static class SimulationRunner
             Exceptions = engine.ExceptionCount,
             EndReason = endReason,
             PhysicsMsPerStepMedian = physicsHealth is null ? null : Percentiles.Median(physicsMs.Samples),
+            SolverMsPerStepMean = solverSteps > 0 ? solverMs / solverSteps : null,
+            SolverSteps = solverSteps,
             PhysicsMsPerStepMean = physicsHealth is null || physicsMs.Samples.Count == 0 ? null : physicsMs.Samples.Average(),
             NanCount = physicsHealth?.NanCount,
             WorkingSetPeakBytes = PeakWorkingSet(),
