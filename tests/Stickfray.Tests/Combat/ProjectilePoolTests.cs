@@ -14,7 +14,7 @@ public sealed class ProjectilePoolTests
 {
     private static readonly Vector3 Muzzle = new(0.3f, 8f, -6f);
 
-    private static Bullet Fire(CombatRig rig, Weapon_Attack_Type kind, bool pooled, bool byMe)
+    private Bullet Fire(CombatRig rig, Weapon_Attack_Type kind, bool pooled, bool byMe)
     {
         var template = Template(kind);
         var go = pooled
@@ -29,20 +29,17 @@ public sealed class ProjectilePoolTests
         return bullet;
     }
 
-    // One template per kind and rig, as a weapon holds one.
-    private static readonly Dictionary<Weapon_Attack_Type, Template> Templates = [];
+    // One template per kind for the whole test, as a weapon holds one; each test has its own.
+    private readonly Dictionary<Weapon_Attack_Type, Template> _templates = [];
 
-    private static Template Template(Weapon_Attack_Type kind)
+    private Template Template(Weapon_Attack_Type kind)
     {
-        lock (Templates)
+        if (!_templates.TryGetValue(kind, out var t))
         {
-            if (!Templates.TryGetValue(kind, out var t))
-            {
-                t = ProjectileTemplates.For(CombatRig.Catalog.First(w => w.attackType == kind));
-                Templates[kind] = t;
-            }
-            return t;
+            t = ProjectileTemplates.For(CombatRig.Catalog.First(w => w.attackType == kind));
+            _templates[kind] = t;
         }
+        return t;
     }
 
     // What a projectile is after its set-up and a few steps of flight.
@@ -79,7 +76,7 @@ public sealed class ProjectilePoolTests
         }
         if (first.GameObject.ActiveSelf)
         {
-            first.Touch(reused.Scenery(CharacterPartTag), null);
+            first.Touch(reused.Scenery(KillOnTouch), null);
         }
         Assert.False(first.GameObject.ActiveSelf);
         // A grenade's copy comes back once its blast burnt out; both rigs wait alike.
@@ -95,7 +92,7 @@ public sealed class ProjectilePoolTests
         Assert.Equal(State(made), State(again));
     }
 
-    private const string CharacterPartTag = Stickfray.Character.CharacterPart.KillOnTouchTag;
+    private const string KillOnTouch = Stickfray.Character.CharacterPart.KillOnTouchTag;
 
     [Theory]
     [InlineData(Weapon_Attack_Type.Single, 10f)]
