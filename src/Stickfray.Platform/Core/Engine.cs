@@ -26,6 +26,10 @@ public sealed partial class Engine : IDisposable
     private readonly List<Component> _pendingStart = [];
     private readonly List<List<Component>> _buildBatches = [];
     private readonly List<GameObject> _activationScratch = [];
+    // Copies of the changed objects, one per nesting level (a callback may switch objects again), kept for
+    // reuse: a pooled object is switched on and off with every use and must not cost an allocation.
+    private readonly List<List<GameObject>> _activationCopies = [];
+    private int _activationDepth;
     private int _destroyedSinceCompaction;
     private double _accumulator;
     private bool _disposed;
@@ -360,9 +364,29 @@ public sealed partial class Engine : IDisposable
             return;
         }
         // Take a copy: callbacks may switch objects again.
-        var changed = _activationScratch.ToArray();
-        foreach (var go in changed)
+        if (_activationDepth == _activationCopies.Count)
         {
+            _activationCopies.Add([]);
+        }
+        var changed = _activationCopies[_activationDepth++];
+        changed.Clear();
+        changed.AddRange(_activationScratch);
+        try
+        {
+            Deliver(changed);
+        }
+        finally
+        {
+            changed.Clear();
+            _activationDepth--;
+        }
+    }
+
+    private void Deliver(List<GameObject> changed)
+    {
+        for (var n = 0; n < changed.Count; n++)
+        {
+            var go = changed[n];
             if (go.IsDestroyed)
             {
                 continue;

@@ -162,6 +162,15 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Removes every live particle now.</summary>
     public void Clear() => _count = 0;
 
+    /// <summary>Makes the particle pool now rather than at the first emission, so a fight's first hit allocates nothing.</summary>
+    public void Reserve()
+    {
+        if (_pool.Length == 0)
+        {
+            _pool = new Particle[_capacity];
+        }
+    }
+
     /// <summary>Emits <paramref name="count"/> particles at once, whether playing or not.</summary>
     public void Emit(int count)
     {

@@ -105,8 +105,15 @@ public abstract class Collider : Component
     /// <summary>Queues the collider for the engine's physics world; its shape is built before the next step or query.</summary>
     protected override void OnEnable() => PhysicsWorld.Of(Engine)?.ColliderEnabled(this);
 
-    /// <summary>Takes the shape out of the simulation and the queries at once.</summary>
-    protected override void OnDisable() => World?.ColliderDisabled(this);
+    /// <summary>Takes the shape out of the simulation and the queries at once (a parked body keeps it, out of the way).</summary>
+    protected override void OnDisable()
+    {
+        if (Owner is { Parked: true } && Enabled)
+        {
+            return;
+        }
+        World?.ColliderDisabled(this);
+    }
 
     /// <summary>The nearest rigid body on this object or an ancestor, or none.</summary>
     internal Rigidbody? FindOwner()

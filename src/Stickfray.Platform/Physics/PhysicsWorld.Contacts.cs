@@ -133,6 +133,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <inheritdoc />
+    public int LastContactPairs => _pairs.Count;
+
+    /// <inheritdoc />
     public void DispatchContacts()
     {
         var count = _pairs.Count;
@@ -147,7 +150,8 @@ public sealed partial class PhysicsWorld
 
     private void Deliver(in TouchingPair pair, Collider receiver, Rigidbody? receiverBody, Collider other, Rigidbody? otherBody, float sign, Vector3 relativeVelocity)
     {
-        if (receiver.IsDestroyed || receiver.GameObject.IsDestroyed)
+        // A receiver switched off by an earlier contact of this step (a projectile gone back to its pool) hears no more.
+        if (receiver.IsDestroyed || receiver.GameObject.IsDestroyed || !receiver.GameObject.ActiveInHierarchy)
         {
             return;
         }

@@ -22,6 +22,9 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, int> _ignoredPairs = [];
     private readonly List<Collider> _colliderScratch = [];
     private readonly List<ShapePlacement> _placements = [];
+    // Parked bodies wait this far below the scene (and 4 units apart), out of reach of any query.
+    private const float ParkDepth = -100_000f;
+
     private int _nextBodyOrder;
     private int _nextColliderId = 1;
     private long _layerStamp = long.MinValue;
@@ -58,7 +61,11 @@ public sealed partial class PhysicsWorld
         }
         if (ra is null || rb is null)
         {
-            return true;
+            return !(ra?.Parked ?? false) && !(rb?.Parked ?? false);
+        }
+        if (ra.Parked || rb.Parked)
+        {
+            return false;
         }
         return _ignoredPairs.Count == 0 || !_ignoredPairs.ContainsKey(PairKey(ra.Order, rb.Order));
     }
@@ -107,6 +114,11 @@ public sealed partial class PhysicsWorld
     internal void RegisterBody(Rigidbody body)
     {
         body.World = this;
+        if (body.Parked)
+        {
+            UnparkBody(body);
+            return;
+        }
         if (body.Registered)
         {
             return;
@@ -121,12 +133,63 @@ public sealed partial class PhysicsWorld
         _bodiesToBuild.Add(body);
     }
 
+    // A parked body is static, out of the step's lists and far below the scene, each on a spot of its
+    // own so that parked bodies never overlap; the filter keeps it out of any pair all the same.
+    internal void ParkBody(Rigidbody body)
+    {
+        if (!body.Registered || body.Body is not { } jitterBody || body.Joints.Count > 0)
+        {
+            UnregisterBody(body);
+            return;
+        }
+        body.Parked = true;
+        _bodies.Remove(body);
+        body.StoreMotion(Vector3.Zero, Vector3.Zero);
+        jitterBody.ClearContactCache();
+        jitterBody.MotionType = MotionType.Static;
+        jitterBody.Position = new JVector(0f, ParkDepth - 4f * body.Order, 0f);
+    }
+
+    // Back where its transform stands, at rest, with new identities for the contact report: to the rest
+    // of the world it is a body made now.
+    private void UnparkBody(Rigidbody body)
+    {
+        body.Parked = false;
+        if (body.Body is not { } jitterBody)
+        {
+            body.Registered = false;
+            RegisterBody(body);
+            return;
+        }
+        body.Order = _nextBodyOrder++;
+        _bodies.Add(body);
+        for (var i = 0; i < body.Colliders.Count; i++)
+        {
+            body.Colliders[i].Id = _nextColliderId++;
+        }
+        var t = body.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        jitterBody.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        jitterBody.AllowedMotion = body.AllowedMotion;
+        jitterBody.Position = position.ToJ();
+        jitterBody.Orientation = rotation.ToJ();
+        jitterBody.Velocity = JVector.Zero;
+        jitterBody.AngularVelocity = JVector.Zero;
+        body.WrittenVersion = t.Version;
+        body.WrittenPosition = position;
+        body.WrittenRotation = rotation;
+        body.RecordPose(position, rotation, teleported: true);
+        SyncFromTransform(body);
+    }
+
     internal void UnregisterBody(Rigidbody body)
     {
         if (!body.Registered)
         {
             return;
         }
+        body.Parked = false;
         body.Registered = false;
         body.NeedsBuild = false;
         _bodies.Remove(body);
@@ -715,6 +778,12 @@ public sealed partial class PhysicsWorld
     internal void RemoveConstantForce(ConstantForce force) => _constantForces.Remove(force);
 
     // ---- before every step or query ----
+
+    /// <summary>
+    /// Builds now the solver bodies and shapes of everything registered since the last step (done by
+    /// the step itself otherwise), so that a pool made ahead of time has its bodies before first use.
+    /// </summary>
+    public void BuildPending() => EnsureBuilt();
 
     private void EnsureBuilt()
     {

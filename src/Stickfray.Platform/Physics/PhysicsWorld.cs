@@ -181,6 +181,7 @@ public sealed partial class PhysicsWorld : IPhysicsStage, IPhysicsHealth, Core.I
         PrepareStep(deltaTime);
         StepCount++;
         Exception? error = null;
+        var solverStarted = Stopwatch.GetTimestamp();
         try
         {
             _world.Step(deltaTime, MultiThreaded);
@@ -189,6 +190,7 @@ public sealed partial class PhysicsWorld : IPhysicsStage, IPhysicsHealth, Core.I
         {
             error = e;
         }
+        LastSolverMilliseconds = Stopwatch.GetElapsedTime(solverStarted).TotalMilliseconds;
         if (error is null && AllFinite())
         {
             RestoreSlowedBodies();
@@ -204,6 +206,12 @@ public sealed partial class PhysicsWorld : IPhysicsStage, IPhysicsHealth, Core.I
         LastStepMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Stepped.Invoke();
     }
+
+    /// <inheritdoc />
+    public double LastSolverMilliseconds { get; private set; }
+
+    // The solver itself, for a benchmark that steps the same bodies without this layer or the game.
+    internal World Solver => _world;
 
     /// <summary>Takes every body out of the simulation and frees the solver; the world cannot be used afterwards.</summary>
     public void Dispose()

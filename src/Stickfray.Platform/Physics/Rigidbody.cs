@@ -40,6 +40,9 @@ public sealed partial class Rigidbody : Core.Component
     internal int Order = -1;
     internal bool Registered;
     internal bool NeedsBuild;
+
+    /// <summary>Switched off with its solver body kept: static, out of every step, far from the scene.</summary>
+    internal bool Parked;
     internal bool ShapesDirty;
     internal readonly List<Collider> Colliders = [];
     internal readonly List<Joint> Joints = [];
@@ -384,8 +387,23 @@ public sealed partial class Rigidbody : Core.Component
     /// <summary>Registers the body with the engine's physics world; it is built, with its colliders, before the next step or query, keeping the velocity it had when switched off.</summary>
     protected override void OnEnable() => PhysicsWorld.Of(Engine)?.RegisterBody(this);
 
-    /// <summary>Takes the body out of the simulation, keeping its velocity for when it comes back; its joints are taken apart.</summary>
-    protected override void OnDisable() => World?.UnregisterBody(this);
+    /// <summary>
+    /// Keeps the solver's body and shapes while the object is switched off, so that switching it on
+    /// again (a pooled copy taken for another use) builds nothing. Off by default: a switched-off body
+    /// is taken out of the solver.
+    /// </summary>
+    public bool KeepBodyWhileInactive { get; set; }
+
+    /// <summary>Takes the body out of the simulation, keeping its velocity for when it comes back; its joints are taken apart (with <see cref="KeepBodyWhileInactive"/> it comes back at rest).</summary>
+    protected override void OnDisable()
+    {
+        if (KeepBodyWhileInactive && World is { } world)
+        {
+            world.ParkBody(this);
+            return;
+        }
+        World?.UnregisterBody(this);
+    }
 
     /// <summary>Takes the body out for good; its colliders become static scenery or join an ancestor's body before the next step.</summary>
     protected override void OnDestroy() => PhysicsWorld.Of(Engine)?.BodyDestroyed(this);

@@ -45,7 +45,6 @@ public sealed partial class AIController : Component
 
     private bool _acted;
     private float _standing;
-    private readonly List<Weapon> _weapons = [];
     private readonly List<CharacterInformation> _candidates = [];
     private Action<CharacterInformation?, float>? _onDamage;
 
@@ -218,14 +217,13 @@ public sealed partial class AIController : Component
         {
             return null;
         }
-        _weapons.Clear();
-        Engine.FindObjectsOfType(_weapons);
+        var weapons = LiveWeapons.Of(Engine).All;
         var me = info.mainRig!.Position;
         var best = 1000f;
         Weapon? found = null;
-        for (var i = 0; i < _weapons.Count; i++)
+        for (var i = 0; i < weapons.Count; i++)
         {
-            var w = _weapons[i];
+            var w = weapons[i];
             if (w.owner.Alive())
             {
                 continue;
@@ -242,7 +240,6 @@ public sealed partial class AIController : Component
                 found = w;
             }
         }
-        _weapons.Clear();
         return found;
     }
 

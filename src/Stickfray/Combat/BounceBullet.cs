@@ -13,6 +13,20 @@ public sealed class BounceBullet : Bullet
 {
     public int bounceCount = 3;
 
+    private int _madeBounces;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _madeBounces = bounceCount;
+    }
+
+    public override void OnReused()
+    {
+        base.OnReused();
+        bounceCount = _madeBounces;
+    }
+
     // Unlike a plain bullet it keeps whatever direction its bounces gave it.
     protected override void FixedUpdate()
     {
@@ -28,7 +42,7 @@ public sealed class BounceBullet : Bullet
         bounceCount -= 1;
         if (bounceCount <= 0)
         {
-            Engine.Destroy(GameObject);
+            End();
             return;
         }
         if (other is null)
@@ -39,7 +53,7 @@ public sealed class BounceBullet : Bullet
         if (part is not null)
         {
             CombatHits.Deal(part, damage, shooter.OrNone(), Transform.Forward * KnockBack, HitCause.Bounce, attackKind);
-            Engine.Destroy(GameObject);
+            End();
             return;
         }
         other.GetComponent<BombCrate>()?.Blow(shooter.OrNone());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfray.Character;
+using Stickfray.Combat.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Particles;
 using Stickfray.Platform.Physics;
@@ -11,7 +12,7 @@ namespace Stickfray.Combat;
 /// and its shooter, so the struck part can credit the hit and a crate it sets off can credit the
 /// explosion. "KillOnTouch" objects end it; loose weapons do not.
 /// </summary>
-public class Bullet : Component
+public class Bullet : Component, IPoolable
 {
     /// <summary>Knock-back per unit of firing direction on a struck part (an impulse).</summary>
     public const float KnockBack = 15f * 100f;
@@ -28,8 +29,36 @@ public class Bullet : Component
     public Weapon_Attack_Type? attackKind;
 
     private Rigidbody? _body;
+    private int _madeLayer;
+    private bool _madeGravity;
 
     public Rigidbody body => _body ??= GetComponent<Rigidbody>()!;
+
+    /// <summary>Notes what a use changes (layer, gravity), so that the next use of a pooled copy starts as a fresh copy.</summary>
+    protected override void Awake()
+    {
+        _madeLayer = GameObject.Layer;
+        _madeGravity = body.UseGravity;
+    }
+
+    /// <inheritdoc />
+    public virtual void OnReused()
+    {
+        GameObject.SetLayerRecursively(_madeLayer);
+        shooter = null;
+        damage = 0f;
+        moveDirection = default;
+        attackKind = null;
+        lastTouched = null;
+        lastTouchedStep = -1;
+        var b = body;
+        b.UseGravity = _madeGravity;
+        b.Velocity = Vector3.Zero;
+        b.AngularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>Ends the projectile: back to its pool when it came from one, destroyed otherwise.</summary>
+    protected void End() => PooledObject.Release(GameObject);
 
     /// <summary>Set-up by the firing weapon right after the copy is made at the muzzle: plane, layer, damage, direction and speed.</summary>
     public void SetBullet(float damage, CharacterInformation? shooter)
@@ -71,7 +100,7 @@ public class Bullet : Component
     {
         if (otherObject.CompareTag(CharacterPart.KillOnTouchTag))
         {
-            Engine.Destroy(GameObject);
+            End();
             return;
         }
         if (other is not null && other.GetComponent<Weapon>() is not null)
@@ -82,18 +111,18 @@ public class Bullet : Component
         if (part is not null)
         {
             CombatHits.Deal(part, damage, shooter.OrNone(), moveDirection * KnockBack, HitCause.Bullet, attackKind);
-            Engine.Destroy(GameObject);
+            End();
             return;
         }
         var crate = other?.GetComponent<BombCrate>();
         if (crate is not null)
         {
             crate.Blow(shooter.OrNone());
-            Engine.Destroy(GameObject);
+            End();
             return;
         }
         PlayHitEffect();
-        Engine.Destroy(GameObject);
+        End();
     }
 
     private void PlayHitEffect()
@@ -102,7 +131,14 @@ public class Bullet : Component
         {
             return;
         }
-        hitpar!.Transform.SetParent(null);
+        if (!hitpar!.Transform.IsChildOf(Transform))
+        {
+            // The arena's shared sparks: a burst of them here.
+            hitpar.Transform.Position = Transform.Position;
+            hitpar.Emit(CombatEffects.HitSparkCount);
+            return;
+        }
+        hitpar.Transform.SetParent(null);
         hitpar.Play(true);
         Engine.Destroy(hitpar.GameObject, 1.1f);
     }

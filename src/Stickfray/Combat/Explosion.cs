@@ -33,6 +33,8 @@ public sealed class Explosion : Component
 
     private readonly List<Collider> _touched = [];
     private bool _exploded;
+    private Transform? _home;
+    private float _homeIn = -1f;
 
     /// <summary>True once it went off (the object then burns out and goes).</summary>
     public bool HasExploded => _exploded;
@@ -57,12 +59,16 @@ public sealed class Explosion : Component
             return;
         }
         _exploded = true;
+        FrameMarks.Note(Engine, "explosion");
         if (CharacterInformation.SoundEffectsOn && source.Alive())
         {
             source!.Play();
         }
         Transform.SetParent(null);
-        Engine.Destroy(GameObject, Lifetime);
+        if (_home is null)
+        {
+            Engine.Destroy(GameObject, Lifetime);
+        }
         particle.OrNone()?.Play(true);
 
         var world = PhysicsWorld.Of(Engine);
@@ -78,6 +84,52 @@ public sealed class Explosion : Component
             _touched.Clear();
         }
         CameraShakeController.Kick(Engine, MathX.Up * CameraKick);
+    }
+
+    /// <summary>
+    /// Makes the coming <see cref="Explode"/> end by coming back under <paramref name="home"/> after
+    /// <paramref name="seconds"/>, ready to go off again, instead of being destroyed: the blast of a
+    /// pooled grenade, whose copy is put back to its pool then.
+    /// </summary>
+    public void ReturnAfter(Transform home, float seconds)
+    {
+        _home = home;
+        _homeIn = seconds;
+    }
+
+    /// <summary>Counts down to the way home of a pooled grenade's blast.</summary>
+    protected override void Update()
+    {
+        if (_homeIn < 0f)
+        {
+            return;
+        }
+        _homeIn -= Time.DeltaTime;
+        if (_homeIn <= 0f)
+        {
+            GoHome();
+        }
+    }
+
+    private void GoHome()
+    {
+        var home = _home;
+        _home = null;
+        _homeIn = -1f;
+        _exploded = false;
+        damager = null;
+        damage = 0f;
+        particle.OrNone()?.Stop(true, clear: true);
+        source.OrNone()?.Stop();
+        if (!home.Alive())
+        {
+            Engine.Destroy(GameObject);
+            return;
+        }
+        Transform.SetParent(home, worldPositionStays: false);
+        Transform.LocalPosition = Vector3.Zero;
+        Transform.LocalRotation = Quaternion.Identity;
+        PooledObject.Release(home!.GameObject);
     }
 
     private void Reach(Collider collider, Vector3 center)

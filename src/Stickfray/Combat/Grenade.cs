@@ -18,9 +18,19 @@ public sealed class Grenade : Bullet
     /// <summary>The explosion carried as a child until the bang.</summary>
     public Explosion? explode;
 
+    private int _madeBounces;
+
     protected override void Awake()
     {
+        base.Awake();
         explode ??= GetComponentInChildren<Explosion>(true);
+        _madeBounces = bounceCount;
+    }
+
+    public override void OnReused()
+    {
+        base.OnReused();
+        bounceCount = _madeBounces;
     }
 
     // Launched by its weapon, it then flies freely.
@@ -32,7 +42,7 @@ public sealed class Grenade : Bullet
     {
         if (otherObject.CompareTag(CharacterPart.KillOnTouchTag))
         {
-            Engine.Destroy(GameObject);
+            End();
             return;
         }
         bounceCount -= 1;
@@ -59,12 +69,23 @@ public sealed class Grenade : Bullet
     {
         if (explode.Alive())
         {
-            explode!.SetDamager(shooter.OrNone(), damage);
+            var pooled = explode!.Transform.Parent == Transform && GetComponent<PooledObject>() is { Pool: not null };
+            explode.SetDamager(shooter.OrNone(), damage);
             explode.cause = HitCause.Grenade;
+            if (pooled)
+            {
+                // The grenade vanishes now; the copy goes back to its pool once its blast has burnt out and come home.
+                explode.ReturnAfter(Transform, ExplosionLifetime);
+            }
             explode.Transform.SetParent(null);
             explode.Explode();
+            if (pooled)
+            {
+                GameObject.SetActive(false);
+                return;
+            }
             Engine.Destroy(explode.GameObject, ExplosionLifetime);
         }
-        Engine.Destroy(GameObject);
+        End();
     }
 }

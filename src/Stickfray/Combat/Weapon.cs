@@ -23,6 +23,9 @@ public sealed class Weapon : Component
 {
     public const float MaxSpin = 15f;
 
+    // The wait between the bullets of a burst: one object for every burst of every weapon (it holds no state).
+    private static readonly WaitForSeconds BurstGap = new(0.05f);
+
     /// <summary>Seconds an emptied weapon lies in the arena before it goes.</summary>
     public const float EmptyLifetime = 1f;
 
@@ -118,8 +121,25 @@ public sealed class Weapon : Component
         _body = GetComponent<Rigidbody>();
     }
 
+    protected override void OnEnable() => LiveWeapons.Of(Engine).Add(this);
+
+    protected override void OnDisable() => LiveWeapons.Of(Engine).Remove(this);
+
     protected override void Start()
     {
+        // Its projectiles wait in their pool before the first shot, bodies built: shooting then makes nothing.
+        var volley = attackType switch
+        {
+            Weapon_Attack_Type.Multiple => Math.Max(1, multipleShotCount),
+            Weapon_Attack_Type.Burst => Math.Max(1, burstShotCount),
+            _ => 1,
+        };
+        var projectile = attackType == Weapon_Attack_Type.Grenade ? grenadePrefab : bulletPrefab;
+        if (projectile is not null)
+        {
+            FrameMarks.Note(Engine, "projectile pool");
+            CombatPools.Of(Engine).Prewarm(projectile, volley * CombatPools.VolleysAhead);
+        }
         if (_body.Alive())
         {
             _body!.MaxAngularVelocity = MaxSpin;
@@ -208,12 +228,13 @@ public sealed class Weapon : Component
         {
             rotation = MathX.AngleAxis(extraPitch, MathX.Right) * rotation;
         }
-        var copy = template.Instantiate(Engine, muzzleTransform.Position, rotation);
+        var copy = CombatPools.Of(Engine).Take(template, muzzleTransform.Position, rotation);
         var bullet = copy.GetComponent<Bullet>();
         if (bullet is null)
         {
             return null;
         }
+        FrameMarks.Note(Engine, "projectile");
         bullet.attackKind = attackType;
         bullet.SetBullet(WeaponDamage, owner.OrNone());
         return bullet;
@@ -256,7 +277,7 @@ public sealed class Weapon : Component
                 body.AddForce(-muzzleTransform!.Forward * 30f, ForceMode.Impulse);
             }
             Spawn(bulletPrefab);
-            yield return new WaitForSeconds(0.05f);
+            yield return BurstGap;
         }
     }
 

@@ -46,6 +46,9 @@ public sealed class FightDrops : Component
     /// <summary>Every weapon made in this fight (dropped, given or by a developer key); gone ones stay until cleared.</summary>
     public readonly List<Weapon?> weaponCreated = [];
 
+    /// <summary>The weapons in play in this fight (dropped, given or brought in otherwise), the list the computer opponents look in.</summary>
+    public IReadOnlyList<Weapon> LiveWeapons => Combat.LiveWeapons.Of(Engine).All;
+
     /// <summary>The weapons of the most recent drop cycle.</summary>
     public readonly List<Weapon?> previousSpawn = [];
 
@@ -108,6 +111,7 @@ public sealed class FightDrops : Component
             {
                 sinceSpawnBox = delayTime;
                 var z = Engine.Random.Range(-10, 10);
+                FrameMarks.Note(Engine, "crate drop");
                 createdBox.Add(explodingBox.Instantiate(Engine, new Vector3(0f, CrateDropY, z), Quaternion.Identity));
             }
             sinceSpawnBox -= Time.FixedDeltaTime;
@@ -118,6 +122,7 @@ public sealed class FightDrops : Component
     private void DropCycle(float delayTime)
     {
         sinceSpawnWeapon = delayTime;
+        FrameMarks.Note(Engine, "weapon drop");
         for (var i = 0; i < previousSpawn.Count; i++)
         {
             var w = previousSpawn[i];

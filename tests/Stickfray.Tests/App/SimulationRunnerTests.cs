@@ -29,6 +29,22 @@ public class SimulationRunnerTests
         protected override void Update() => throw new InvalidOperationException("update failed on purpose");
     }
 
+    // Every 50th frame costs at least 4 ms and says so.
+    private sealed class Spiker : Component
+    {
+        protected override void Update()
+        {
+            if (Time.FrameCount % 50 == 49)
+            {
+                FrameMarks.Note(Engine, "spike");
+                var until = System.Diagnostics.Stopwatch.GetTimestamp() + System.Diagnostics.Stopwatch.Frequency / 250;
+                while (System.Diagnostics.Stopwatch.GetTimestamp() < until)
+                {
+                }
+            }
+        }
+    }
+
     private static ScenarioOptions Seconds(double seconds) => new(seconds, 3, new Dictionary<string, string>());
 
     [Theory]
@@ -99,5 +115,18 @@ public class SimulationRunnerTests
         Assert.InRange(allocating.AllocatedBytesPerFrame, 4000, 4500);
         Assert.Equal(30, allocating.WarmupFrames);
         Assert.Equal(throwing.Frames, throwing.Exceptions);
+    }
+
+    [Fact]
+    public void Rare_slow_frames_raise_the_mean_above_the_median_and_are_listed_with_what_happened_in_them()
+    {
+        var report = SimulationRunner.Run(new ScriptedScenario(engine => engine.CreateObject("s").AddComponent<Spiker>()), Seconds(10));
+
+        Assert.True(report.MsPerFrameMean > report.MsPerFrameMedian * 2, $"mean {report.MsPerFrameMean}, median {report.MsPerFrameMedian}");
+        Assert.Equal(SlowFrames.DefaultCount, report.SlowestFrames.Count);
+        Assert.All(report.SlowestFrames, f => Assert.True(f.Milliseconds >= 4 && f.Marks["spike"] == 1 && f.Frame % 50 == 0, $"frame {f.Frame}: {f.Milliseconds} ms"));
+        Assert.True(report.SlowestFrames.Zip(report.SlowestFrames.Skip(1)).All(p => p.First.Milliseconds >= p.Second.Milliseconds));
+        using var json = JsonDocument.Parse(ReportJson.Format(report));
+        Assert.Equal(1, json.RootElement.GetProperty("slowestFrames")[0].GetProperty("marks").GetProperty("spike").GetInt32());
     }
 }

@@ -1,4 +1,5 @@
 using Stickfray.Combat;
+using Stickfray.Platform.Core;
 
 namespace Stickfray.Tests.Combat;
 
@@ -87,16 +88,28 @@ public sealed class WeaponHandlingTests
         Assert.True(w.Shoot(rig.Other.mainRig!.Position));
         Assert.True(w.currentAmmo <= 0);
         Assert.False(rig.Fighting.hasWeapon);
-        // Bullets that hit something go at once: note every one seen, frame by frame.
-        var seen = new HashSet<Bullet>(rig.Engine.FindObjectsOfType(new List<Bullet>()));
+        // Bullets that hit something go back to their pool at once and may fly again as a later one of
+        // the burst: note every use of a copy seen, frame by frame.
+        var seen = new HashSet<(Bullet Bullet, int Use)>();
+        void Look()
+        {
+            foreach (var b in rig.Engine.FindObjectsOfType(new List<Bullet>()))
+            {
+                seen.Add((b, b.GetComponent<PooledObject>()?.Uses ?? 0));
+            }
+        }
+        var fromHand = new HashSet<(Bullet, int)>();
+        Look();
+        fromHand.UnionWith(seen.Where(s => ReferenceEquals(s.Bullet.shooter, rig.Me)));
         for (var frame = 0; frame < 20; frame++)
         {
             rig.Steps(1);
-            seen.UnionWith(rig.Engine.FindObjectsOfType(new List<Bullet>()));
+            Look();
+            fromHand.UnionWith(seen.Where(s => ReferenceEquals(s.Bullet.shooter, rig.Me)));
         }
         Assert.Equal(w.burstShotCount, seen.Count);
         // Only the first left the hand; the rest come from the thrown-away weapon.
-        Assert.Single(seen, b => ReferenceEquals(b.shooter, rig.Me));
+        Assert.Single(fromHand);
     }
 
     [Fact]

@@ -25,8 +25,10 @@ internal static class HelpText
         Command(b, $"Stickfray {SimulateCommand.Name} --scenario NAME [--seconds N] [--seed N] [scenario options]",
             "Run a scenario without a window, as fast as the CPU allows, and print one JSON report on stdout",
             "(frames, fixed steps, frame cost, allocations, exceptions and the scenario's metrics).",
-            $"--seconds N  game seconds to run (default {SimulateCommand.DefaultSeconds}, at most {SimulationRunner.MaxSeconds}); 1/60 s per frame",
-            $"--seed N     unsigned integer seed of the game's randomness (default {SimulateCommand.DefaultSeed})");
+            $"--seconds N  game seconds to run (default {SimulateCommand.DefaultSeconds}, at most {SimulationRunner.MaxSeconds}); 1/60 s per frame;",
+            "             for fight scenarios the cap of each fight (default: a fight ends by itself)",
+            $"--seed N     unsigned integer seed of the game's randomness (default {SimulateCommand.DefaultSeed}); fight i of --fights N gets seed + i",
+            "--jobs N     fight scenarios: threads the fights are shared out over, one engine each (default: one per core)");
         foreach (var tool in tools.Tools)
         {
             var usage = string.IsNullOrWhiteSpace(tool.Usage) ? "" : " " + tool.Usage;

@@ -1,4 +1,5 @@
 using Stickfray.App.Scenarios;
+using Stickfray.App.Scenarios.Fight;
 using Stickfray.App.Simulation;
 using Stickfray.Progress.Content;
 
@@ -20,7 +21,7 @@ internal static class SimulateCommand
         var info = catalog.Find(name)
             ?? throw new UsageException($"unknown scenario '{name}' (known: {KnownNames(catalog)})");
         var secondsText = options.Take("seconds");
-        var seconds = secondsText is null ? DefaultSeconds : OptionList.ParsePositive("seconds", secondsText, SimulationRunner.MaxSeconds);
+        var seconds = secondsText is null ? (double?)null : OptionList.ParsePositive("seconds", secondsText, SimulationRunner.MaxSeconds);
         var seedText = options.Take("seed");
         var seed = seedText is null ? DefaultSeed : OptionList.ParseUnsigned("seed", seedText);
         if (info.Options is { } allowed)
@@ -36,10 +37,21 @@ internal static class SimulateCommand
             }
         }
 
-        var scenarioOptions = new ScenarioOptions(seconds, seed, options.Rest()) { Content = content };
-        scenarioOptions.Check();
-
         // The log starts out on stderr alone, so stdout carries the report and nothing else.
+        if (typeof(IFightScenario).IsAssignableFrom(info.Type))
+        {
+            // Fights end by themselves (one left, or their time cap): seconds given cap each fight.
+            var fightOptions = new ScenarioOptions(seconds ?? FightRun.CapSeconds + 1, seed, options.Rest()) { Content = content };
+            fightOptions.Check();
+            var fights = fightOptions.GetInt(FightRun.FightsOption, 1);
+            var jobs = fightOptions.GetInt(FightRun.JobsOption, FightSeries.DefaultJobs);
+            var series = FightSeries.Run(() => (IFightScenario)ScenarioCatalog.Create(info), fightOptions, fights, jobs);
+            stdout.WriteLine(ReportJson.Format(series));
+            stdout.Flush();
+            return ExitCodes.Success;
+        }
+        var scenarioOptions = new ScenarioOptions(seconds ?? DefaultSeconds, seed, options.Rest()) { Content = content };
+        scenarioOptions.Check();
         var scenario = ScenarioCatalog.Create(info);
         var report = SimulationRunner.Run(scenario, scenarioOptions);
         stdout.WriteLine(ReportJson.Format(report));

@@ -15,6 +15,8 @@ public sealed record ScenarioOptions(double Seconds, ulong Seed, IReadOnlyDictio
     {
         // Fights in a row: 100,000 is a week of soak at the usual speed.
         ["fights"] = (1, 100_000),
+        // Threads for the fights of one run: one per core of the largest machines in sight, and some.
+        ["jobs"] = (1, 256),
         // An arena id as arenas.json writes them.
         ["arena"] = ((int)ArenasFile.Id.Min, (int)ArenasFile.Id.Max),
         // A fight has four slots.

@@ -18,23 +18,58 @@ public static class ReportJson
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
+            json.WriteStartObject();
             Write(json, report);
+            json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
-    private static void Write(Utf8JsonWriter json, SimulationReport r)
+    /// <summary>
+    /// A series as indented JSON text: the whole series' figures as a single run writes them, with
+    /// "jobs", "fightWallSeconds" and, under "perFight", every fight's index, seed and own report
+    /// (its slowest frames left out: the series lists the slowest of all).
+    /// </summary>
+    public static string Format(SeriesReport series)
     {
-        json.WriteStartObject();
+        ArgumentNullException.ThrowIfNull(series);
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("jobs", series.Jobs);
+            json.WriteNumber("fights", series.Fights.Count);
+            Number(json, "fightWallSeconds", series.FightWallSeconds, 4);
+            Write(json, series.Total);
+            json.WritePropertyName("perFight");
+            json.WriteStartArray();
+            foreach (var fight in series.Fights)
+            {
+                json.WriteStartObject();
+                json.WriteNumber("index", fight.Index);
+                Write(json, fight.Report, slowest: false);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    private static void Write(Utf8JsonWriter json, SimulationReport r, bool slowest = true)
+    {
         json.WriteString("scenario", r.Scenario);
         json.WriteNumber("seed", r.Seed);
         Number(json, "seconds", r.Seconds, 4);
         Number(json, "gameSeconds", r.GameSeconds, 4);
-        Number(json, "wallSeconds", r.WallSeconds, 4);
+        // Microseconds: a short run of empty frames takes less than a tenth of a millisecond.
+        Number(json, "wallSeconds", r.WallSeconds, 6);
         json.WriteNumber("frames", r.Frames);
         Number(json, "framesPerWallSecond", r.FramesPerWallSecond, 1);
+        Number(json, "speed", r.Speed, 2);
         json.WriteNumber("fixedSteps", r.FixedSteps);
         json.WriteNumber("warmupFrames", r.WarmupFrames);
+        Number(json, "msPerFrameMean", r.MsPerFrameMean, 5);
         Number(json, "msPerFrameMedian", r.MsPerFrameMedian, 5);
         Number(json, "msPerFrameP99", r.MsPerFrameP99, 5);
         Number(json, "allocatedBytesPerFrame", r.AllocatedBytesPerFrame, 2);
@@ -45,15 +80,50 @@ public static class ReportJson
         {
             Number(json, "physicsMsPerStepMedian", physicsMs, 5);
         }
+        if (r.PhysicsMsPerStepMean is { } physicsMean)
+        {
+            Number(json, "physicsMsPerStepMean", physicsMean, 5);
+        }
+        if (r.SolverMsPerStepMean is { } solverMean)
+        {
+            Number(json, "solverMsPerStepMean", solverMean, 5);
+        }
         if (r.NanCount is { } nans)
         {
             json.WriteNumber("nanCount", nans);
         }
         Number(json, "workingSetPeakMB", r.WorkingSetPeakBytes / (1024.0 * 1024.0), 1);
         Number(json, "workingSetEndMB", r.WorkingSetEndBytes / (1024.0 * 1024.0), 1);
+        if (slowest)
+        {
+            WriteSlowest(json, r.SlowestFrames);
+        }
         json.WritePropertyName("metrics");
         WriteDictionary(json, r.Metrics, 0);
-        json.WriteEndObject();
+    }
+
+    private static void WriteSlowest(Utf8JsonWriter json, IReadOnlyList<SlowFrame> frames)
+    {
+        json.WritePropertyName("slowestFrames");
+        json.WriteStartArray();
+        foreach (var f in frames)
+        {
+            json.WriteStartObject();
+            if (f.Fight is { } fight)
+            {
+                json.WriteNumber("fight", fight);
+            }
+            json.WriteNumber("frame", f.Frame);
+            Number(json, "gameSeconds", f.GameSeconds, 3);
+            Number(json, "ms", f.Milliseconds, 4);
+            json.WriteNumber("bytes", f.Bytes);
+            json.WriteBoolean("collected", f.Collected);
+            json.WriteNumber("contactPairs", f.ContactPairs);
+            json.WritePropertyName("marks");
+            WriteDictionary(json, f.Marks.Select(static m => new KeyValuePair<string, object?>(m.Key, m.Value)), 0);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
     }
 
     private static string EndReasonText(SimulationEndReason reason) => reason switch

@@ -10,9 +10,15 @@ internal sealed class SampleReservoir
     /// <summary>Samples kept: every frame of eighteen minutes of game time, 512 KB.</summary>
     public const int Capacity = 1 << 16;
 
-    private readonly List<double> _samples = new(Capacity);
+    private readonly List<double> _samples;
     private ulong _state = 0x9E3779B97F4A7C15UL;
     private long _seen;
+
+    /// <param name="expected">Samples expected: room for them is made at once (at most <see cref="Capacity"/>).</param>
+    public SampleReservoir(int expected = Capacity)
+    {
+        _samples = new List<double>(Math.Clamp(expected, 16, Capacity));
+    }
 
     /// <summary>The samples kept (all of them while there were no more than <see cref="Capacity"/>).</summary>
     public List<double> Samples => _samples;

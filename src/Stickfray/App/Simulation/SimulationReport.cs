@@ -22,6 +22,9 @@ public sealed record SimulationReport
     public required long Frames { get; init; }
     public required long FixedSteps { get; init; }
     public required int WarmupFrames { get; init; }
+    /// <summary>Mean cost of a measured frame: the whole measured time over the measured frames, so rare slow frames weigh in.</summary>
+    public double MsPerFrameMean { get; init; }
+
     public required double MsPerFrameMedian { get; init; }
     public required double MsPerFrameP99 { get; init; }
     public required double AllocatedBytesPerFrame { get; init; }
@@ -35,6 +38,14 @@ public sealed record SimulationReport
     /// <summary>Median wall-clock cost of a physics step, when the physics stage reports it.</summary>
     public double? PhysicsMsPerStepMedian { get; init; }
 
+    /// <summary>Mean wall-clock cost of a physics step (over the kept samples), when the physics stage reports it.</summary>
+    public double? PhysicsMsPerStepMean { get; init; }
+
+    /// <summary>Mean wall-clock cost of the solver alone (Jitter2's step of the same bodies, without the physics layer or the game) over the measured steps seen.</summary>
+    public double? SolverMsPerStepMean { get; init; }
+
+    internal long SolverSteps { get; init; }
+
     /// <summary>Physics steps rolled back for non-finite values, when the physics stage reports it.</summary>
     public int? NanCount { get; init; }
 
@@ -46,6 +57,21 @@ public sealed record SimulationReport
 
     /// <summary>The scenario's own figures.</summary>
     public required IReadOnlyDictionary<string, object?> Metrics { get; init; }
+
+    /// <summary>The costliest measured frames, slowest first, with what happened in them.</summary>
+    public IReadOnlyList<SlowFrame> SlowestFrames { get; init; } = [];
+
+    // For the figures of a series of runs: the kept frame and step costs, the measured frames and their bytes.
+    internal IReadOnlyList<double> FrameSamples { get; init; } = [];
+
+    internal IReadOnlyList<double> PhysicsSamples { get; init; } = [];
+
+    internal long MeasuredFrames { get; init; }
+
+    internal long MeasuredBytes { get; init; }
+
+    /// <summary>Game seconds per wall-clock second.</summary>
+    public double Speed => WallSeconds > 0 ? GameSeconds / WallSeconds : 0;
 
     /// <summary>Frames run per wall-clock second.</summary>
     public double FramesPerWallSecond => WallSeconds > 0 ? Frames / WallSeconds : 0;

@@ -63,8 +63,14 @@ public static class SimulationRunner
         var warmup = (int)Math.Min(WarmupFrames, expectedFrames / 4);
         var ticksToMs = 1000.0 / Stopwatch.Frequency;
 
-        var frameMs = new SampleReservoir();
-        var physicsMs = new SampleReservoir();
+        // Sized for the frames asked (a fight's few thousand), not for a day: every fight of a series makes its own.
+        var expected = (int)Math.Min(SampleReservoir.Capacity, expectedFrames + 1);
+        var frameMs = new SampleReservoir(expected);
+        var slowest = new SlowFrames(SlowFrames.DefaultCount);
+        var marks = FrameMarks.Attach(engine);
+        double measuredMs = 0, solverMs = 0;
+        long solverSteps = 0;
+        var physicsMs = new SampleReservoir(expected);
         long bytesAll = 0, bytesMeasured = 0;
         var gen0AtStart = GC.CollectionCount(0);
         var gen0AtWarmup = gen0AtStart;
@@ -96,11 +102,13 @@ public static class SimulationRunner
                 physicsMs.Clear();
             }
 
+            var gen0Before = GC.CollectionCount(0);
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.RunFrame();
             var end = Stopwatch.GetTimestamp();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            var frameCost = (end - start) * ticksToMs;
 
             localClock.Now = LocalClockStart.AddSeconds(host.Clock.Seconds);
             bytesAll += bytes;
@@ -108,18 +116,31 @@ public static class SimulationRunner
             {
                 bytesMeasured += bytes;
             }
-            frameMs.Add((end - start) * ticksToMs);
+            frameMs.Add(frameCost);
+            if (host.Frames > warmup)
+            {
+                measuredMs += frameCost;
+                var pairs = engine.Physics is IPhysicsHealth stage ? stage.LastContactPairs : 0;
+                slowest.Offer(frameCost, host.Frames, host.GameSeconds, bytes, GC.CollectionCount(0) != gen0Before, pairs, marks);
+            }
             var steps = engine.Time.FixedStepCount;
             if (steps != lastSteps && engine.Physics is IPhysicsHealth health)
             {
                 // Only the frame's last step is visible from here; at 1/60 s frames that is nearly every step.
                 physicsMs.Add(health.LastStepMilliseconds);
+                if (host.Frames > warmup)
+                {
+                    solverMs += health.LastSolverMilliseconds;
+                    solverSteps++;
+                }
             }
             lastSteps = steps;
-
+            // Cleared before the scenario looks, so what it does between frames (a new fight) shows on the next one.
+            marks.Clear();
             scenario.AfterFrame(engine);
         }
         wall.Stop();
+        FrameMarks.Detach(engine, marks);
 
         var measured = host.Frames > warmup;
         var measuredFrames = measured ? host.Frames - warmup : host.Frames;
@@ -135,6 +156,7 @@ public static class SimulationRunner
             Frames = host.Frames,
             FixedSteps = engine.Time.FixedStepCount,
             WarmupFrames = measured ? warmup : 0,
+            MsPerFrameMean = measuredFrames > 0 ? (measured ? measuredMs : frameMs.Samples.Sum()) / measuredFrames : 0,
             MsPerFrameMedian = Percentiles.Median(frameMs.Samples),
             MsPerFrameP99 = Percentiles.NearestRank(frameMs.Samples, 99),
             AllocatedBytesPerFrame = measuredFrames > 0 ? (double)(measured ? bytesMeasured : bytesAll) / measuredFrames : 0,
@@ -142,10 +164,18 @@ public static class SimulationRunner
             Exceptions = engine.ExceptionCount,
             EndReason = endReason,
             PhysicsMsPerStepMedian = physicsHealth is null ? null : Percentiles.Median(physicsMs.Samples),
+            SolverMsPerStepMean = solverSteps > 0 ? solverMs / solverSteps : null,
+            SolverSteps = solverSteps,
+            PhysicsMsPerStepMean = physicsHealth is null || physicsMs.Samples.Count == 0 ? null : physicsMs.Samples.Average(),
             NanCount = physicsHealth?.NanCount,
             WorkingSetPeakBytes = PeakWorkingSet(),
             WorkingSetEndBytes = Environment.WorkingSet,
             Metrics = scenario.Metrics(),
+            SlowestFrames = slowest.Worst(),
+            FrameSamples = frameMs.Samples,
+            MeasuredFrames = measuredFrames,
+            MeasuredBytes = measured ? bytesMeasured : bytesAll,
+            PhysicsSamples = physicsMs.Samples,
         };
     }
 

@@ -19,12 +19,29 @@ public static class CombatEffects
         return flash;
     }
 
-    /// <summary>A small burst of sparks where a bullet meets scenery.</summary>
+    /// <summary>Sparks of one bullet meeting scenery.</summary>
+    public const int HitSparkCount = 10;
+
+    /// <summary>A small burst of sparks where a bullet meets scenery, as a child of <paramref name="bullet"/>.</summary>
     public static ParticleSystem BulletSparks(GameObject bullet)
     {
-        var ps = Burst(bullet, "HitSparks", 10, (0.15f, 0.3f), (3f, 7f), (0.06f, 0.14f), new Color(255, 220, 140), cone: 180f, gravity: 0.5f);
+        var ps = Burst(bullet, "HitSparks", HitSparkCount, (0.15f, 0.3f), (3f, 7f), (0.06f, 0.14f), new Color(255, 220, 140), cone: 180f, gravity: 0.5f);
         ps.Blend = BlendKind.Additive;
         return ps;
+    }
+
+    /// <summary>The arena's one spark effect for bullet hits: moved to each hit and burst there; room for a busy volley's sparks at once.</summary>
+    public static ParticleSystem SharedSparks(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Build(() =>
+        {
+            var holder = engine.CreateObject("Hit Sparks");
+            var ps = BulletSparks(holder);
+            ps.MaxParticles = HitSparkCount * 24;
+            ps.Reserve();
+            return ps;
+        });
     }
 
     /// <summary>Fire, smoke and sparks sized to the blast's radius.</summary>
@@ -61,6 +78,8 @@ public static class CombatEffects
         ps.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0f);
         ps.SortingLayerName = SortingLayers.Top;
         ps.SortingOrder = 110;
+        // Its particles are made with the effect, not at its first burst in the middle of a fight.
+        ps.Reserve();
         return ps;
     }
 }

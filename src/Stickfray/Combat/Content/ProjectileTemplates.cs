@@ -36,7 +36,8 @@ public static class ProjectileTemplates
         body.PassThrough = BodyCategories.Weapon;
         var bullet = root.AddComponent<Bullet>();
         bullet.speed = data.bulletSpeed;
-        bullet.hitpar = CombatEffects.BulletSparks(root);
+        // The arena's shared sparks, not a child effect of every copy.
+        bullet.hitpar = CombatPools.Of(root.Engine).Sparks;
         Picture(root, WeaponPictures.Tracer, new Vector2(0.7f, 0.14f));
     });
 
@@ -66,6 +67,8 @@ public static class ProjectileTemplates
     {
         WeaponPictures.RegisterShared(RenderWorld.Of(root.Engine).Sprites);
         var body = root.AddComponent<Rigidbody>();
+        // Copies are pooled: between shots a copy waits with its body kept.
+        body.KeepBodyWhileInactive = true;
         body.Mass = mass;
         body.UseGravity = false;
         body.Drag = 0f;

@@ -53,6 +53,12 @@ public sealed class FightRun
         _arenaId = arenaId;
     }
 
+    /// <summary>The scenario option giving the number of fights.</summary>
+    public const string FightsOption = "fights";
+
+    /// <summary>The scenario option giving the threads the fights of a simulate run share out (see <c>FightSeries</c>).</summary>
+    public const string JobsOption = "jobs";
+
     /// <summary>The scenario option naming the arena, read the same way by every fight scenario.</summary>
     public const string ArenaOption = "arena";
 
@@ -77,7 +83,7 @@ public sealed class FightRun
                 ?? throw new UsageException($"no arena with id {id} (the arenas: {string.Join(", ", arenas.Select(a => a.Id))})");
         }
         var hits = CombatHits.Of(engine);
-        hits.Shot.Subscribe(kind => _stats.ShotsByKind[kind.ToString()]++);
+        hits.Shot.Subscribe(kind => _stats.ShotsByKind[FightStats.Name(kind)]++);
         hits.Punched.Subscribe(() => _stats.ShotsByKind["Punch"]++);
         hits.Landed.Subscribe((cause, kind, part) =>
         {
@@ -93,6 +99,7 @@ public sealed class FightRun
     private void StartFight()
     {
         var engine = _engine;
+        FrameMarks.Note(engine, "fight start");
         var hits = CombatHits.Of(engine);
         engine.Random.Reseed(_seed + (ulong)_fight);
         // About one fight in seven gets crates; the draw comes first, as the drops need it at once.
@@ -110,7 +117,11 @@ public sealed class FightRun
             {
                 rb.GameObject.AddComponent<ContactProbe>();
             }
-            info.characterHealth!.OnStickmanDie.Subscribe((victim, _) => _deaths.Add((victim, hits.Current, hits.CurrentKind, engine.Time.InFixedStep, StepSeconds(engine))));
+            info.characterHealth!.OnStickmanDie.Subscribe((victim, _) =>
+            {
+                FrameMarks.Note(engine, "death");
+                _deaths.Add((victim, hits.Current, hits.CurrentKind, engine.Time.InFixedStep, StepSeconds(engine)));
+            });
         }
         _watch = engine.Build(() => engine.CreateObject("Projectile Watch").AddComponent<ProjectileWatch>());
         _idle = new float[_stickmen];

@@ -52,6 +52,31 @@ public sealed class FightStats
         KillsByKind["Crate"] = 0;
     }
 
+    /// <summary>Adds the counts of <paramref name="other"/> (fights run elsewhere) to these; its fights follow these in order.</summary>
+    public void Add(FightStats other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        FightSeconds.AddRange(other.FightSeconds);
+        AddCounts(KillsByCause, other.KillsByCause);
+        AddCounts(ShotsByKind, other.ShotsByKind);
+        AddCounts(HitsByKind, other.HitsByKind);
+        AddCounts(KillsByKind, other.KillsByKind);
+        Tunnelled += other.Tunnelled;
+        MaxIdleSeconds = Math.Max(MaxIdleSeconds, other.MaxIdleSeconds);
+        Unfinished += other.Unfinished;
+        OutOfBounds += other.OutOfBounds;
+        Flung += other.Flung;
+        Hazards.Add(other.Hazards);
+    }
+
+    private static void AddCounts(Dictionary<string, int> into, Dictionary<string, int> from)
+    {
+        foreach (var (key, n) in from)
+        {
+            into[key] = into.GetValueOrDefault(key) + n;
+        }
+    }
+
     public static string CauseName(HitCause cause) => cause switch
     {
         HitCause.Punch => "punch",
@@ -63,13 +88,24 @@ public sealed class FightStats
     };
 
     /// <summary>The key of a blow: the firing weapon's attack kind, else "Punch", "Grenade" (its blast) or "Crate".</summary>
-    public static string KindName(HitCause cause, Weapon_Attack_Type? kind) => kind?.ToString() ?? cause switch
+    public static string KindName(HitCause cause, Weapon_Attack_Type? kind) => kind is { } k ? Name(k) : cause switch
     {
         HitCause.Grenade => nameof(Weapon_Attack_Type.Grenade),
         HitCause.Crate => "Crate",
         HitCause.Bounce => nameof(Weapon_Attack_Type.Bounce),
         HitCause.Bullet => nameof(Weapon_Attack_Type.Single),
         _ => "Punch",
+    };
+
+    /// <summary>The name of an attack kind, without the allocation of the enum's own ToString on every shot.</summary>
+    public static string Name(Weapon_Attack_Type kind) => kind switch
+    {
+        Weapon_Attack_Type.Single => nameof(Weapon_Attack_Type.Single),
+        Weapon_Attack_Type.Multiple => nameof(Weapon_Attack_Type.Multiple),
+        Weapon_Attack_Type.Burst => nameof(Weapon_Attack_Type.Burst),
+        Weapon_Attack_Type.Grenade => nameof(Weapon_Attack_Type.Grenade),
+        Weapon_Attack_Type.Bounce => nameof(Weapon_Attack_Type.Bounce),
+        _ => kind.ToString(),
     };
 
     public IReadOnlyDictionary<string, object?> ToMetrics()

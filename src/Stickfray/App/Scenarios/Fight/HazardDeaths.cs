@@ -51,6 +51,22 @@ public sealed class HazardDeaths
         }
     }
 
+    /// <summary>Adds the counts of <paramref name="other"/> (another run's fights) to these.</summary>
+    public void Add(HazardDeaths other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        foreach (var (hazard, n) in other._deaths)
+        {
+            _deaths[hazard] += n;
+        }
+        foreach (var (hazard, n) in other._walked)
+        {
+            _walked[hazard] += n;
+        }
+        Deaths += other.Deaths;
+        Walked += other.Walked;
+    }
+
     public IReadOnlyDictionary<string, object?> ToMetrics() => new Dictionary<string, object?>
     {
         ["deaths"] = Deaths,

@@ -22,6 +22,9 @@ public sealed class ProjectileWatch : Component
         public float Distance;
         public Collider? Collider;
         public bool Inside;
+
+        // Which use of a pooled copy this is about: a copy fired again is a new projectile.
+        public int Use;
     }
 
     private readonly List<Bullet> _bullets = [];
@@ -48,7 +51,8 @@ public sealed class ProjectileWatch : Component
         {
             var now = b.Transform.Position;
             var mask = world.GetLayerCollisionMask(b.GameObject.Layer);
-            if (_ahead.TryGetValue(b, out var ahead) && ahead.Collider is { } c && c.Alive()
+            var use = b.GetComponent<PooledObject>()?.Uses ?? 0;
+            if (_ahead.TryGetValue(b, out var ahead) && ahead.Use == use && ahead.Collider is { } c && c.Alive()
                 && Check(world, b, ahead, now, mask, dt) is { } inside)
             {
                 // Inside the collider it would have crossed: it meets it in the coming step, or tunnelled.
@@ -58,7 +62,7 @@ public sealed class ProjectileWatch : Component
             // A plain bullet is set to fly along its nose before the step, whatever knocked it since.
             var v = b is BounceBullet || b is Grenade ? b.body.Velocity : b.Transform.Forward * b.speed;
             var speed = v.Length();
-            var next = new Ahead { From = now };
+            var next = new Ahead { From = now, Use = use };
             if (speed > 1e-3f)
             {
                 next.Direction = v / speed;
@@ -73,7 +77,7 @@ public sealed class ProjectileWatch : Component
         _gone.Clear();
         foreach (var b in _ahead.Keys)
         {
-            if (b.IsDestroyed || b.GameObject.IsDestroyed)
+            if (b.IsDestroyed || b.GameObject.IsDestroyed || !b.GameObject.ActiveInHierarchy)
             {
                 _gone.Add(b);
             }

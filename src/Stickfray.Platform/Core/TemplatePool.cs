@@ -1,0 +1,108 @@
+using System.Numerics;
+
+namespace Stickfray.Platform.Core;
+
+/// <summary>
+/// Copies of one template kept for reuse: <see cref="Take"/> switches a waiting copy on where it is
+/// wanted (making one only when none waits), <see cref="Return"/> switches it off and keeps it. A copy
+/// keeps its whole tree between uses, so using one again makes and destroys nothing; its
+/// <see cref="IPoolable"/> components undo what the last use changed.
+/// </summary>
+public sealed class TemplatePool
+{
+    private readonly Engine _engine;
+    private readonly Stack<GameObject> _idle = new();
+
+    /// <summary>A pool of copies of <paramref name="template"/> on <paramref name="engine"/>.</summary>
+    public TemplatePool(Engine engine, Template template)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        Template = template ?? throw new ArgumentNullException(nameof(template));
+    }
+
+    /// <summary>The template the copies are made from.</summary>
+    public Template Template { get; }
+
+    /// <summary>Copies made so far.</summary>
+    public int Made { get; private set; }
+
+    /// <summary>Copies waiting to be taken.</summary>
+    public int Idle => _idle.Count;
+
+    /// <summary>Makes copies until <paramref name="count"/> wait in the pool (their bodies are built when <paramref name="build"/> is given).</summary>
+    public void Prewarm(int count, Action? build = null)
+    {
+        var made = new List<GameObject>();
+        while (_idle.Count + made.Count < count)
+        {
+            made.Add(Make(Vector3.Zero, Quaternion.Identity));
+        }
+        // Built while switched on, so that switching off keeps what was built.
+        build?.Invoke();
+        foreach (var copy in made)
+        {
+            Return(copy);
+        }
+    }
+
+    /// <summary>A copy switched on at <paramref name="position"/> and <paramref name="rotation"/>: a waiting one put back to its made state, or a new one.</summary>
+    public GameObject Take(Vector3 position, Quaternion rotation)
+    {
+        while (_idle.Count > 0)
+        {
+            var copy = _idle.Pop();
+            if (copy.IsDestroyed)
+            {
+                continue;
+            }
+            var pooled = copy.GetComponent<PooledObject>()!;
+            pooled.InPool = false;
+            pooled.Uses++;
+            copy.Transform.SetPositionAndRotation(position, rotation);
+            copy.SetActive(true);
+            var reset = pooled.Poolables;
+            for (var i = 0; i < reset.Length; i++)
+            {
+                reset[i].OnReused();
+            }
+            return copy;
+        }
+        var made = Make(position, rotation);
+        made.GetComponent<PooledObject>()!.Uses = 1;
+        return made;
+    }
+
+    /// <summary>Switches <paramref name="copy"/> off and keeps it for the next <see cref="Take"/>; a copy of another pool is destroyed.</summary>
+    public void Return(GameObject copy)
+    {
+        ArgumentNullException.ThrowIfNull(copy);
+        if (copy.IsDestroyed)
+        {
+            return;
+        }
+        var pooled = copy.GetComponent<PooledObject>();
+        if (pooled is null || !ReferenceEquals(pooled.Pool, this))
+        {
+            _engine.Destroy(copy);
+            return;
+        }
+        if (pooled.InPool)
+        {
+            return;
+        }
+        pooled.CancelRelease();
+        pooled.InPool = true;
+        copy.SetActive(false);
+        _idle.Push(copy);
+    }
+
+    private GameObject Make(Vector3 position, Quaternion rotation)
+    {
+        var copy = Template.Instantiate(_engine, position, rotation);
+        var pooled = copy.AddComponent<PooledObject>();
+        pooled.Pool = this;
+        pooled.Poolables = copy.GetComponentsInChildren<IPoolable>(includeInactive: true);
+        Made++;
+        return copy;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Stickfray.Combat.Content;
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Particles;
+using Stickfray.Platform.Physics;
+
+namespace Stickfray.Combat;
+
+/// <summary>
+/// The projectiles of a fight, one pool per projectile template, and the one spark effect the
+/// bullets of the arena share. One per engine: a shot takes a waiting copy and its end puts it back,
+/// so shooting makes and destroys no objects once each weapon's pool is warm.
+/// </summary>
+public sealed class CombatPools
+{
+    /// <summary>Copies made ahead for each projectile template when a weapon that fires it appears: a volley and the one before it still in flight.</summary>
+    public const int VolleysAhead = 2;
+
+    private readonly Engine _engine;
+    private readonly Dictionary<Template, TemplatePool> _pools = [];
+    private ParticleSystem? _sparks;
+
+    private CombatPools(Engine engine)
+    {
+        _engine = engine;
+    }
+
+    /// <summary>The pools of <paramref name="engine"/>.</summary>
+    public static CombatPools Of(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.GetOrAdd(static e => new CombatPools(e));
+    }
+
+    /// <summary>The sparks every bullet of the arena shows where it meets scenery (made with the first bullet).</summary>
+    public ParticleSystem Sparks
+    {
+        get
+        {
+            if (!_sparks.Alive())
+            {
+                _sparks = CombatEffects.SharedSparks(_engine);
+            }
+            return _sparks!;
+        }
+    }
+
+    /// <summary>The pool of <paramref name="template"/>.</summary>
+    public TemplatePool PoolOf(Template template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!_pools.TryGetValue(template, out var pool))
+        {
+            pool = new TemplatePool(_engine, template);
+            _pools[template] = pool;
+        }
+        return pool;
+    }
+
+    /// <summary>A copy of <paramref name="template"/> at the muzzle, taken from its pool.</summary>
+    public GameObject Take(Template template, Vector3 position, Quaternion rotation) => PoolOf(template).Take(position, rotation);
+
+    /// <summary>Makes copies of <paramref name="template"/> with their bodies built, until <paramref name="count"/> wait.</summary>
+    public void Prewarm(Template template, int count)
+    {
+        var world = PhysicsWorld.Of(_engine);
+        _ = Sparks;
+        PoolOf(template).Prewarm(count, world is null ? null : world.BuildPending);
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Stickfray.Platform.Core;
+using Stickfray.Platform.Physics;
+using Stickfray.Platform.Tests.Physics;
+
+namespace Stickfray.Platform.Tests.Core;
+
+/// <summary>
+/// A pool hands out the same copies again: switched off in between, with their solver bodies kept
+/// out of every contact and query, and back in the scene as a body made at that moment would be.
+/// </summary>
+public sealed class TemplatePoolTests
+{
+    private sealed class Counter : Component, IPoolable
+    {
+        public int Hits;
+        public int Reuses;
+
+        protected override void OnCollisionEnter(Collision collision) => Hits++;
+
+        public void OnReused()
+        {
+            Reuses++;
+            Hits = 0;
+        }
+    }
+
+    private static Template Ball() => new("ball", root =>
+    {
+        var body = root.AddComponent<Rigidbody>();
+        body.KeepBodyWhileInactive = true;
+        root.AddComponent<SphereCollider>().Radius = 0.25f;
+        root.AddComponent<Counter>();
+    });
+
+    [Fact]
+    public void A_copy_given_back_is_taken_again_and_falls_as_a_fresh_copy_does()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var pool = new TemplatePool(scene.Engine, Ball());
+        var first = pool.Take(new Vector3(0f, 3f, 0f), Quaternion.Identity);
+        scene.Run(90);
+        Assert.True(first.GetComponent<Counter>()!.Hits > 0, "the ball never met the floor");
+
+        pool.Return(first);
+        Assert.False(first.ActiveSelf);
+        Assert.Equal(1, pool.Idle);
+        scene.Run(5);
+
+        var again = pool.Take(new Vector3(2f, 3f, 0f), Quaternion.Identity);
+        var fresh = Ball().Instantiate(scene.Engine, new Vector3(-2f, 3f, 0f), Quaternion.Identity);
+        Assert.Same(first, again);
+        Assert.Equal(1, pool.Made);
+        Assert.Equal(1, again.GetComponent<Counter>()!.Reuses);
+        Assert.Equal(0, again.GetComponent<Counter>()!.Hits);
+        for (var i = 0; i < 60; i++)
+        {
+            scene.Run();
+            var a = again.Transform.Position;
+            var f = fresh.Transform.Position;
+            // The fall and the bounce; sideways both only drift by rounding.
+            Assert.Equal(f.Y, a.Y, 3);
+        }
+        Assert.Equal(fresh.GetComponent<Counter>()!.Hits, again.GetComponent<Counter>()!.Hits);
+    }
+
+    [Fact]
+    public void A_waiting_copy_is_met_by_nothing_and_found_by_no_query()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var pool = new TemplatePool(scene.Engine, Ball());
+        var parked = pool.Take(new Vector3(0f, 0.25f, 0f), Quaternion.Identity);
+        scene.Run(10);
+        pool.Return(parked);
+        var hitsBefore = parked.GetComponent<Counter>()!.Hits;
+        var probe = scene.Sphere(new Vector3(0f, 2f, 0f), 0.25f, name: "probe");
+        var overlaps = new List<Collider>();
+
+        scene.Run(60);
+
+        Assert.Equal(hitsBefore, parked.GetComponent<Counter>()!.Hits);
+        Assert.True(probe.Position.Y < 0.3f, $"the probe stopped at {probe.Position.Y}, above the floor");
+        scene.World.OverlapSphere(new Vector3(0f, 0.25f, 0f), 1f, LayerMasks.All, overlaps);
+        Assert.DoesNotContain(parked.GetComponent<SphereCollider>(), overlaps);
+    }
+
+    [Fact]
+    public void Prewarmed_copies_wait_with_their_bodies_built_and_a_delayed_release_waits_its_time()
+    {
+        using var scene = new PhysicsScene();
+        var pool = new TemplatePool(scene.Engine, Ball());
+        pool.Prewarm(3, scene.World.BuildPending);
+        Assert.Equal(3, pool.Idle);
+        Assert.All(scene.Engine.FindObjectsOfType(new List<Counter>(), includeInactive: true), c => Assert.True(c.GetComponent<SphereCollider>()!.IsSimulated));
+
+        var copy = pool.Take(Vector3.Zero, Quaternion.Identity);
+        PooledObject.Release(copy, 0.5f);
+        scene.Run(20);
+        Assert.True(copy.ActiveSelf);
+        scene.Run(20);
+        Assert.False(copy.ActiveSelf);
+        Assert.Equal(3, pool.Idle);
+        Assert.Equal(3, pool.Made);
+    }
+}
