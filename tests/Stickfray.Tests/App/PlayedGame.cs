@@ -62,7 +62,19 @@ internal sealed class PlayedGame : IDisposable
     public int ProcessId => _process.Id;
 
     /// <summary>Waits for the game to end by itself.</summary>
-    public bool WaitForExit(double seconds) => _process.WaitForExit(TimeSpan.FromSeconds(seconds));
+    /// <summary>
+    /// Waits for the game to end, then for the last of its output: a wait with a timeout returns
+    /// when the process is gone, before the readers have handed over its last lines.
+    /// </summary>
+    public bool WaitForExit(double seconds)
+    {
+        if (!_process.WaitForExit(TimeSpan.FromSeconds(seconds)))
+        {
+            return false;
+        }
+        _process.WaitForExit();
+        return true;
+    }
 
     public int ExitCode => _process.ExitCode;
 
@@ -211,7 +223,7 @@ internal sealed class PlayedGame : IDisposable
             using var kill = Process.Start("kill", ["-TERM", _process.Id.ToString(CultureInfo.InvariantCulture)]);
             kill.WaitForExit();
         }
-        return _process.WaitForExit(TimeSpan.FromSeconds(seconds));
+        return WaitForExit(seconds);
     }
 
     public void Dispose()

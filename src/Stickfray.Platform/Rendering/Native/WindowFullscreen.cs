@@ -13,8 +13,11 @@ internal sealed class WindowFullscreen : IDisposable
 {
     private const string FullscreenState = "_NET_WM_STATE_FULLSCREEN";
 
-    // The manager lists a window once it manages it, a moment after it is shown: looked for this many frames.
+    // The manager lists a window once it manages it, a moment after it is shown: looked for every frame
+    // this many frames, then now and then (a loaded machine's manager can take seconds), and at once
+    // before a switch.
     private const int SearchFrames = 60;
+    private const int LateSearchEvery = 30;
 
     // The state is read from the server this often (and at once after a change).
     private const int RefreshFrames = 15;
@@ -46,13 +49,12 @@ internal sealed class WindowFullscreen : IDisposable
     /// <summary>Once a frame: finds the window in the manager's list while it may still appear, and keeps the state fresh.</summary>
     public void Frame()
     {
-        if (_window is null && _x is not null && _searched < SearchFrames)
+        if (_window is null && _x is not null)
         {
             _searched++;
-            _window = _x.FindClientWindow(Environment.ProcessId);
-            if (_window is not null)
+            if (_searched <= SearchFrames || _searched % LateSearchEvery == 0)
             {
-                _sinceRead = RefreshFrames;
+                Search();
             }
         }
         if (_pendingStart && (_window is not null || _x is null || _searched >= SearchFrames))
@@ -70,6 +72,10 @@ internal sealed class WindowFullscreen : IDisposable
     /// <summary>F11: fullscreen on or off, from the state the window is in right now (the manager may have changed it since the last look).</summary>
     public void Toggle()
     {
+        if (_window is null && _x is not null)
+        {
+            Search();
+        }
         if (_window is { } w)
         {
             _on = _x!.HasState(w, FullscreenState);
@@ -93,6 +99,15 @@ internal sealed class WindowFullscreen : IDisposable
             // raylib makes its borderless window float above everything; a fullscreen game should not
             // stay over the program the player switched to.
             Raylib.ClearWindowState(ConfigFlags.TopmostWindow);
+        }
+    }
+
+    private void Search()
+    {
+        _window = _x!.FindClientWindow(Environment.ProcessId);
+        if (_window is not null)
+        {
+            _sinceRead = RefreshFrames;
         }
     }
 
