@@ -8,4 +8,10 @@ public interface IPoolable
     /// taker sets it up: undo what the last use changed, so the copy behaves as a fresh one.
     /// </summary>
     void OnReused();
+
+    /// <summary>
+    /// Called as the copy goes back to its pool, before it is switched off: let go of what the use
+    /// pointed at (who fired it, what it hit), so that a waiting copy keeps nothing of the scene alive.
+    /// </summary>
+    void OnReturned();
 }

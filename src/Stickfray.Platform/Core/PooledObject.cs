@@ -45,6 +45,15 @@ public sealed class PooledObject : Component
 
     internal void CancelRelease() => _releaseIn = -1f;
 
+    /// <summary>A copy destroyed while it waits (its scene went) leaves the pool at once, not at its next turn.</summary>
+    protected override void OnDestroy()
+    {
+        if (InPool)
+        {
+            Pool?.Forget(GameObject);
+        }
+    }
+
     /// <summary>Counts a delayed release down by game time.</summary>
     protected override void Update()
     {

@@ -92,8 +92,31 @@ public sealed class TemplatePool
         }
         pooled.CancelRelease();
         pooled.InPool = true;
+        var poolables = pooled.Poolables;
+        for (var i = 0; i < poolables.Length; i++)
+        {
+            poolables[i].OnReturned();
+        }
         copy.SetActive(false);
         _idle.Push(copy);
+    }
+
+    // A waiting copy was destroyed: the pool lets go of it, so that nothing of it is kept alive.
+    internal void Forget(GameObject copy)
+    {
+        if (!_idle.Contains(copy))
+        {
+            return;
+        }
+        var keep = _idle.ToArray();
+        _idle.Clear();
+        for (var i = keep.Length - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(keep[i], copy))
+            {
+                _idle.Push(keep[i]);
+            }
+        }
     }
 
     private GameObject Make(Vector3 position, Quaternion rotation)

@@ -57,6 +57,14 @@ public class Bullet : Component, IPoolable
         b.AngularVelocity = Vector3.Zero;
     }
 
+    /// <summary>Back in its pool: it no longer points at its shooter or what it hit, which may be gone by its next use.</summary>
+    public virtual void OnReturned()
+    {
+        shooter = null;
+        attackKind = null;
+        lastTouched = null;
+    }
+
     /// <summary>Ends the projectile: back to its pool when it came from one, destroyed otherwise.</summary>
     protected void End() => PooledObject.Release(GameObject);
 

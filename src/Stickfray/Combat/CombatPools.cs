@@ -45,6 +45,20 @@ public sealed class CombatPools
         }
     }
 
+    /// <summary>Copies made so far over all the pools.</summary>
+    public int Made
+    {
+        get
+        {
+            var made = 0;
+            foreach (var pool in _pools.Values)
+            {
+                made += pool.Made;
+            }
+            return made;
+        }
+    }
+
     /// <summary>The pool of <paramref name="template"/>.</summary>
     public TemplatePool PoolOf(Template template)
     {

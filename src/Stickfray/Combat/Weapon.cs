@@ -127,7 +127,17 @@ public sealed class Weapon : Component
 
     protected override void Start()
     {
-        // Its projectiles wait in their pool before the first shot, bodies built: shooting then makes nothing.
+        PrewarmProjectiles();
+        if (_body.Alive())
+        {
+            _body!.MaxAngularVelocity = MaxSpin;
+        }
+        currentAmmo = MaxAmmo;
+    }
+
+    /// <summary>Fills the pool of this weapon's projectiles with <paramref name="volleys"/> volleys, bodies built, so that its shots make nothing.</summary>
+    public void PrewarmProjectiles(int volleys = CombatPools.VolleysAhead)
+    {
         var volley = attackType switch
         {
             Weapon_Attack_Type.Multiple => Math.Max(1, multipleShotCount),
@@ -138,13 +148,8 @@ public sealed class Weapon : Component
         if (projectile is not null)
         {
             FrameMarks.Note(Engine, "projectile pool");
-            CombatPools.Of(Engine).Prewarm(projectile, volley * CombatPools.VolleysAhead);
+            CombatPools.Of(Engine).Prewarm(projectile, volley * volleys);
         }
-        if (_body.Alive())
-        {
-            _body!.MaxAngularVelocity = MaxSpin;
-        }
-        currentAmmo = MaxAmmo;
     }
 
     /// <summary>Sets the upgrade level and fills the magazine for it.</summary>

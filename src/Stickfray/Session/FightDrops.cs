@@ -25,6 +25,9 @@ public sealed class FightDrops : Component
     /// <summary>Height the crates fall from.</summary>
     public const float CrateDropY = 6f;
 
+    // Far below the arena's kill border, where a copy made only to read its projectiles harms nothing.
+    private static readonly Vector3 PrewarmPlace = new(0f, -500f, 0f);
+
     /// <summary>Where the weapons of every drop cycle fall in: one on each side, high over the floor.</summary>
     public static readonly Vector3[] DropPoints =
     [
@@ -160,6 +163,21 @@ public sealed class FightDrops : Component
         }
         weaponCreated.Add(weapon);
         return weapon;
+    }
+
+    /// <summary>
+    /// Fills the projectile pools of every weapon that can drop, once, while the scene loads, with
+    /// <paramref name="volleys"/> volleys each: the session's levels then make no projectiles, and what
+    /// it keeps between levels stays the same.
+    /// </summary>
+    public void PrewarmProjectiles(int volleys)
+    {
+        for (var i = 0; i < weaponPool.Length; i++)
+        {
+            var copy = weaponPool[i].Instantiate(Engine, PrewarmPlace, WeaponTemplates.SpawnRotation);
+            copy.GetComponent<Weapon>()?.PrewarmProjectiles(volleys);
+            Engine.Destroy(copy);
+        }
     }
 
     /// <summary>Destroys every weapon this fight made that still exists.</summary>

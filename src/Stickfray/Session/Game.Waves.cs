@@ -272,7 +272,8 @@ public sealed partial class Game
         Engine.FindObjectsOfType(_bullets, includeInactive: true);
         for (var i = 0; i < _bullets.Count; i++)
         {
-            Engine.Destroy(_bullets[i].GameObject);
+            // Pooled shots go back to their pool (those waiting there stay); any other is destroyed.
+            PooledObject.Release(_bullets[i].GameObject);
         }
         _bullets.Clear();
     }

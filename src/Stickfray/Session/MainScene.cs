@@ -57,6 +57,8 @@ public static class MainScene
             var gameObject = engine.CreateObject("Game");
             var drops = gameObject.AddComponent<FightDrops>();
             drops.weaponPool = WeaponTemplates.Pool(catalogue.weapons);
+            // Four stickmen may fire the same kind of weapon at once.
+            drops.PrewarmProjectiles(Map.SlotCount * CombatPools.VolleysAhead);
             drops.weaponSpawns = FightDrops.DropPoints;
             drops.explodingBox = BombCrateTemplate.Dropped();
             drops.reDropTime = Game.DefaultReDropTime;

@@ -16,12 +16,25 @@ public sealed class TemplatePoolTests
         public int Hits;
         public int Reuses;
 
-        protected override void OnCollisionEnter(Collision collision) => Hits++;
+        public int Returns;
+        public GameObject? LastTouched;
+
+        protected override void OnCollisionEnter(Collision collision)
+        {
+            Hits++;
+            LastTouched = collision.GameObject;
+        }
 
         public void OnReused()
         {
             Reuses++;
             Hits = 0;
+        }
+
+        public void OnReturned()
+        {
+            Returns++;
+            LastTouched = null;
         }
     }
 
@@ -63,6 +76,30 @@ public sealed class TemplatePoolTests
             Assert.Equal(f.Y, a.Y, 3);
         }
         Assert.Equal(fresh.GetComponent<Counter>()!.Hits, again.GetComponent<Counter>()!.Hits);
+    }
+
+    [Fact]
+    public void A_waiting_copy_keeps_nothing_of_its_last_use_and_one_destroyed_while_waiting_leaves_the_pool()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var pool = new TemplatePool(scene.Engine, Ball());
+        var first = pool.Take(new Vector3(0f, 3f, 0f), Quaternion.Identity);
+        scene.Run(90);
+        var counter = first.GetComponent<Counter>()!;
+        Assert.NotNull(counter.LastTouched);
+
+        pool.Return(first);
+        Assert.Equal(1, counter.Returns);
+        Assert.Null(counter.LastTouched);
+
+        // Its scene goes (a level unloads everything): the pool must not hold the destroyed tree.
+        scene.Engine.Destroy(first);
+        scene.Run();
+        Assert.Equal(0, pool.Idle);
+        var next = pool.Take(Vector3.Zero, Quaternion.Identity);
+        Assert.NotSame(first, next);
+        Assert.Equal(2, pool.Made);
     }
 
     [Fact]

@@ -201,6 +201,40 @@ public sealed class GameSessionTests
     }
 
     [Fact]
+    public void The_scene_fills_every_weapon_s_projectile_pool_as_it_loads_so_shots_and_waves_make_none()
+    {
+        using var rig = Fighting(level: 60);
+        var pools = CombatPools.Of(rig.Engine);
+        var made = pools.Made;
+        Assert.True(made > 0, "no projectile waits after loading");
+        void FireEveryWeapon()
+        {
+            var weapons = new List<Weapon>();
+            for (var id = 0; id < rig.Game.weaponPool.Length; id++)
+            {
+                weapons.Add(rig.Game.drops.SpawnWeapon(id, null, new Vector3(0f, 8f, 0f), false, 0)!);
+            }
+            // Past the longest cooldown.
+            rig.Run(3f);
+            foreach (var weapon in weapons)
+            {
+                Assert.True(weapon.Shoot(new Vector3(0f, 8f, 10f)), weapon.GameObject.Name + " did not fire");
+            }
+            rig.Run(0.3f);
+        }
+
+        FireEveryWeapon();
+        Kill(rig, 1, 0);
+        Kill(rig, 2, 0);
+        Kill(rig, 3, 0);
+        // The wave ends with shots in flight: they go back to their pools, and the next wave's shots
+        // are taken from there again.
+        rig.Run(1.2f + 3.7f);
+        FireEveryWeapon();
+        Assert.Equal(made, pools.Made);
+    }
+
+    [Fact]
     public void Loose_weapons_of_a_cycle_vanish_at_the_next_one_while_held_ones_stay()
     {
         using var rig = Fighting(level: 20);

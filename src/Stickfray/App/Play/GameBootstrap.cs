@@ -1,11 +1,11 @@
 using System.Security.Cryptography;
 using Stickfray.App.Cli;
 using Stickfray.App.Startup;
+using Stickfray.Music;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Storage;
-using Stickfray.Music;
 using Stickfray.Progress;
 using Stickfray.Progress.Content;
 using Stickfray.Screens;
