@@ -9,6 +9,7 @@ using Stickfray.Platform.Core;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.UI;
 using Stickfray.Progress;
+using Stickfray.Screens;
 using Stickfray.Session.Arenas;
 
 namespace Stickfray.Session;
@@ -150,6 +151,8 @@ public sealed class FightBuilder
     public FightHud Hud(CharacterInformation?[] slots, CharacterInformation? player, bool mainGame)
     {
         ArgumentNullException.ThrowIfNull(slots);
+        // The controls' pictures (power-up icons and the like), for every scene that shows a fight.
+        GameSprites.Register(RenderWorld.Of(_engine).Sprites);
         return _engine.Build(() =>
         {
             var canvas = _engine.CreateObject("HUD");
