@@ -45,14 +45,8 @@ public sealed class PooledObject : Component
 
     internal void CancelRelease() => _releaseIn = -1f;
 
-    /// <summary>A copy destroyed while it waits (its scene went) leaves the pool at once, not at its next turn.</summary>
-    protected override void OnDestroy()
-    {
-        if (InPool)
-        {
-            Pool?.Forget(GameObject);
-        }
-    }
+    /// <summary>A copy destroyed (its scene went, or it was one too many) leaves the pool at once, not at its next turn.</summary>
+    protected override void OnDestroy() => Pool?.Forget(GameObject, InPool);
 
     /// <summary>Counts a delayed release down by game time.</summary>
     protected override void Update()

@@ -29,6 +29,15 @@ public sealed class TemplatePool
     /// <summary>Copies waiting to be taken.</summary>
     public int Idle => _idle.Count;
 
+    /// <summary>Copies of this pool that exist now, waiting or in use.</summary>
+    public int Live { get; private set; }
+
+    /// <summary>
+    /// Copies the pool keeps at most (0: as many as were ever in use at once). A copy given back
+    /// beyond it is destroyed, so that a rare rush of copies does not stay for good.
+    /// </summary>
+    public int Capacity { get; set; }
+
     /// <summary>Makes copies until <paramref name="count"/> wait in the pool (their bodies are built when <paramref name="build"/> is given).</summary>
     public void Prewarm(int count, Action? build = null)
     {
@@ -90,6 +99,12 @@ public sealed class TemplatePool
         {
             return;
         }
+        if (Capacity > 0 && Live > Capacity)
+        {
+            // One made in a rush: it goes (its OnDestroy tells the pool).
+            _engine.Destroy(copy);
+            return;
+        }
         pooled.CancelRelease();
         pooled.InPool = true;
         var poolables = pooled.Poolables;
@@ -101,10 +116,12 @@ public sealed class TemplatePool
         _idle.Push(copy);
     }
 
-    // A waiting copy was destroyed: the pool lets go of it, so that nothing of it is kept alive.
-    internal void Forget(GameObject copy)
+    // A copy of this pool was destroyed, waiting or in use: the pool lets go of it, so that nothing of
+    // it is kept alive.
+    internal void Forget(GameObject copy, bool waiting)
     {
-        if (!_idle.Contains(copy))
+        Live--;
+        if (!waiting || !_idle.Contains(copy))
         {
             return;
         }
@@ -126,6 +143,7 @@ public sealed class TemplatePool
         pooled.Pool = this;
         pooled.Poolables = copy.GetComponentsInChildren<IPoolable>(includeInactive: true);
         Made++;
+        Live++;
         return copy;
     }
 }

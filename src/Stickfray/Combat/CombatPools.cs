@@ -74,11 +74,19 @@ public sealed class CombatPools
     /// <summary>A copy of <paramref name="template"/> at the muzzle, taken from its pool.</summary>
     public GameObject Take(Template template, Vector3 position, Quaternion rotation) => PoolOf(template).Take(position, rotation);
 
-    /// <summary>Makes copies of <paramref name="template"/> with their bodies built, until <paramref name="count"/> wait.</summary>
-    public void Prewarm(Template template, int count)
+    /// <summary>
+    /// Makes copies of <paramref name="template"/> with their bodies built, until <paramref name="count"/>
+    /// wait; <paramref name="keepAtMost"/> then bounds the pool to them (a rush beyond is made and destroyed).
+    /// </summary>
+    public void Prewarm(Template template, int count, bool keepAtMost = false)
     {
         var world = PhysicsWorld.Of(_engine);
         _ = Sparks;
-        PoolOf(template).Prewarm(count, world is null ? null : world.BuildPending);
+        var pool = PoolOf(template);
+        pool.Prewarm(count, world is null ? null : world.BuildPending);
+        if (keepAtMost)
+        {
+            pool.Capacity = Math.Max(pool.Capacity, count);
+        }
     }
 }

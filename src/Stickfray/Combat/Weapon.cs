@@ -135,8 +135,11 @@ public sealed class Weapon : Component
         currentAmmo = MaxAmmo;
     }
 
-    /// <summary>Fills the pool of this weapon's projectiles with <paramref name="volleys"/> volleys, bodies built, so that its shots make nothing.</summary>
-    public void PrewarmProjectiles(int volleys = CombatPools.VolleysAhead)
+    /// <summary>
+    /// Fills the pool of this weapon's projectiles with <paramref name="volleys"/> volleys, bodies built,
+    /// so that its shots make nothing; <paramref name="keepAtMost"/> bounds the pool to them.
+    /// </summary>
+    public void PrewarmProjectiles(int volleys = CombatPools.VolleysAhead, bool keepAtMost = false)
     {
         var volley = attackType switch
         {
@@ -148,7 +151,7 @@ public sealed class Weapon : Component
         if (projectile is not null)
         {
             FrameMarks.Note(Engine, "projectile pool");
-            CombatPools.Of(Engine).Prewarm(projectile, volley * volleys);
+            CombatPools.Of(Engine).Prewarm(projectile, volley * volleys, keepAtMost);
         }
     }
 

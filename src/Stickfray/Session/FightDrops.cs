@@ -168,14 +168,14 @@ public sealed class FightDrops : Component
     /// <summary>
     /// Fills the projectile pools of every weapon that can drop, once, while the scene loads, with
     /// <paramref name="volleys"/> volleys each: the session's levels then make no projectiles, and what
-    /// it keeps between levels stays the same.
+    /// it keeps between levels stays the same (the pools keep no more copies than that).
     /// </summary>
     public void PrewarmProjectiles(int volleys)
     {
         for (var i = 0; i < weaponPool.Length; i++)
         {
             var copy = weaponPool[i].Instantiate(Engine, PrewarmPlace, WeaponTemplates.SpawnRotation);
-            copy.GetComponent<Weapon>()?.PrewarmProjectiles(volleys);
+            copy.GetComponent<Weapon>()?.PrewarmProjectiles(volleys, keepAtMost: true);
             Engine.Destroy(copy);
         }
     }

@@ -103,6 +103,29 @@ public sealed class TemplatePoolTests
     }
 
     [Fact]
+    public void A_bounded_pool_keeps_no_more_copies_than_its_capacity_after_a_rush()
+    {
+        using var scene = new PhysicsScene();
+        var pool = new TemplatePool(scene.Engine, Ball()) { Capacity = 2 };
+        var rush = new[]
+        {
+            pool.Take(Vector3.Zero, Quaternion.Identity),
+            pool.Take(Vector3.One, Quaternion.Identity),
+            pool.Take(-Vector3.One, Quaternion.Identity),
+        };
+        Assert.Equal(3, pool.Live);
+        foreach (var copy in rush)
+        {
+            pool.Return(copy);
+        }
+        scene.Run();
+        Assert.Equal(2, pool.Live);
+        Assert.Equal(2, pool.Idle);
+        Assert.True(rush[0].IsDestroyed);
+        Assert.Same(rush[2], pool.Take(Vector3.Zero, Quaternion.Identity));
+    }
+
+    [Fact]
     public void A_waiting_copy_is_met_by_nothing_and_found_by_no_query()
     {
         using var scene = new PhysicsScene();

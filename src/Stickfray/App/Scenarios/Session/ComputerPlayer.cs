@@ -36,17 +36,29 @@ public sealed class ComputerPlayer : Component
 
     public int levelsStarted;
 
-    /// <summary>An enemy this much higher and this close along the arena stands on a ledge over it.</summary>
-    public const float UnderLedgeHeight = 2.5f;
-    public const float UnderLedgeReach = 4f;
+    /// <summary>An enemy this much higher or lower and this close along the arena is on the other side of a ledge.</summary>
+    public const float LedgeHeight = 2.5f;
+    public const float LedgeReach = 4f;
 
-    /// <summary>Seconds under such a ledge before it walks out, and how long it walks out before jumping.</summary>
-    public const float UnderLedgeSeconds = 3f;
+    /// <summary>Seconds across such a ledge before it walks out, and how long it walks out.</summary>
+    public const float LedgeSeconds = 3f;
     public const float WalkOutSeconds = 1.1f;
 
-    private float _underLedge;
+    /// <summary>Armed, it fires at an enemy this close, as a player aims across the arena.</summary>
+    public const float ShootingReach = 14f;
+
+    /// <summary>Seconds without getting <see cref="ProgressDistance"/> closer before it tries another way, and how long it runs.</summary>
+    public const float StuckSeconds = 8f;
+    public const float ProgressDistance = 1f;
+    public const float StuckWalkSeconds = 1.6f;
+
+    private float _closest = float.PositiveInfinity;
+    private object? _progressTarget;
+    private float _sinceProgress;
+    private float _acrossLedge;
     private float _walkOut;
     private float _walkOutDirection;
+    private bool _walkOutThenJump;
     private float _waiting;
     private float _advertSeen;
     private float _move;
@@ -163,6 +175,11 @@ public sealed class ComputerPlayer : Component
             return;
         }
         var fighting = controller.fighting;
+        if (fighting.Alive() && fighting!.hasWeapon && fighting.weapon is { currentAmmo: < 1 })
+        {
+            // An empty gun is thrown away, as a player does, to fight on with fists or a new one.
+            controller.ThrowWeapon();
+        }
         var armed = fighting.Alive() && fighting!.hasWeapon;
         var at = me.mainRig!.Position;
         var enemy = Controller.NearestOpponent(me, g.players);
@@ -179,11 +196,12 @@ public sealed class ComputerPlayer : Component
             var dz = target.Z - at.Z;
             var distance = MathF.Abs(dz);
             move = distance > range * 1.3f ? Toward(dz, 0f) : distance < range * 0.6f && armed ? -Toward(dz, 0f) : 0f;
-            move = WayUp(me, dz, target.Y - at.Y, move);
+            move = AroundLedge(me, dz, target.Y - at.Y, move);
+            move = Unstuck(enemy, Vector3.Distance(at, target), move);
         }
         Steer(controller, move);
 
-        var inReach = goal is { } g2 && Vector3.Distance(at, g2) < (armed ? range * 1.6f : 2.6f);
+        var inReach = goal is { } g2 && Vector3.Distance(at, g2) < (armed ? ShootingReach : 2.6f);
         var attack = enemy is not null && inReach;
         if (attack != _holding)
         {
@@ -210,30 +228,63 @@ public sealed class ComputerPlayer : Component
         }
     }
 
-    // An enemy standing on a ledge right above cannot be reached by jumping into the ledge from
-    // below, as a player soon sees: after a while under it, it walks out past the ledge's end, away
-    // from the enemy, and jumps from there.
-    private float WayUp(Stickfray.Character.CharacterInformation me, float dz, float dy, float move)
+    // An enemy on a ledge right above cannot be reached by jumping into the ledge from below, nor
+    // one right below by standing over it, as a player soon sees: after a while like that, it walks
+    // out past the ledge's end (away from an enemy above, then jumps; on past one below, and drops).
+    private float AroundLedge(Stickfray.Character.CharacterInformation me, float dz, float dy, float move)
     {
         var dt = Time.FixedDeltaTime;
         if (_walkOut > 0f)
         {
             _walkOut -= dt;
-            if (_walkOut <= 0f)
+            if (_walkOut <= 0f && _walkOutThenJump)
             {
                 game!.playerController!.Jump();
             }
             return _walkOutDirection;
         }
-        var under = dy > UnderLedgeHeight && MathF.Abs(dz) < UnderLedgeReach;
-        _underLedge = under ? _underLedge + dt : 0f;
-        if (_underLedge < UnderLedgeSeconds || !me.isGrounded)
+        var across = MathF.Abs(dy) > LedgeHeight && MathF.Abs(dz) < LedgeReach;
+        _acrossLedge = across ? _acrossLedge + dt : 0f;
+        if (_acrossLedge < LedgeSeconds || !me.isGrounded)
         {
             return move;
         }
-        _underLedge = 0f;
+        _acrossLedge = 0f;
         _walkOut = WalkOutSeconds;
-        _walkOutDirection = dz > 0f ? -1f : 1f;
+        _walkOutThenJump = dy > 0f;
+        var towards = dz != 0f ? MathF.Sign(dz) : (me.mainRig!.Position.Z > 0f ? -1f : 1f);
+        _walkOutDirection = _walkOutThenJump ? -towards : towards;
+        return _walkOutDirection;
+    }
+
+    // Getting no closer to its enemy for a long while (a way it does not see, an enemy stuck where it
+    // cannot follow), it runs a little way in a random direction with a jump, as a player tries
+    // something else.
+    private float Unstuck(object? enemy, float distance, float move)
+    {
+        var dt = Time.FixedDeltaTime;
+        if (!ReferenceEquals(enemy, _progressTarget))
+        {
+            _progressTarget = enemy;
+            _closest = float.PositiveInfinity;
+        }
+        if (distance < _closest - ProgressDistance)
+        {
+            _closest = distance;
+            _sinceProgress = 0f;
+            return move;
+        }
+        _sinceProgress += dt;
+        if (_sinceProgress < StuckSeconds || _walkOut > 0f)
+        {
+            return move;
+        }
+        _sinceProgress = 0f;
+        _closest = distance;
+        _walkOut = StuckWalkSeconds;
+        _walkOutThenJump = true;
+        _walkOutDirection = Engine.Random.Range(0, 2) == 0 ? -1f : 1f;
+        game!.playerController!.Jump();
         return _walkOutDirection;
     }
 
