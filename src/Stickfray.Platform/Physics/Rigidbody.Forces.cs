@@ -8,7 +8,7 @@ public sealed partial class Rigidbody
 {
     /// <summary>
     /// Adds a force in world space. Continuous modes act through the coming physics step (also when added
-    /// in a frame update); impulses and velocity changes act at once. Kinematic bodies ignore forces.
+    /// in a frame update); impulses and velocity changes act at once. Kinematic bodies, and bodies parked in a pool, ignore forces.
     /// </summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
@@ -17,7 +17,7 @@ public sealed partial class Rigidbody
             Refuse("force", force);
             return;
         }
-        if (_isKinematic)
+        if (_isKinematic || Parked)
         {
             return;
         }
@@ -64,7 +64,7 @@ public sealed partial class Rigidbody
             Refuse("torque", torque);
             return;
         }
-        if (_isKinematic)
+        if (_isKinematic || Parked)
         {
             return;
         }

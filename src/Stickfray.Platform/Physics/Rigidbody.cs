@@ -281,7 +281,7 @@ public sealed partial class Rigidbody : Core.Component
         }
     }
 
-    /// <summary>Velocity of the centre of mass in units per second. Ignored while kinematic.</summary>
+    /// <summary>Velocity of the centre of mass in units per second. Ignored while kinematic or parked in a pool.</summary>
     public Vector3 Velocity
     {
         get => Body is { } body ? body.Velocity.ToNumerics() : _velocity;
@@ -292,7 +292,7 @@ public sealed partial class Rigidbody : Core.Component
                 Refuse("velocity", value);
                 return;
             }
-            if (_isKinematic)
+            if (_isKinematic || Parked)
             {
                 return;
             }
@@ -307,7 +307,7 @@ public sealed partial class Rigidbody : Core.Component
         }
     }
 
-    /// <summary>Angular velocity in radians per second (axis times speed). Ignored while kinematic.</summary>
+    /// <summary>Angular velocity in radians per second (axis times speed). Ignored while kinematic or parked in a pool.</summary>
     public Vector3 AngularVelocity
     {
         get => Body is { } body ? body.AngularVelocity.ToNumerics() : _angularVelocity;
@@ -318,7 +318,7 @@ public sealed partial class Rigidbody : Core.Component
                 Refuse("angular velocity", value);
                 return;
             }
-            if (_isKinematic)
+            if (_isKinematic || Parked)
             {
                 return;
             }

@@ -126,6 +126,27 @@ public sealed class TemplatePoolTests
     }
 
     [Fact]
+    public void A_push_on_a_waiting_copy_is_ignored_and_it_comes_back_at_rest()
+    {
+        // What a hit handler does to the body it met when that body went back to its pool in the same step.
+        using var scene = new PhysicsScene();
+        var pool = new TemplatePool(scene.Engine, Ball());
+        var copy = pool.Take(new Vector3(0f, 3f, 0f), Quaternion.Identity);
+        scene.Run(2);
+        pool.Return(copy);
+        var body = copy.GetComponent<Rigidbody>()!;
+        body.AddForce(new Vector3(0f, 0f, 500f), ForceMode.Impulse);
+        body.AddTorque(new Vector3(50f, 0f, 0f), ForceMode.Impulse);
+        body.Velocity = new Vector3(0f, 0f, 9f);
+        body.AngularVelocity = new Vector3(3f, 0f, 0f);
+        scene.Run();
+        var again = pool.Take(new Vector3(0f, 3f, 0f), Quaternion.Identity);
+        Assert.Same(copy, again);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.Equal(Vector3.Zero, body.AngularVelocity);
+    }
+
+    [Fact]
     public void A_waiting_copy_is_met_by_nothing_and_found_by_no_query()
     {
         using var scene = new PhysicsScene();
