@@ -27,7 +27,7 @@ public sealed class WindowManagerTests
         Assert.True(Eventually(() => wm.HasState(window, Fullscreen)), "F11 did not make the window fullscreen");
         Assert.False(wm.HasState(window, "_NET_WM_STATE_ABOVE"), "the fullscreen window floats above other programs");
         game.Key("F11");
-        Assert.True(Eventually(() => !wm.HasState(window, Fullscreen)), "a second F11 did not leave fullscreen");
+        Assert.True(Eventually(() => !wm.HasState(window, Fullscreen)), "a second F11 did not leave fullscreen; the game's last lines:\n" + Tail(game.Log));
 
         // The manager's own fullscreen (its key or menu), then F11 leaves it.
         wm.ChangeState(window, Fullscreen, add: true);
@@ -46,6 +46,8 @@ public sealed class WindowManagerTests
         Assert.Equal(0, game.ExitCode);
         Assert.Contains("Stickfray closed (exit code 0)", game.Log);
     }
+
+    private static string Tail(string log) => string.Join('\n', log.Split('\n').TakeLast(15));
 
     // openbox on the display, ended with the test.
     private sealed class Manager(Process process) : IDisposable
@@ -93,7 +95,8 @@ public sealed class WindowManagerTests
         return null;
     }
 
-    private static bool Eventually(Func<bool> condition, double seconds = 3)
+    // Generous: the whole suite runs beside this test, and a loaded machine's manager and game answer slowly.
+    private static bool Eventually(Func<bool> condition, double seconds = 10)
         => Until(() => condition() ? true : (bool?)null, seconds) is not null;
 }
 

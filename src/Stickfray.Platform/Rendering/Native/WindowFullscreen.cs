@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Stickfray.Platform.Diagnostics;
 
 namespace Stickfray.Platform.Rendering.Native;
 
@@ -86,6 +87,7 @@ internal sealed class WindowFullscreen : IDisposable
     /// <summary>Fullscreen on or off as asked (nothing when it already is).</summary>
     public void Set(bool on)
     {
+        Log.Info((on ? "window: fullscreen" : "window: windowed") + (_window is null ? " (borderless)" : " (window manager)"));
         if (_window is { } w)
         {
             _x!.ChangeState(w, FullscreenState, on);
