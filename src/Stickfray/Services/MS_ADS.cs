@@ -88,10 +88,7 @@ public sealed class MS_ADS : Component
     {
         if (interstitial is not null)
         {
-            interstitial.Loaded.Unsubscribe(_interstitialLoaded);
-            interstitial.FailedToLoad.Unsubscribe(_interstitialFailedToLoad);
-            interstitial.Opening.Unsubscribe(_interstitialOpened);
-            interstitial.Closed.Unsubscribe(_interstitialClosed);
+            Unsubscribe(interstitial);
             interstitial.Destroy();
         }
         interstitial = network.CreateInterstitial(InterstitialId);
@@ -206,13 +203,10 @@ public sealed class MS_ADS : Component
 
     protected override void Awake()
     {
-        var registered = Of(Engine);
-        if (registered is not null && !ReferenceEquals(registered, this))
+        if (!Engine.Services.Claim(this))
         {
-            Engine.Destroy(GameObject);
             return;
         }
-        Engine.Services.Set(this);
         _interstitialLoaded = HandleOnAdLoaded;
         _interstitialFailedToLoad = HandleOnAdFailedToLoad;
         _interstitialOpened = HandleOnAdOpened;
@@ -243,13 +237,25 @@ public sealed class MS_ADS : Component
             return;
         }
         Engine.Services.Clear(this);
-        interstitial?.Destroy();
+        if (interstitial is not null)
+        {
+            Unsubscribe(interstitial);
+            interstitial.Destroy();
+        }
         if (rewardedAd is not null)
         {
             Unsubscribe(rewardedAd);
             rewardedAd.Destroy();
         }
         bannerView?.Destroy();
+    }
+
+    private void Unsubscribe(IInterstitialAd ad)
+    {
+        ad.Loaded.Unsubscribe(_interstitialLoaded);
+        ad.FailedToLoad.Unsubscribe(_interstitialFailedToLoad);
+        ad.Opening.Unsubscribe(_interstitialOpened);
+        ad.Closed.Unsubscribe(_interstitialClosed);
     }
 
     private void Unsubscribe(IRewardedAd ad)
