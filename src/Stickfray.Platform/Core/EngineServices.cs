@@ -48,6 +48,23 @@ public sealed class EngineServices
         return made;
     }
 
+    /// <summary>
+    /// A singleton component taking its slot as it wakes: true when <paramref name="component"/> is now
+    /// the engine's one instance; when another live one holds the slot, the newcomer's object is
+    /// destroyed and the answer is false.
+    /// </summary>
+    public bool Claim<T>(T component) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (Get<T>() is { } held && !ReferenceEquals(held, component) && held.Alive())
+        {
+            _engine.Destroy(component.GameObject);
+            return false;
+        }
+        Set(component);
+        return true;
+    }
+
     /// <summary>Empties the slot of <typeparamref name="T"/> only if it still holds <paramref name="service"/> (a singleton going away).</summary>
     public void Clear<T>(T service) where T : class
     {

@@ -27,13 +27,10 @@ public sealed class CameraShakeController : Component
 
     protected override void Awake()
     {
-        var existing = Of(Engine);
-        if (existing is not null && !ReferenceEquals(existing, this))
+        if (!Engine.Services.Claim(this))
         {
-            Engine.Destroy(GameObject);
             return;
         }
-        Engine.Services.Set(this);
     }
 
     protected override void Start()

@@ -95,13 +95,10 @@ public sealed class Storage : Component
 
     protected override void Awake()
     {
-        var registered = Of(Engine);
-        if (registered is not null && !ReferenceEquals(registered, this))
+        if (!Engine.Services.Claim(this))
         {
-            Engine.Destroy(GameObject);
             return;
         }
-        Engine.Services.Set(this);
         Engine.DontDestroyOnLoad(GameObject);
     }
 

@@ -121,13 +121,10 @@ public sealed class MS_DevControl : Component
     {
         devCount = 0;
         devCount2 = 0;
-        var registered = Of(Engine);
-        if (registered is not null && !ReferenceEquals(registered, this))
+        if (!Engine.Services.Claim(this))
         {
-            Engine.Destroy(GameObject);
             return;
         }
-        Engine.Services.Set(this);
         Engine.DontDestroyOnLoad(GameObject);
     }
 

@@ -188,13 +188,10 @@ public sealed class MS_Interface : Component
     protected override void Awake()
     {
         Time.TargetFrameRate = 60;
-        var registered = Of(Engine);
-        if (registered is not null && !ReferenceEquals(registered, this))
+        if (!Engine.Services.Claim(this))
         {
-            Engine.Destroy(GameObject);
             return;
         }
-        Engine.Services.Set(this);
         Engine.DontDestroyOnLoad(GameObject);
         _rewardAdsEnable = RewardAds_Enable;
     }

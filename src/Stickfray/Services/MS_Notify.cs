@@ -67,13 +67,10 @@ public sealed class MS_Notify : Component
 
     protected override void Awake()
     {
-        var registered = Of(Engine);
-        if (registered is not null && !ReferenceEquals(registered, this))
+        if (!Engine.Services.Claim(this))
         {
-            Engine.Destroy(GameObject);
             return;
         }
-        Engine.Services.Set(this);
         _onPause = OnApplicationPause;
         _lifecycle = ApplicationLifecycle.Of(Engine);
         _lifecycle.Paused.Subscribe(_onPause);

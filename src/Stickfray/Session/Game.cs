@@ -150,13 +150,10 @@ public sealed partial class Game : Component
 
     protected override void Awake()
     {
-        var existing = Of(Engine);
-        if (existing is not null && !ReferenceEquals(existing, this))
+        if (!Engine.Services.Claim(this))
         {
-            Engine.Destroy(GameObject);
             return;
         }
-        Engine.Services.Set(this);
         drops ??= GetComponent<FightDrops>() ?? GameObject.AddComponent<FightDrops>();
         gameSession = new QuickplayMode(mapPrefabs, Engine.Random);
         gameSession.OnLevelPointChange.Subscribe(_showLevelProgress);
