@@ -11,7 +11,8 @@ namespace Stickfray.Platform.Core;
 public sealed class TemplatePool
 {
     private readonly Engine _engine;
-    private readonly Stack<GameObject> _idle = new();
+    // Waiting copies; the last one given back is taken first.
+    private readonly List<GameObject> _idle = [];
 
     /// <summary>A pool of copies of <paramref name="template"/> on <paramref name="engine"/>.</summary>
     public TemplatePool(Engine engine, Template template)
@@ -59,7 +60,8 @@ public sealed class TemplatePool
     {
         while (_idle.Count > 0)
         {
-            var copy = _idle.Pop();
+            var copy = _idle[^1];
+            _idle.RemoveAt(_idle.Count - 1);
             if (copy.IsDestroyed)
             {
                 continue;
@@ -113,7 +115,7 @@ public sealed class TemplatePool
             poolables[i].OnReturned();
         }
         copy.SetActive(false);
-        _idle.Push(copy);
+        _idle.Add(copy);
     }
 
     // A copy of this pool was destroyed, waiting or in use: the pool lets go of it, so that nothing of
@@ -121,18 +123,9 @@ public sealed class TemplatePool
     internal void Forget(GameObject copy, bool waiting)
     {
         Live--;
-        if (!waiting || !_idle.Contains(copy))
+        if (waiting)
         {
-            return;
-        }
-        var keep = _idle.ToArray();
-        _idle.Clear();
-        for (var i = keep.Length - 1; i >= 0; i--)
-        {
-            if (!ReferenceEquals(keep[i], copy))
-            {
-                _idle.Push(keep[i]);
-            }
+            _idle.Remove(copy);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfray.Character;
 using Stickfray.Combat;
 using Stickfray.Input;
 using Stickfray.Platform.Core;
@@ -196,7 +197,7 @@ public sealed class ComputerPlayer : Component
             var dz = target.Z - at.Z;
             var distance = MathF.Abs(dz);
             move = distance > range * 1.3f ? Toward(dz, 0f) : distance < range * 0.6f && armed ? -Toward(dz, 0f) : 0f;
-            move = AroundLedge(me, dz, target.Y - at.Y, move);
+            move = WalkingOut(out var way) ? way : AroundLedge(me, dz, target.Y - at.Y, move);
             move = Unstuck(enemy, Vector3.Distance(at, target), move);
         }
         Steer(controller, move);
@@ -228,33 +229,45 @@ public sealed class ComputerPlayer : Component
         }
     }
 
+    // A walk out under way: its direction, and the jump at its end if it asked for one.
+    private bool WalkingOut(out float direction)
+    {
+        direction = _walkOutDirection;
+        if (_walkOut <= 0f)
+        {
+            return false;
+        }
+        _walkOut -= Time.FixedDeltaTime;
+        if (_walkOut <= 0f && _walkOutThenJump)
+        {
+            game!.playerController!.Jump();
+        }
+        return true;
+    }
+
+    private float StartWalkOut(float direction, float seconds, bool thenJump)
+    {
+        _walkOut = seconds;
+        _walkOutThenJump = thenJump;
+        _walkOutDirection = direction;
+        return direction;
+    }
+
     // An enemy on a ledge right above cannot be reached by jumping into the ledge from below, nor
     // one right below by standing over it, as a player soon sees: after a while like that, it walks
     // out past the ledge's end (away from an enemy above, then jumps; on past one below, and drops).
-    private float AroundLedge(Stickfray.Character.CharacterInformation me, float dz, float dy, float move)
+    private float AroundLedge(CharacterInformation me, float dz, float dy, float move)
     {
-        var dt = Time.FixedDeltaTime;
-        if (_walkOut > 0f)
-        {
-            _walkOut -= dt;
-            if (_walkOut <= 0f && _walkOutThenJump)
-            {
-                game!.playerController!.Jump();
-            }
-            return _walkOutDirection;
-        }
         var across = MathF.Abs(dy) > LedgeHeight && MathF.Abs(dz) < LedgeReach;
-        _acrossLedge = across ? _acrossLedge + dt : 0f;
+        _acrossLedge = across ? _acrossLedge + Time.FixedDeltaTime : 0f;
         if (_acrossLedge < LedgeSeconds || !me.isGrounded)
         {
             return move;
         }
         _acrossLedge = 0f;
-        _walkOut = WalkOutSeconds;
-        _walkOutThenJump = dy > 0f;
         var towards = dz != 0f ? MathF.Sign(dz) : (me.mainRig!.Position.Z > 0f ? -1f : 1f);
-        _walkOutDirection = _walkOutThenJump ? -towards : towards;
-        return _walkOutDirection;
+        var up = dy > 0f;
+        return StartWalkOut(up ? -towards : towards, WalkOutSeconds, thenJump: up);
     }
 
     // Getting no closer to its enemy for a long while (a way it does not see, an enemy stuck where it
@@ -262,7 +275,6 @@ public sealed class ComputerPlayer : Component
     // something else.
     private float Unstuck(object? enemy, float distance, float move)
     {
-        var dt = Time.FixedDeltaTime;
         if (!ReferenceEquals(enemy, _progressTarget))
         {
             _progressTarget = enemy;
@@ -274,18 +286,16 @@ public sealed class ComputerPlayer : Component
             _sinceProgress = 0f;
             return move;
         }
-        _sinceProgress += dt;
+        _sinceProgress += Time.FixedDeltaTime;
         if (_sinceProgress < StuckSeconds || _walkOut > 0f)
         {
             return move;
         }
         _sinceProgress = 0f;
         _closest = distance;
-        _walkOut = StuckWalkSeconds;
-        _walkOutThenJump = true;
-        _walkOutDirection = Engine.Random.Range(0, 2) == 0 ? -1f : 1f;
+        var way = Engine.Random.Range(0, 2) == 0 ? -1f : 1f;
         game!.playerController!.Jump();
-        return _walkOutDirection;
+        return StartWalkOut(way, StuckWalkSeconds, thenJump: true);
     }
 
     // Walks towards the sign of dz, or stands when it is within the dead band.

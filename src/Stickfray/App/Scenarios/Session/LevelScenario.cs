@@ -217,6 +217,7 @@ public sealed class LevelScenario : IScenario
             }
             var at = who.mainRig?.Position ?? default;
             var ai = who.GetComponent<AI.AIController>();
+            var weapon = who.GetComponent<CharacterFighting>()?.weapon;
             stickmen.Add(new Dictionary<string, object?>
             {
                 ["name"] = who.GameObject.Name,
@@ -228,9 +229,9 @@ public sealed class LevelScenario : IScenario
                 ["offScenery"] = Math.Round(who.sinceSceneryGround, 2),
                 ["speed"] = Math.Round((who.mainRig?.Velocity ?? default).Length(), 2),
                 ["health"] = who.characterHealth is { } health ? Math.Round(health.currentHealth, 1) : null,
-                ["ammo"] = who.GetComponent<CharacterFighting>()?.weapon?.currentAmmo,
+                ["ammo"] = weapon?.currentAmmo,
                 ["sinceRevived"] = Math.Round(who.isFallen, 2),
-                ["weapon"] = who.GetComponent<CharacterFighting>()?.weapon?.GameObject.Name,
+                ["weapon"] = weapon?.GameObject.Name,
                 ["target"] = ai?.targetEnemy?.GameObject.Name,
                 ["computer"] = ai is { Enabled: true },
             });
