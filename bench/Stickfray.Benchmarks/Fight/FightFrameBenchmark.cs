@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -15,75 +17,115 @@ namespace Stickfray.Benchmarks.Fight;
 /// <summary>
 /// A frame of a four-stickman fight with weapons (the game's frame: opponents, weapons, projectiles,
 /// the physics layer and Jitter2's step) against Jitter2's step alone of the same world: the same
-/// bodies, shapes, joints, layer filter and contacts. Both start ten seconds into the fight. The bare
-/// side replays the minute of the fight that follows: before each step every body is put where the
-/// fight had it after that step, so the solver meets the fight's own contacts, step after step.
+/// bodies, shapes, joints, layer filter and contacts. Both measure the same window of one fight, from
+/// ten to fifty seconds in, so one operation is one frame of the very same stretch of fighting on
+/// either side. The fight side builds its fight and plays the first ten seconds before each
+/// iteration, outside the measurement (this fight lasts about a minute, so no window holds a fight's
+/// end or the building of another). The bare side replays the window: before each step every body
+/// the fight had awake is put where the fight had it after that step, so the solver meets the fight's
+/// own contacts, step after step. The state is written straight into the solver's body data, not
+/// through the setters, which would wake every sleeping body and move every shape in the broad phase
+/// once more per step: the bare step would then do more than the fight's.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(Settings))]
 public class FightFrameBenchmark
 {
-    private const int FramesPerInvoke = 10;
+    private const ulong Seed = 7;
+    private const int LeadInFrames = 600;
+    private const int WindowFrames = 2400;
     private const float Step = 1f / 60f;
 
-    private Engine _engine = null!;
+    /// <summary>
+    /// One invocation is one whole window. The runtime runs as the game's does (no profiling tier, hot
+    /// code optimised as soon as it is hot), so both sides are measured on optimised code.
+    /// </summary>
+    private sealed class Settings : ManualConfig
+    {
+        public Settings() => AddJob(Job.Default
+            .WithLaunchCount(1)
+            .WithWarmupCount(4)
+            .WithIterationCount(15)
+            .WithInvocationCount(1)
+            .WithUnrollFactor(1)
+            .WithEnvironmentVariables(
+                new EnvironmentVariable("DOTNET_TieredPGO", "0"),
+                new EnvironmentVariable("DOTNET_TC_CallCountingDelayMs", "0")));
+    }
+
+    private Engine? _engine;
     private FightScenario _scenario = null!;
     private HeadlessHost _host = null!;
-    private World _solver = null!;
-    // The minute recorded: the bodies there at its end, and their states after each of its steps.
-    private const int RecordedFrames = 3600;
-    private RigidBody[] _bodies = [];
-    private (JVector Position, JQuaternion Orientation, JVector Velocity, JVector Spin)[,] _states = new (JVector, JQuaternion, JVector, JVector)[0, 0];
-    private int _replayed;
 
-    [GlobalSetup(Target = nameof(FightFrame))]
-    public void Setup()
+    // The window recorded for the bare side: the bodies there at its end, and their states after each step.
+    private World _solver = null!;
+    private RigidBody[] _bodies = [];
+    private (JVector Position, JQuaternion Orientation, JVector Velocity, JVector Spin, bool Awake)[,] _states = new (JVector, JQuaternion, JVector, JVector, bool)[0, 0];
+
+    private void StartFight()
     {
-        _engine = new Engine(7, new FixedLocalClock(SimulationRunner.LocalClockStart));
+        _engine?.Dispose();
+        _engine = new Engine(Seed, new FixedLocalClock(SimulationRunner.LocalClockStart));
         _scenario = new FightScenario();
-        // Fights one after another, so a long measurement never runs out of fighting.
-        _scenario.Setup(_engine, new ScenarioOptions(SimulationRunner.MaxSeconds, 7, new Dictionary<string, string> { [FightRun.FightsOption] = "100000" }));
+        _scenario.Setup(_engine, new ScenarioOptions(SimulationRunner.MaxSeconds, Seed, new Dictionary<string, string>()));
         _host = new HeadlessHost(_engine);
-        for (var i = 0; i < 600; i++)
+        for (var i = 0; i < LeadInFrames; i++)
         {
             Frame();
         }
-        _solver = PhysicsWorld.Of(_engine)!.Solver;
-        if (_replaying)
+    }
+
+    private void Frame()
+    {
+        _host.RunFrame();
+        _scenario.AfterFrame(_engine!);
+        if (_scenario.Finished)
         {
-            Record();
+            throw new InvalidOperationException("the benchmark's fight ended inside its window: choose a seed whose fight lasts longer");
         }
     }
 
-    // Only the bare side records (its own process): the fight side must start where the recording did.
-    private bool _replaying;
+    [IterationSetup(Target = nameof(FightFrame))]
+    public void NextFight()
+    {
+        StartFight();
+        // What building the fight left behind is not the frames' to collect.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+    }
+
+    [Benchmark(OperationsPerInvoke = WindowFrames)]
+    public void FightFrame()
+    {
+        for (var i = 0; i < WindowFrames; i++)
+        {
+            Frame();
+        }
+    }
 
     [GlobalSetup(Target = nameof(BareJitterStep))]
-    public void SetupBare()
+    public void Record()
     {
-        _replaying = true;
-        Setup();
-    }
-
-    private void Record()
-    {
-        var seen = new List<Dictionary<RigidBody, (JVector, JQuaternion, JVector, JVector)>>();
-        for (var f = 0; f < RecordedFrames; f++)
+        StartFight();
+        _solver = PhysicsWorld.Of(_engine!)!.Solver;
+        var seen = new List<Dictionary<RigidBody, (JVector, JQuaternion, JVector, JVector, bool)>>(WindowFrames);
+        for (var f = 0; f < WindowFrames; f++)
         {
             Frame();
-            var now = new Dictionary<RigidBody, (JVector, JQuaternion, JVector, JVector)>();
+            var now = new Dictionary<RigidBody, (JVector, JQuaternion, JVector, JVector, bool)>();
             foreach (var b in _solver.RigidBodies)
             {
-                now[b] = (b.Position, b.Orientation, b.Velocity, b.AngularVelocity);
+                now[b] = (b.Position, b.Orientation, b.Velocity, b.AngularVelocity, b.IsActive);
             }
             seen.Add(now);
         }
         _bodies = [.. _solver.RigidBodies];
-        _states = new (JVector, JQuaternion, JVector, JVector)[RecordedFrames, _bodies.Length];
+        _states = new (JVector, JQuaternion, JVector, JVector, bool)[WindowFrames, _bodies.Length];
         for (var i = 0; i < _bodies.Length; i++)
         {
-            var last = (_bodies[i].Position, _bodies[i].Orientation, JVector.Zero, JVector.Zero);
-            // A body made during the minute waits where it was made until then.
-            for (var f = RecordedFrames - 1; f >= 0; f--)
+            // A body made during the window waits, asleep, where it was made until then.
+            var last = (_bodies[i].Position, _bodies[i].Orientation, JVector.Zero, JVector.Zero, false);
+            for (var f = WindowFrames - 1; f >= 0; f--)
             {
                 if (seen[f].TryGetValue(_bodies[i], out var state))
                 {
@@ -95,41 +137,30 @@ public class FightFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _engine.Dispose();
+    public void Cleanup() => _engine?.Dispose();
 
-    private void Frame()
-    {
-        _host.RunFrame();
-        _scenario.AfterFrame(_engine);
-    }
-
-    [Benchmark(OperationsPerInvoke = FramesPerInvoke)]
-    public void FightFrame()
-    {
-        for (var i = 0; i < FramesPerInvoke; i++)
-        {
-            Frame();
-        }
-    }
-
-    [Benchmark(Baseline = true, OperationsPerInvoke = FramesPerInvoke)]
+    [Benchmark(Baseline = true, OperationsPerInvoke = WindowFrames)]
     public void BareJitterStep()
     {
-        for (var i = 0; i < FramesPerInvoke; i++)
+        for (var frame = 0; frame < WindowFrames; frame++)
         {
-            var frame = _replayed++ % RecordedFrames;
             for (var k = 0; k < _bodies.Length; k++)
             {
                 var b = _bodies[k];
-                if (b.MotionType == MotionType.Static)
+                var (position, orientation, velocity, spin, awake) = _states[frame, k];
+                if (b.MotionType == MotionType.Static || !awake)
                 {
                     continue;
                 }
-                var (position, orientation, velocity, spin) = _states[frame, k];
-                b.Position = position;
-                b.Orientation = orientation;
-                b.Velocity = velocity;
-                b.AngularVelocity = spin;
+                if (!b.IsActive)
+                {
+                    b.SetActivationState(true);
+                }
+                ref var data = ref b.Data;
+                data.Position = position;
+                data.Orientation = orientation;
+                data.Velocity = velocity;
+                data.AngularVelocity = spin;
             }
             _solver.Step(Step, false);
         }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using System.Runtime.ExceptionServices;
 using Stickfray.App.Scenarios;
 using Stickfray.App.Scenarios.Fight;
@@ -46,6 +47,8 @@ public static class FightSeries
         var memory = new List<(int Fights, long WorkingSet, long ManagedHeap)>();
         Exception? failure = null;
         var gen0AtStart = GC.CollectionCount(0);
+        var jitAtStart = JitInfo.GetCompilationTime(currentThread: false);
+        var methodsAtStart = JitInfo.GetCompiledMethodCount(currentThread: false);
         var wall = Stopwatch.StartNew();
 
         void Work()
@@ -115,7 +118,12 @@ public static class FightSeries
         total.MemoryByFights.AddRange(memory);
         return new SeriesReport
         {
-            Total = Sum(results, options, wall.Elapsed.TotalSeconds, GC.CollectionCount(0) - gen0AtStart, total),
+            Total = Sum(results, options, wall.Elapsed.TotalSeconds, GC.CollectionCount(0) - gen0AtStart, total) with
+            {
+                JitMilliseconds = (JitInfo.GetCompilationTime(currentThread: false) - jitAtStart).TotalMilliseconds,
+                MethodsCompiled = JitInfo.GetCompiledMethodCount(currentThread: false) - methodsAtStart,
+                JitMillisecondsOnRunThread = results.Sum(static r => r.Report.JitMillisecondsOnRunThread),
+            },
             Jobs = jobs,
             Fights = results,
             FightWallSeconds = results.Sum(static r => r.Report.WallSeconds),

@@ -92,6 +92,9 @@ public static class ReportJson
         {
             json.WriteNumber("nanCount", nans);
         }
+        Number(json, "jitMs", r.JitMilliseconds, 1);
+        Number(json, "jitMsOnRunThread", r.JitMillisecondsOnRunThread, 1);
+        json.WriteNumber("methodsCompiled", r.MethodsCompiled);
         Number(json, "workingSetPeakMB", r.WorkingSetPeakBytes / (1024.0 * 1024.0), 1);
         Number(json, "workingSetEndMB", r.WorkingSetEndBytes / (1024.0 * 1024.0), 1);
         if (slowest)

@@ -49,6 +49,18 @@ public sealed record SimulationReport
     /// <summary>Physics steps rolled back for non-finite values, when the physics stage reports it.</summary>
     public int? NanCount { get; init; }
 
+    /// <summary>
+    /// Milliseconds the runtime spent compiling code during the run, on every thread (fights run side by side
+    /// count each other's), and of those on the run's own thread, where the frames wait for it.
+    /// </summary>
+    public double JitMilliseconds { get; init; }
+
+    /// <inheritdoc cref="JitMilliseconds"/>
+    public double JitMillisecondsOnRunThread { get; init; }
+
+    /// <summary>Methods the runtime compiled during the run, on every thread.</summary>
+    public long MethodsCompiled { get; init; }
+
     /// <summary>The process's largest working set (resident memory) so far, in bytes, taken at the end of the run.</summary>
     public long WorkingSetPeakBytes { get; init; }
 

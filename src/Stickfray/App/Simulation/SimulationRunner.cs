@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Stickfray.App.Scenarios;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
@@ -77,6 +78,11 @@ public static class SimulationRunner
         var lastSteps = engine.Time.FixedStepCount;
         var endReason = SimulationEndReason.Seconds;
 
+        // What the runtime compiled meanwhile: the code a fresh process meets for the first time, and the
+        // optimised second compilation of hot code (that one runs on the runtime's own thread).
+        var jitBefore = JitInfo.GetCompilationTime(currentThread: false);
+        var jitHereBefore = JitInfo.GetCompilationTime(currentThread: true);
+        var methodsBefore = JitInfo.GetCompiledMethodCount(currentThread: false);
         var wall = Stopwatch.StartNew();
         while (true)
         {
@@ -140,6 +146,9 @@ public static class SimulationRunner
             scenario.AfterFrame(engine);
         }
         wall.Stop();
+        var jit = JitInfo.GetCompilationTime(currentThread: false) - jitBefore;
+        var jitHere = JitInfo.GetCompilationTime(currentThread: true) - jitHereBefore;
+        var methods = JitInfo.GetCompiledMethodCount(currentThread: false) - methodsBefore;
         FrameMarks.Detach(engine, marks);
 
         var measured = host.Frames > warmup;
@@ -168,6 +177,9 @@ public static class SimulationRunner
             SolverSteps = solverSteps,
             PhysicsMsPerStepMean = physicsHealth is null || physicsMs.Samples.Count == 0 ? null : physicsMs.Samples.Average(),
             NanCount = physicsHealth?.NanCount,
+            JitMilliseconds = jit.TotalMilliseconds,
+            JitMillisecondsOnRunThread = jitHere.TotalMilliseconds,
+            MethodsCompiled = methods,
             WorkingSetPeakBytes = PeakWorkingSet(),
             WorkingSetEndBytes = Environment.WorkingSet,
             Metrics = scenario.Metrics(),
