@@ -90,6 +90,11 @@ public sealed class CharacterInformation : Component
         _limp = GetComponent<CharacterLimp>();
     }
 
+    // Kept in the engine's list of stickmen, which the arena's border watch reads every step.
+    protected override void OnEnable() => LiveComponents<CharacterInformation>.Of(Engine).Add(this);
+
+    protected override void OnDisable() => LiveComponents<CharacterInformation>.Of(Engine).Remove(this);
+
     protected override void Start()
     {
         groundCheckers = GetComponentsInChildren<PartCheckCollision>();

@@ -41,6 +41,11 @@ public class Bullet : Component, IPoolable
         _madeGravity = body.UseGravity;
     }
 
+    // Kept in the engine's list of projectiles in flight, for whatever watches them every step.
+    protected override void OnEnable() => LiveComponents<Bullet>.Of(Engine).Add(this);
+
+    protected override void OnDisable() => LiveComponents<Bullet>.Of(Engine).Remove(this);
+
     /// <inheritdoc />
     public virtual void OnReused()
     {

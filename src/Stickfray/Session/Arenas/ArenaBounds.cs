@@ -26,8 +26,8 @@ public sealed class ArenaBounds : Component
 
     protected override void FixedUpdate()
     {
-        _stickmen.Clear();
-        Engine.FindObjectsOfType(_stickmen);
+        // A copy: a stickman killed here may leave the list at once.
+        LiveComponents<CharacterInformation>.Of(Engine).CopyTo(_stickmen);
         for (var i = 0; i < _stickmen.Count; i++)
         {
             var who = _stickmen[i];

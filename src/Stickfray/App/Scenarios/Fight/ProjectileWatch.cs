@@ -45,8 +45,7 @@ public sealed class ProjectileWatch : Component
             return;
         }
         var dt = Time.FixedDeltaTime;
-        _bullets.Clear();
-        Engine.FindObjectsOfType(_bullets);
+        LiveComponents<Bullet>.Of(Engine).CopyTo(_bullets);
         foreach (var b in _bullets)
         {
             var now = b.Transform.Position;
