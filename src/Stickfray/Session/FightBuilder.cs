@@ -3,7 +3,6 @@ using Stickfray.AI;
 using Stickfray.Character;
 using Stickfray.Character.Stickman;
 using Stickfray.Combat;
-using Stickfray.Combat.Content;
 using Stickfray.Input;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Rendering;
@@ -108,7 +107,8 @@ public sealed class FightBuilder
     }
 
     /// <summary>
-    /// The drop loops, made with the catalogue's weapons and the fight's drop points. With
+    /// The drop loops, made with the catalogue's weapons and the fight's drop points, their pools filled
+    /// (the engine's first fight makes the copies, later ones find them waiting). With
     /// <paramref name="start"/> they run at once, a first cycle this step and crates if asked;
     /// otherwise the session starts them when a wave begins.
     /// </summary>
@@ -118,11 +118,13 @@ public sealed class FightBuilder
         var drops = _engine.Build(() =>
         {
             var made = _engine.CreateObject("Drops").AddComponent<FightDrops>();
-            made.weaponPool = WeaponTemplates.Pool(weapons);
+            var templates = DropTemplates.Of(_engine, weapons);
+            made.weaponPool = templates.Weapons;
             made.weaponSpawns = FightDrops.DropPoints;
-            made.explodingBox = BombCrateTemplate.Dropped();
+            made.explodingBox = templates.Crate;
             return made;
         });
+        drops.Prewarm(Map.SlotCount * CombatPools.VolleysAhead);
         if (start)
         {
             drops.DropNow();

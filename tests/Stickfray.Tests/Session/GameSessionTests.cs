@@ -239,6 +239,7 @@ public sealed class GameSessionTests
     {
         using var rig = Fighting(level: 20);
         var dropped = rig.Game.previousSpawn.ToArray();
+        var uses = dropped.Select(w => w!.Use).ToArray();
         Assert.Equal(FightDrops.DropPoints.Length, dropped.Length);
         Slot(rig, 0).GetComponent<CharacterFighting>()!.PickupWeapon(dropped[0]!, true);
         // Armed enemies take no weapon that falls on them, so the rest stays loose.
@@ -247,8 +248,17 @@ public sealed class GameSessionTests
             rig.Game.drops.SpawnWeapon(0, Slot(rig, i), Slot(rig, i).Transform.Position, true, 0);
         }
         rig.Run(Game.DefaultReDropTime + 0.2f);
-        Assert.False(dropped[0]!.IsDestroyed);
-        Assert.All(dropped.Skip(1), w => Assert.True(w!.IsDestroyed));
+        var live = LiveWeapons.Of(rig.Engine).All;
+        Assert.Contains(dropped[0]!, live);
+        Assert.Equal(uses[0], dropped[0]!.Use);
+        // The loose ones went back to their pools: out of play, or out again as a weapon of the new cycle.
+        for (var i = 1; i < dropped.Length; i++)
+        {
+            var w = dropped[i]!;
+            Assert.False(w.IsDestroyed);
+            Assert.True(w.Use != uses[i] || !live.Contains(w), $"{w.GameObject.Name} is still in play");
+            Assert.DoesNotContain(w, rig.Game.weaponCreated.Where(c => c!.Use == uses[i]));
+        }
         Assert.Equal(FightDrops.DropPoints.Length, rig.Game.previousSpawn.Count);
     }
 
