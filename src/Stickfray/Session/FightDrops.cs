@@ -37,8 +37,12 @@ public sealed class FightDrops : Component
     // Far below the arena's kill border, where a copy out for a moment during the prewarm harms nothing.
     private static readonly Vector3 PrewarmPlace = new(0f, -500f, 0f);
 
-    /// <summary>Copies of each weapon made ahead: one in every hand and one cycle's drops, all of one kind.</summary>
-    public static readonly int WeaponsAhead = Map.SlotCount + DropPoints.Length;
+    /// <summary>
+    /// Copies of each weapon kind made ahead: both drops of a cycle may be of one kind while one more of
+    /// it is still held (over 50 simulated fights two of a kind were the most out at once). A rarer rush
+    /// is made when it comes and destroyed when it goes back, so the pools keep no more than this.
+    /// </summary>
+    public static readonly int WeaponsAhead = DropPoints.Length + 1;
 
     /// <summary>
     /// Crates made ahead: as many as a crate wave has out at once, each from its drop until its blast
