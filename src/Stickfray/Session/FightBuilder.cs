@@ -107,8 +107,10 @@ public sealed class FightBuilder
     }
 
     /// <summary>
-    /// The drop loops, made with the catalogue's weapons and the fight's drop points, their pools filled
-    /// (the engine's first fight makes the copies, later ones find them waiting). With
+    /// The drop loops, made with the catalogue's weapons and the fight's drop points, their weapon (and
+    /// crate) pools filled: the engine's first fight makes the copies, later ones find them waiting. A
+    /// fight on an engine of its own (a simulated series) pays for that, so the projectiles are left to
+    /// each weapon's first appearance, as a fight uses few of the kinds. With
     /// <paramref name="start"/> they run at once, a first cycle this step and crates if asked;
     /// otherwise the session starts them when a wave begins.
     /// </summary>
@@ -124,7 +126,7 @@ public sealed class FightBuilder
             made.explodingBox = templates.Crate;
             return made;
         });
-        drops.Prewarm(Map.SlotCount * CombatPools.VolleysAhead);
+        drops.Prewarm(volleys: 0, crates);
         if (start)
         {
             drops.DropNow();

@@ -38,11 +38,11 @@ public sealed class FightDrops : Component
     private static readonly Vector3 PrewarmPlace = new(0f, -500f, 0f);
 
     /// <summary>
-    /// Copies of each weapon kind made ahead: both drops of a cycle may be of one kind while one more of
-    /// it is still held (over 50 simulated fights two of a kind were the most out at once). A rarer rush
-    /// is made when it comes and destroyed when it goes back, so the pools keep no more than this.
+    /// Copies of each weapon kind made ahead: both drops of a cycle may be of one kind (over 50 simulated
+    /// fights two of a kind were the most out at once). A rarer rush is made when it comes and destroyed
+    /// when it goes back, so the pools keep no more than this.
     /// </summary>
-    public static readonly int WeaponsAhead = DropPoints.Length + 1;
+    public static readonly int WeaponsAhead = DropPoints.Length;
 
     /// <summary>
     /// Crates made ahead: as many as a crate wave has out at once, each from its drop until its blast
@@ -188,12 +188,13 @@ public sealed class FightDrops : Component
     }
 
     /// <summary>
-    /// Fills the pools once, before the fights: <see cref="WeaponsAhead"/> copies of every weapon that
-    /// can drop, the projectiles of <paramref name="volleys"/> volleys of each, and
-    /// <see cref="CratesAhead"/> crates. A fight then makes no weapon, crate or projectile, and what
-    /// stays between fights is the same every time (the pools keep no more copies than that).
+    /// Fills the pools before the fights: <see cref="WeaponsAhead"/> copies of every weapon that can
+    /// drop, the projectiles of <paramref name="volleys"/> volleys of each (none: every weapon fills its
+    /// own as it first appears), and <see cref="CratesAhead"/> crates if <paramref name="crates"/> may
+    /// fall. A fight then makes no weapon or crate, and what stays between fights is the same every time
+    /// (the pools keep no more copies than that).
     /// </summary>
-    public void Prewarm(int volleys)
+    public void Prewarm(int volleys, bool crates = true)
     {
         var pools = CombatPools.Of(Engine);
         for (var i = 0; i < weaponPool.Length; i++)
@@ -201,7 +202,7 @@ public sealed class FightDrops : Component
             var pool = pools.PoolOf(weaponPool[i]);
             var first = pool.Made == 0;
             pools.Prewarm(weaponPool[i], WeaponsAhead, keepAtMost: true);
-            if (first)
+            if (first && volleys > 0)
             {
                 // One copy, out for a moment, says which projectiles its kind fires.
                 var copy = pool.Take(PrewarmPlace, WeaponTemplates.SpawnRotation);
@@ -209,7 +210,7 @@ public sealed class FightDrops : Component
                 pool.Return(copy);
             }
         }
-        if (explodingBox is not null)
+        if (crates && explodingBox is not null)
         {
             pools.Prewarm(explodingBox, CratesAhead, keepAtMost: true);
         }
