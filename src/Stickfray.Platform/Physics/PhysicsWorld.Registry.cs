@@ -145,6 +145,10 @@ public sealed partial class PhysicsWorld
         body.Parked = true;
         _bodies.Remove(body);
         body.StoreMotion(Vector3.Zero, Vector3.Zero);
+        // Forces added in the step it left in (a drop's toss) would push its next use.
+        body.ClearPendingForces();
+        body.HasMoveTarget = false;
+        body.HasMoveRotation = false;
         jitterBody.ClearContactCache();
         jitterBody.MotionType = MotionType.Static;
         jitterBody.Position = new JVector(0f, ParkDepth - 4f * body.Order, 0f);
@@ -172,7 +176,8 @@ public sealed partial class PhysicsWorld
         var rotation = t.Rotation;
         jitterBody.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         jitterBody.AllowedMotion = body.AllowedMotion;
-        jitterBody.Position = position.ToJ();
+        // The solver's body sits at the centre of mass, off the object's origin for a body whose colliders are.
+        jitterBody.Position = (position + Vector3.Transform(body.CenterOfMassLocal, rotation)).ToJ();
         jitterBody.Orientation = rotation.ToJ();
         jitterBody.Velocity = JVector.Zero;
         jitterBody.AngularVelocity = JVector.Zero;

@@ -297,11 +297,37 @@ public sealed class CharacterFighting : Component
         OnWeaponChange.Invoke(false);
     }
 
-    /// <summary>After <paramref name="delay"/> seconds the weapon's colliders go back to the default layer, whoever holds it by then.</summary>
+    /// <summary>
+    /// The held weapon <paramref name="w"/> goes (back to its pool, the fight cleared): the hand lets go of
+    /// it at once, without the toss of a drop; nothing when another weapon is held.
+    /// </summary>
+    public void LetGo(Weapon w)
+    {
+        if (!ReferenceEquals(weapon, w))
+        {
+            return;
+        }
+        if (holdWeaponJoint.Alive())
+        {
+            Engine.Destroy(holdWeaponJoint);
+        }
+        holdWeaponJoint = null;
+        weapon = null;
+        OnWeaponChange.Invoke(false);
+    }
+
+    /// <summary>
+    /// After <paramref name="delay"/> seconds the weapon's colliders go back to the default layer, whoever
+    /// holds it by then; not once the weapon went back to its pool and came out again as another weapon.
+    /// </summary>
     public IEnumerator FalseIgnorer(float delay, Weapon w)
     {
+        var use = w.Use;
         yield return new WaitForSeconds(delay);
-        SetWeaponLayer(0, w);
+        if (w.Use == use)
+        {
+            SetWeaponLayer(0, w);
+        }
     }
 
     public void SetWeaponLayer(int layer, Weapon? w)

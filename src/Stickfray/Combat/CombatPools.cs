@@ -7,9 +7,10 @@ using Stickfray.Platform.Physics;
 namespace Stickfray.Combat;
 
 /// <summary>
-/// The projectiles of a fight, one pool per projectile template, and the one spark effect the
-/// bullets of the arena share. One per engine: a shot takes a waiting copy and its end puts it back,
-/// so shooting makes and destroys no objects once each weapon's pool is warm.
+/// The pools of what a fight brings in and takes away, one per template (projectiles, weapons,
+/// dropped crates), and the one spark effect the bullets of the arena share. One per engine: a shot,
+/// a weapon drop or a crate takes a waiting copy and its end puts it back, so a fight makes and
+/// destroys no such objects once the pools are warm.
 /// </summary>
 public sealed class CombatPools
 {

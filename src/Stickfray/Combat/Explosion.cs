@@ -87,33 +87,44 @@ public sealed class Explosion : Component
     }
 
     /// <summary>
-    /// Makes the coming <see cref="Explode"/> end by coming back under <paramref name="home"/> after
-    /// <paramref name="seconds"/>, ready to go off again, instead of being destroyed: the blast of a
-    /// pooled grenade, whose copy is put back to its pool then.
+    /// Sets the blast off from <paramref name="carrier"/> (a grenade or a crate), credited as set before:
+    /// it leaves its carrier, goes off, and burns out over <paramref name="lifetime"/> seconds. The blast
+    /// of a pooled carrier then comes back under it, ready to go off again, and takes it back to its
+    /// pool; true in that case, and the carrier only switches itself off meanwhile. Otherwise the
+    /// blast object is destroyed when it has burnt out, and the carrier may go at once.
     /// </summary>
-    public void ReturnAfter(Transform home, float seconds)
+    public bool GoOff(Transform carrier, float lifetime)
     {
-        _home = home;
-        _homeIn = seconds;
+        ArgumentNullException.ThrowIfNull(carrier);
+        var pooled = Transform.Parent == carrier && carrier.GameObject.GetComponent<PooledObject>() is { Pool: not null };
+        if (pooled)
+        {
+            _home = carrier;
+            _homeIn = lifetime;
+        }
+        Transform.SetParent(null);
+        Explode();
+        if (!pooled)
+        {
+            Engine.Destroy(GameObject, lifetime);
+        }
+        return pooled;
     }
 
-    /// <summary>Counts down to the way home of a pooled grenade's blast.</summary>
-    protected override void Update()
+    /// <summary>True while the blast of a pooled carrier is out, burning away from it.</summary>
+    public bool IsAway => _home is not null;
+
+    /// <summary>
+    /// Brings the blast of a pooled carrier back under it now, burnt out and ready to go off again: its
+    /// carrier goes back to its pool before the blast came home by itself (the fight was cleared).
+    /// </summary>
+    public void Recall()
     {
-        if (_homeIn < 0f)
+        var home = _home;
+        if (home is null)
         {
             return;
         }
-        _homeIn -= Time.DeltaTime;
-        if (_homeIn <= 0f)
-        {
-            GoHome();
-        }
-    }
-
-    private void GoHome()
-    {
-        var home = _home;
         _home = null;
         _homeIn = -1f;
         _exploded = false;
@@ -129,7 +140,39 @@ public sealed class Explosion : Component
         Transform.SetParent(home, worldPositionStays: false);
         Transform.LocalPosition = Vector3.Zero;
         Transform.LocalRotation = Quaternion.Identity;
-        PooledObject.Release(home!.GameObject);
+    }
+
+    /// <summary>Counts down to the way home of a pooled carrier's blast.</summary>
+    protected override void Update()
+    {
+        if (_homeIn < 0f)
+        {
+            return;
+        }
+        _homeIn -= Time.DeltaTime;
+        if (_homeIn <= 0f)
+        {
+            var home = _home;
+            Recall();
+            if (home.Alive())
+            {
+                PooledObject.Release(home!.GameObject);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A blast destroyed while away from its pooled carrier (the scene went) takes the carrier with it:
+    /// a copy without its blast must not be used again.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        var home = _home;
+        _home = null;
+        if (home.Alive())
+        {
+            Engine.Destroy(home!.GameObject);
+        }
     }
 
     private void Reach(Collider collider, Vector3 center)

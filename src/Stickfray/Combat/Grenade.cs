@@ -33,6 +33,13 @@ public sealed class Grenade : Bullet
         bounceCount = _madeBounces;
     }
 
+    /// <summary>Put back while its blast is still out (the wave was cleared): the blast comes home with it.</summary>
+    public override void OnReturned()
+    {
+        base.OnReturned();
+        explode.OrNone()?.Recall();
+    }
+
     // Launched by its weapon, it then flies freely.
     protected override void FixedUpdate()
     {
@@ -69,22 +76,14 @@ public sealed class Grenade : Bullet
     {
         if (explode.Alive())
         {
-            var pooled = explode!.Transform.Parent == Transform && GetComponent<PooledObject>() is { Pool: not null };
-            explode.SetDamager(shooter.OrNone(), damage);
+            explode!.SetDamager(shooter.OrNone(), damage);
             explode.cause = HitCause.Grenade;
-            if (pooled)
+            if (explode.GoOff(Transform, ExplosionLifetime))
             {
                 // The grenade vanishes now; the copy goes back to its pool once its blast has burnt out and come home.
-                explode.ReturnAfter(Transform, ExplosionLifetime);
-            }
-            explode.Transform.SetParent(null);
-            explode.Explode();
-            if (pooled)
-            {
                 GameObject.SetActive(false);
                 return;
             }
-            Engine.Destroy(explode.GameObject, ExplosionLifetime);
         }
         End();
     }

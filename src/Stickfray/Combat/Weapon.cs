@@ -18,8 +18,10 @@ namespace Stickfray.Combat;
 /// A gun: the catalogue values the shop shows and sells, and the combat values it fires with. It
 /// fires when its holder attacks, kicks itself and its holder back, counts its rounds down and
 /// throws itself away when empty. Upgrade levels scale damage, cooldown, recoil, rounds and price.
+/// A copy from a pool that is used again starts as a fresh one: unheld, at level 0 with a full
+/// magazine, lying loose on the layer it was made on, at its made size and drag, at rest.
 /// </summary>
-public sealed class Weapon : Component
+public sealed class Weapon : Component, IPoolable
 {
     public const float MaxSpin = 15f;
 
@@ -68,7 +70,21 @@ public sealed class Weapon : Component
 
     private Rigidbody? _body;
 
+    // What a use changes, as the copy was made.
+    private int _madeLevel;
+    private Vector3 _madeScale;
+    private float _madeDrag;
+    private float _madeAngularDrag;
+    private bool _madeGravity;
+    private int[] _madeLayers = [];
+
     public Rigidbody body => _body ??= GetComponent<Rigidbody>()!;
+
+    /// <summary>
+    /// How many times this copy was taken from its pool again (0 in its first use): code that holds on to
+    /// a weapon for a while (a drop cycle, the holder's drop timer) tells its own use from a later one.
+    /// </summary>
+    public int Use { get; private set; }
 
     public int PriceUpgrade => WeaponLevel.PriceUpgrade(priceCoin, Level);
 
@@ -119,6 +135,68 @@ public sealed class Weapon : Component
             renderer.SortingOrder = 100;
         }
         _body = GetComponent<Rigidbody>();
+        _madeLevel = Level;
+        _madeScale = Transform.LocalScale;
+        _madeLayers = new int[cols.Count];
+        for (var i = 0; i < cols.Count; i++)
+        {
+            _madeLayers[i] = cols[i].GameObject.Layer;
+        }
+        if (_body is not null)
+        {
+            _madeDrag = _body.Drag;
+            _madeAngularDrag = _body.AngularDrag;
+            _madeGravity = _body.UseGravity;
+        }
+    }
+
+    /// <inheritdoc />
+    public void OnReused()
+    {
+        Use++;
+        owner = null;
+        Level = _madeLevel;
+        currentAmmo = MaxAmmo;
+        sinceShoot = 0f;
+        canShoot = false;
+        // Left at the size of a dropped weapon; the body takes the made size again at the next step.
+        Transform.LocalScale = _madeScale;
+        for (var i = 0; i < cols.Count; i++)
+        {
+            if (cols[i].Alive())
+            {
+                cols[i].GameObject.Layer = _madeLayers[i];
+            }
+        }
+        if (_body.Alive())
+        {
+            _body!.Drag = _madeDrag;
+            _body.AngularDrag = _madeAngularDrag;
+            _body.UseGravity = _madeGravity;
+            _body.MaxAngularVelocity = MaxSpin;
+            _body.Velocity = Vector3.Zero;
+            _body.AngularVelocity = Vector3.Zero;
+        }
+        if (stayInDimension.Alive())
+        {
+            stayInDimension!.Enabled = true;
+        }
+        if (picture.Alive())
+        {
+            picture!.FlipY = false;
+        }
+    }
+
+    /// <summary>Back in its pool: a holder lets go of it (hand joint and all), and its flash and sound stop.</summary>
+    public void OnReturned()
+    {
+        if (owner.Alive())
+        {
+            owner!.GetComponent<CharacterFighting>().OrNone()?.LetGo(this);
+        }
+        owner = null;
+        muzzleFlash.OrNone()?.Stop(true, clear: true);
+        source.OrNone()?.Stop();
     }
 
     protected override void OnEnable() => LiveWeapons.Of(Engine).Add(this);
@@ -323,13 +401,13 @@ public sealed class Weapon : Component
         }
     }
 
-    /// <summary>The holder lets the empty weapon go; it vanishes a second later.</summary>
+    /// <summary>The holder lets the empty weapon go; it vanishes a second later (back to its pool, when it came from one).</summary>
     public void DropAndDestroy()
     {
         if (owner.Alive())
         {
             owner!.GetComponent<CharacterFighting>().OrNone()?.DropWeapon();
         }
-        Engine.Destroy(GameObject, EmptyLifetime);
+        PooledObject.Release(GameObject, EmptyLifetime);
     }
 }

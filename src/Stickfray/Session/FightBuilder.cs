@@ -3,7 +3,6 @@ using Stickfray.AI;
 using Stickfray.Character;
 using Stickfray.Character.Stickman;
 using Stickfray.Combat;
-using Stickfray.Combat.Content;
 using Stickfray.Input;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Rendering;
@@ -108,7 +107,10 @@ public sealed class FightBuilder
     }
 
     /// <summary>
-    /// The drop loops, made with the catalogue's weapons and the fight's drop points. With
+    /// The drop loops, made with the catalogue's weapons and the fight's drop points, their weapon (and
+    /// crate) pools filled: the engine's first fight makes the copies, later ones find them waiting. A
+    /// fight on an engine of its own (a simulated series) pays for that, so the projectiles are left to
+    /// each weapon's first appearance, as a fight uses few of the kinds. With
     /// <paramref name="start"/> they run at once, a first cycle this step and crates if asked;
     /// otherwise the session starts them when a wave begins.
     /// </summary>
@@ -118,11 +120,13 @@ public sealed class FightBuilder
         var drops = _engine.Build(() =>
         {
             var made = _engine.CreateObject("Drops").AddComponent<FightDrops>();
-            made.weaponPool = WeaponTemplates.Pool(weapons);
+            var templates = DropTemplates.Of(_engine, weapons);
+            made.weaponPool = templates.Weapons;
             made.weaponSpawns = FightDrops.DropPoints;
-            made.explodingBox = BombCrateTemplate.Dropped();
+            made.explodingBox = templates.Crate;
             return made;
         });
+        drops.Prewarm(volleys: 0, crates);
         if (start)
         {
             drops.DropNow();

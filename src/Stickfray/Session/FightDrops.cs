@@ -15,7 +15,9 @@ namespace Stickfray.Session;
 /// The two drop loops of a fight, as timed sequences that run one pass per physics step: weapons
 /// falling in at fixed points every <see cref="reDropTime"/> seconds (the unclaimed weapons of a
 /// cycle vanish as the next one falls), and in crate waves an exploding crate every 1.5 s from 5 s
-/// on. It also keeps every weapon and crate it made, so the fight can clear them.
+/// on. It also keeps every weapon and crate it brought in, so the fight can clear them. Weapons and
+/// crates are copies taken from their templates' pools (<see cref="CombatPools"/>) and go back to
+/// them where they vanish; <see cref="Prewarm"/> fills the pools before the fights.
 /// </summary>
 public sealed class FightDrops : Component
 {
@@ -25,15 +27,28 @@ public sealed class FightDrops : Component
     /// <summary>Height the crates fall from.</summary>
     public const float CrateDropY = 6f;
 
-    // Far below the arena's kill border, where a copy made only to read its projectiles harms nothing.
-    private static readonly Vector3 PrewarmPlace = new(0f, -500f, 0f);
-
     /// <summary>Where the weapons of every drop cycle fall in: one on each side, high over the floor.</summary>
     public static readonly Vector3[] DropPoints =
     [
         new(0f, 3f, 7f),
         new(0f, 3f, -7f),
     ];
+
+    // Far below the arena's kill border, where a copy out for a moment during the prewarm harms nothing.
+    private static readonly Vector3 PrewarmPlace = new(0f, -500f, 0f);
+
+    /// <summary>
+    /// Copies of each weapon kind made ahead: both drops of a cycle may be of one kind (over 50 simulated
+    /// fights two of a kind were the most out at once). A rarer rush is made when it comes and destroyed
+    /// when it goes back, so the pools keep no more than this.
+    /// </summary>
+    public static readonly int WeaponsAhead = DropPoints.Length;
+
+    /// <summary>
+    /// Crates made ahead: as many as a crate wave has out at once, each from its drop until its blast
+    /// has burnt out (a crate nobody sets off waits its whole fuse), one more for the step they overlap.
+    /// </summary>
+    public static readonly int CratesAhead = (int)MathF.Ceiling((BombCrateTemplate.DropFuse + BombCrate.ExplosionLifetime) / CrateDelay) + 1;
 
     /// <summary>One weapon template per id.</summary>
     public Template[] weaponPool = [];
@@ -54,6 +69,10 @@ public sealed class FightDrops : Component
 
     /// <summary>The weapons of the most recent drop cycle.</summary>
     public readonly List<Weapon?> previousSpawn = [];
+
+    // The use of each weapon of previousSpawn that the cycle dropped: a copy back in its pool may be
+    // out again by the next cycle as another weapon (a player's, say), which that cycle must leave alone.
+    private readonly List<int> _previousUses = [];
 
     /// <summary>The crates of this wave.</summary>
     public readonly List<GameObject> createdBox = [];
@@ -115,7 +134,7 @@ public sealed class FightDrops : Component
                 sinceSpawnBox = delayTime;
                 var z = Engine.Random.Range(-10, 10);
                 FrameMarks.Note(Engine, "crate drop");
-                createdBox.Add(explodingBox.Instantiate(Engine, new Vector3(0f, CrateDropY, z), Quaternion.Identity));
+                createdBox.Add(CombatPools.Of(Engine).Take(explodingBox, new Vector3(0f, CrateDropY, z), Quaternion.Identity));
             }
             sinceSpawnBox -= Time.FixedDeltaTime;
             yield return WaitForFixedUpdate.Instance;
@@ -129,17 +148,20 @@ public sealed class FightDrops : Component
         for (var i = 0; i < previousSpawn.Count; i++)
         {
             var w = previousSpawn[i];
-            if (w.Alive() && !w!.owner.Alive())
+            if (w.Alive() && w!.Use == _previousUses[i] && !w.owner.Alive())
             {
                 weaponCreated.Remove(w);
-                Engine.Destroy(w.GameObject);
+                PooledObject.Release(w.GameObject);
             }
         }
         previousSpawn.Clear();
+        _previousUses.Clear();
         for (var i = 0; i < weaponSpawns.Length; i++)
         {
             var id = Engine.Random.Range(0, weaponPool.Length);
-            previousSpawn.Add(SpawnWeapon(id, null, weaponSpawns[i], false, 0));
+            var w = SpawnWeapon(id, null, weaponSpawns[i], false, 0);
+            previousSpawn.Add(w);
+            _previousUses.Add(w?.Use ?? -1);
         }
     }
 
@@ -150,7 +172,7 @@ public sealed class FightDrops : Component
         {
             return null;
         }
-        var copy = weaponPool[weaponID].Instantiate(Engine, position, WeaponTemplates.SpawnRotation);
+        var copy = CombatPools.Of(Engine).Take(weaponPool[weaponID], position, WeaponTemplates.SpawnRotation);
         var weapon = copy.GetComponent<Weapon>()!;
         weapon.SetLevel(level);
         if (holder.Alive())
@@ -166,40 +188,59 @@ public sealed class FightDrops : Component
     }
 
     /// <summary>
-    /// Fills the projectile pools of every weapon that can drop, once, while the scene loads, with
-    /// <paramref name="volleys"/> volleys each: the session's levels then make no projectiles, and what
-    /// it keeps between levels stays the same (the pools keep no more copies than that).
+    /// Fills the pools before the fights: <see cref="WeaponsAhead"/> copies of every weapon that can
+    /// drop, the projectiles of <paramref name="volleys"/> volleys of each (none: every weapon fills its
+    /// own as it first appears), and <see cref="CratesAhead"/> crates if <paramref name="crates"/> may
+    /// fall. A fight then makes no weapon or crate, and what stays between fights is the same every time
+    /// (the pools keep no more copies than that).
     /// </summary>
-    public void PrewarmProjectiles(int volleys)
+    public void Prewarm(int volleys, bool crates = true)
     {
+        var pools = CombatPools.Of(Engine);
         for (var i = 0; i < weaponPool.Length; i++)
         {
-            var copy = weaponPool[i].Instantiate(Engine, PrewarmPlace, WeaponTemplates.SpawnRotation);
-            copy.GetComponent<Weapon>()?.PrewarmProjectiles(volleys, keepAtMost: true);
-            Engine.Destroy(copy);
+            var pool = pools.PoolOf(weaponPool[i]);
+            var first = pool.Made == 0;
+            pools.Prewarm(weaponPool[i], WeaponsAhead, keepAtMost: true);
+            if (first && volleys > 0)
+            {
+                // One copy, out for a moment, says which projectiles its kind fires.
+                var copy = pool.Take(PrewarmPlace, WeaponTemplates.SpawnRotation);
+                copy.GetComponent<Weapon>()?.PrewarmProjectiles(volleys, keepAtMost: true);
+                pool.Return(copy);
+            }
+        }
+        if (crates && explodingBox is not null)
+        {
+            pools.Prewarm(explodingBox, CratesAhead, keepAtMost: true);
         }
     }
 
-    /// <summary>Destroys every weapon this fight made that still exists.</summary>
-    public void DestroyWeapons()
+    /// <summary>Puts every weapon this fight brought in back to its pool (held ones leave their hands).</summary>
+    public void ReleaseWeapons()
     {
         for (var i = 0; i < weaponCreated.Count; i++)
         {
             if (weaponCreated[i].Alive())
             {
-                Engine.Destroy(weaponCreated[i]!.GameObject);
+                PooledObject.Release(weaponCreated[i]!.GameObject);
             }
         }
         weaponCreated.Clear();
         previousSpawn.Clear();
+        _previousUses.Clear();
     }
 
-    /// <summary>Destroys every crate of this wave that still exists.</summary>
-    public void DestroyCrates()
+    /// <summary>Puts every crate of this wave that has not gone off back to its pool; those that went off follow once their blasts burnt out.</summary>
+    public void ReleaseCrates()
     {
         for (var i = 0; i < createdBox.Count; i++)
         {
-            Engine.Destroy(createdBox[i]);
+            var crate = createdBox[i];
+            if (crate.Alive() && crate.GetComponent<BombCrate>() is not { HasBlown: true })
+            {
+                PooledObject.Release(crate);
+            }
         }
         createdBox.Clear();
     }

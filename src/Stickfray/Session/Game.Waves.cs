@@ -96,7 +96,7 @@ public sealed partial class Game
     public IEnumerator coroNextWave()
     {
         drops.StopCrates();
-        drops.DestroyCrates();
+        drops.ReleaseCrates();
         ingameUI.OrNone()?.ShowTime(Taunts[Engine.CosmeticRandom.Range(0, Taunts.Length)], 0.5f);
         _slowMotion = true;
         Time.TimeScale = IsPaused ? 0f : 0.5f;
@@ -122,7 +122,7 @@ public sealed partial class Game
                 players[i]!.Freeze(false);
             }
         }
-        drops.DestroyWeapons();
+        drops.ReleaseWeapons();
         ingameUI.OrNone()?.ShowTime("", 0.5f);
         gameSession.NextMap();
         CreateSession();
@@ -269,10 +269,12 @@ public sealed partial class Game
     private void DestroyBullets()
     {
         _bullets.Clear();
-        Engine.FindObjectsOfType(_bullets, includeInactive: true);
+        // Shots in flight only: a grenade that went off waits switched off until its blast has burnt out
+        // and takes it back to its pool then, as the blast of one that was destroyed would burn on.
+        Engine.FindObjectsOfType(_bullets);
         for (var i = 0; i < _bullets.Count; i++)
         {
-            // Pooled shots go back to their pool (those waiting there stay); any other is destroyed.
+            // Pooled shots go back to their pool; any other is destroyed.
             PooledObject.Release(_bullets[i].GameObject);
         }
         _bullets.Clear();

@@ -350,8 +350,8 @@ public sealed partial class Game : Component
             }
             players[i] = null;
         }
-        drops.DestroyWeapons();
-        drops.DestroyCrates();
+        drops.ReleaseWeapons();
+        drops.ReleaseCrates();
         if (playingMap.Alive())
         {
             Engine.Destroy(playingMap!.GameObject);

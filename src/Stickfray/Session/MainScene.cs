@@ -2,7 +2,6 @@ using Stickfray.AI;
 using Stickfray.Character;
 using Stickfray.Character.Stickman;
 using Stickfray.Combat;
-using Stickfray.Combat.Content;
 using Stickfray.Missions;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Rendering;
@@ -56,11 +55,12 @@ public static class MainScene
 
             var gameObject = engine.CreateObject("Game");
             var drops = gameObject.AddComponent<FightDrops>();
-            drops.weaponPool = WeaponTemplates.Pool(catalogue.weapons);
-            // Four stickmen may fire the same kind of weapon at once.
-            drops.PrewarmProjectiles(Map.SlotCount * CombatPools.VolleysAhead);
+            var templates = DropTemplates.Of(engine, catalogue.weapons);
+            drops.weaponPool = templates.Weapons;
             drops.weaponSpawns = FightDrops.DropPoints;
-            drops.explodingBox = BombCrateTemplate.Dropped();
+            drops.explodingBox = templates.Crate;
+            // Four stickmen may fire the same kind of weapon at once.
+            drops.Prewarm(Map.SlotCount * CombatPools.VolleysAhead);
             drops.reDropTime = Game.DefaultReDropTime;
             var game = gameObject.AddComponent<Game>();
             game.drops = drops;

@@ -255,12 +255,14 @@ public sealed class TutorialController : Component
     /// <summary>A copy of catalogue weapon <paramref name="weaponID"/> at a level, in a holder's hands if given; none for an unknown id.</summary>
     public Weapon? SpawnWeapon(int weaponID, CharacterInformation? holder, Vector3 position, bool forcePick, int level)
     {
-        var data = Storage.Of(Engine)?.GetWeapon(weaponID);
+        var catalogue = Storage.Of(Engine);
+        var data = catalogue?.GetWeapon(weaponID);
         if (data is null)
         {
             return null;
         }
-        var weapon = WeaponTemplates.Create(data).Instantiate(Engine, position, WeaponTemplates.SpawnRotation).GetComponent<Weapon>()!;
+        var template = DropTemplates.Of(Engine, catalogue!.weapons).Weapons[data.id];
+        var weapon = CombatPools.Of(Engine).Take(template, position, WeaponTemplates.SpawnRotation).GetComponent<Weapon>()!;
         weapon.SetLevel(level);
         if (holder.Alive())
         {

@@ -185,4 +185,34 @@ public sealed class TemplatePoolTests
         Assert.Equal(3, pool.Idle);
         Assert.Equal(3, pool.Made);
     }
+
+    // A box held at one end: its collider, and so its centre of mass, lies off the object's origin.
+    private static Template Bar() => new("bar", root =>
+    {
+        var body = root.AddComponent<Rigidbody>();
+        body.KeepBodyWhileInactive = true;
+        body.UseGravity = false;
+        var shape = root.CreateChild("Shape", new Vector3(0f, 0f, 1f));
+        shape.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 2f);
+    });
+
+    [Fact]
+    public void A_copy_whose_body_is_off_its_origin_comes_back_where_it_is_put_and_unpushed_by_the_step_it_left_in()
+    {
+        using var scene = new PhysicsScene();
+        var pool = new TemplatePool(scene.Engine, Bar());
+        pool.Prewarm(1, scene.World.BuildPending);
+        var first = pool.Take(new Vector3(0f, 5f, 0f), Quaternion.Identity);
+        scene.Run(2);
+        // Pushed in the very step it goes back in.
+        first.GetComponent<Rigidbody>()!.AddForce(new Vector3(0f, 0f, 500f), ForceMode.Acceleration);
+        pool.Return(first);
+
+        var again = pool.Take(new Vector3(0f, 8f, -3f), Quaternion.Identity);
+        scene.Run(10);
+
+        Assert.Same(first, again);
+        Assert.Equal(new Vector3(0f, 8f, -3f), again.Transform.Position);
+        Assert.Equal(Vector3.Zero, again.GetComponent<Rigidbody>()!.Velocity);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Combat;
+using Stickfray.Platform.Core;
 using Stickfray.Progress;
 using Stickfray.Screens;
 using Stickfray.Session;
@@ -239,6 +240,7 @@ public sealed class GameSessionTests
     {
         using var rig = Fighting(level: 20);
         var dropped = rig.Game.previousSpawn.ToArray();
+        var uses = dropped.Select(w => w!.Use).ToArray();
         Assert.Equal(FightDrops.DropPoints.Length, dropped.Length);
         Slot(rig, 0).GetComponent<CharacterFighting>()!.PickupWeapon(dropped[0]!, true);
         // Armed enemies take no weapon that falls on them, so the rest stays loose.
@@ -247,9 +249,74 @@ public sealed class GameSessionTests
             rig.Game.drops.SpawnWeapon(0, Slot(rig, i), Slot(rig, i).Transform.Position, true, 0);
         }
         rig.Run(Game.DefaultReDropTime + 0.2f);
-        Assert.False(dropped[0]!.IsDestroyed);
-        Assert.All(dropped.Skip(1), w => Assert.True(w!.IsDestroyed));
+        var live = LiveWeapons.Of(rig.Engine).All;
+        Assert.Contains(dropped[0]!, live);
+        Assert.Equal(uses[0], dropped[0]!.Use);
+        // The loose ones went back to their pools: out of play, or out again as a weapon of the new cycle.
+        for (var i = 1; i < dropped.Length; i++)
+        {
+            var w = dropped[i]!;
+            Assert.False(w.IsDestroyed);
+            Assert.True(w.Use != uses[i] || !live.Contains(w), $"{w.GameObject.Name} is still in play");
+            Assert.DoesNotContain(w, rig.Game.weaponCreated.Where(c => c!.Use == uses[i]));
+        }
         Assert.Equal(FightDrops.DropPoints.Length, rig.Game.previousSpawn.Count);
+    }
+
+    [Fact]
+    public void A_cycle_leaves_alone_a_copy_of_its_drops_that_came_out_again_as_another_weapon()
+    {
+        using var rig = Fighting(level: 20);
+        var dropped = rig.Game.previousSpawn[0]!;
+        var use = dropped.Use;
+        // Emptied and gone within the cycle; the same kind comes out again loose (a player's weapon thrown away).
+        PooledObject.Release(dropped.GameObject);
+        var thrown = rig.Game.drops.SpawnWeapon(dropped.id, null, new Vector3(0f, 3f, 0f), false, 0)!;
+        Assert.Same(dropped, thrown);
+        Assert.NotEqual(use, thrown.Use);
+
+        rig.Run(Game.DefaultReDropTime + 0.2f);
+
+        Assert.Contains(thrown, LiveWeapons.Of(rig.Engine).All);
+        Assert.Equal(use + 1, thrown.Use);
+        Assert.Contains(thrown, rig.Game.weaponCreated);
+    }
+
+    [Fact]
+    public void A_game_s_waves_cycles_crates_and_a_new_game_take_every_weapon_and_crate_from_the_pools_the_scene_filled()
+    {
+        // A level far from won by one wave.
+        using var rig = Fighting(level: 60);
+        var pools = CombatPools.Of(rig.Engine);
+        var made = pools.Made;
+        // Everybody outlives the crate wave, so that the player's kills end it.
+        foreach (var who in rig.Game.players)
+        {
+            who!.characterHealth!.CanTakeDamage = false;
+        }
+        rig.Game.drops.StartCrates(FightDrops.CrateDelay);
+        rig.Run(Game.DefaultReDropTime * 2f + 1f);
+        Assert.True(rig.Game.createdBox.Count > 20, $"{rig.Game.createdBox.Count} crates");
+        for (var i = 1; i < rig.Game.players.Length; i++)
+        {
+            Slot(rig, i).characterHealth!.CanTakeDamage = true;
+        }
+        Kill(rig, 1, 0);
+        Kill(rig, 2, 0);
+        Kill(rig, 3, 0);
+        // The wave transition: the crates and weapons of the cleared wave went back to their pools.
+        rig.Run(1.2f + 3.7f);
+        Assert.Empty(rig.Game.createdBox);
+        Assert.Empty(rig.Game.weaponCreated);
+        Assert.Empty(LiveWeapons.Of(rig.Engine).All);
+        rig.Game.LoadMenu(false);
+        Assert.Empty(LiveWeapons.Of(rig.Engine).All);
+        rig.Run(1f);
+        rig.Game.menuUI!.PlayGame();
+        rig.Run(3.5f);
+        Assert.Equal(FightDrops.DropPoints.Length, LiveWeapons.Of(rig.Engine).All.Count);
+
+        Assert.Equal(made, pools.Made);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfray.Character;
+using Stickfray.Combat;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Input;
 using Stickfray.Platform.Physics;
@@ -43,7 +44,7 @@ public sealed class SandboxKeys : Component
     {
         if (_input.WasKeyPressed(Key.C) && crate is not null && slots.Length > 0 && slots[0] is { mainRig: { } hip })
         {
-            crate.Instantiate(Engine, new Vector3(0f, CrateDropY, hip.Position.Z), Quaternion.Identity);
+            CombatPools.Of(Engine).Take(crate, new Vector3(0f, CrateDropY, hip.Position.Z), Quaternion.Identity);
         }
         if (!_input.WasKeyPressed(Key.R))
         {

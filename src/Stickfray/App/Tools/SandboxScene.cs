@@ -27,7 +27,8 @@ public static class SandboxScene
             help.Effect = UiTextEffect.Shadow;
             var keys = engine.CreateObject("SandboxKeys").AddComponent<SandboxKeys>();
             keys.slots = fight.Slots;
-            keys.crate = BombCrateTemplate.Dropped();
+            // The fight's own crate, from the same pool as its crate waves.
+            keys.crate = fight.Drops?.explodingBox ?? BombCrateTemplate.Dropped();
             return keys;
         });
     }

@@ -29,6 +29,8 @@ public static class BombCrateTemplate
         body.Mass = Mass;
         body.Drag = 0.2f;
         body.Constraints = RigidbodyConstraints.ArenaPlane;
+        // Dropped crates come from a pool: one put back keeps its solver body for its next use.
+        body.KeepBodyWhileInactive = true;
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(Size, Size, Size);
         box.Friction = 0.7f;

@@ -60,6 +60,8 @@ public static class WeaponTemplates
         body.AngularDrag = 0f;
         body.Constraints = RigidbodyConstraints.ArenaPlane;
         body.Category = BodyCategories.Weapon;
+        // Copies come from a pool: one put back keeps its solver body for its next use.
+        body.KeepBodyWhileInactive = true;
 
         var centre = WeaponPictures.CentreFromGrip(look);
         var shape = root.CreateChild("Body", new Vector3(centre.X, centre.Y, 0f));

@@ -249,11 +249,23 @@ public sealed class FightRun
             var heap = GC.GetTotalMemory(forceFullCollection: true);
             _stats.MemoryByFights.Add((_fight, workingSet, heap));
         }
+        // What came from the pools (weapons, crates, projectiles, with their blasts) goes back to them and
+        // waits for the next fight, as do the bullets' shared sparks; everything else of the fight goes.
         var objects = _engine.Objects;
         for (var i = objects.Count - 1; i >= 0; i--)
         {
             var go = objects[i];
-            if (!go.IsDestroyed && go.Transform.Parent is null)
+            if (!go.IsDestroyed && go.Transform.Parent is null && go.GetComponent<PooledObject>() is not null)
+            {
+                PooledObject.Release(go);
+            }
+        }
+        var sparks = CombatPools.Of(_engine).Sparks;
+        sparks.Clear();
+        for (var i = objects.Count - 1; i >= 0; i--)
+        {
+            var go = objects[i];
+            if (!go.IsDestroyed && go.Transform.Parent is null && go.GetComponent<PooledObject>() is null && go != sparks.GameObject)
             {
                 _engine.Destroy(go);
             }

@@ -346,7 +346,8 @@ public sealed class ComputerPlayer : Component
         var bestDistance = MathF.Min(enemyDistance, 12f);
         foreach (var w in g.weaponCreated)
         {
-            if (!w.Alive() || w!.owner.Alive())
+            // A weapon back in its pool is out of play.
+            if (!w.Alive() || !w!.GameObject.ActiveInHierarchy || w.owner.Alive())
             {
                 continue;
             }
