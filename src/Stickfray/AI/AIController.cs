@@ -217,7 +217,7 @@ public sealed partial class AIController : Component
         {
             return null;
         }
-        var weapons = LiveWeapons.Of(Engine).All;
+        var weapons = LiveComponents<Weapon>.Of(Engine).All;
         var me = info.mainRig!.Position;
         var best = 1000f;
         Weapon? found = null;

@@ -199,9 +199,9 @@ public sealed class Weapon : Component, IPoolable
         source.OrNone()?.Stop();
     }
 
-    protected override void OnEnable() => LiveWeapons.Of(Engine).Add(this);
+    protected override void OnEnable() => LiveComponents<Weapon>.Of(Engine).Add(this);
 
-    protected override void OnDisable() => LiveWeapons.Of(Engine).Remove(this);
+    protected override void OnDisable() => LiveComponents<Weapon>.Of(Engine).Remove(this);
 
     protected override void Start()
     {

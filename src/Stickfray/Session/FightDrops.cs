@@ -65,7 +65,7 @@ public sealed class FightDrops : Component
     public readonly List<Weapon?> weaponCreated = [];
 
     /// <summary>The weapons in play in this fight (dropped, given or brought in otherwise), the list the computer opponents look in.</summary>
-    public IReadOnlyList<Weapon> LiveWeapons => Combat.LiveWeapons.Of(Engine).All;
+    public IReadOnlyList<Weapon> LiveWeapons => LiveComponents<Weapon>.Of(Engine).All;
 
     /// <summary>The weapons of the most recent drop cycle.</summary>
     public readonly List<Weapon?> previousSpawn = [];

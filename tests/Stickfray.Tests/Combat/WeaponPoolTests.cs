@@ -39,7 +39,7 @@ public sealed class WeaponPoolTests
     private static readonly Dictionary<string, Func<Weapon, CombatRig, object?>> State = new()
     {
         ["switched on"] = (w, _) => w.GameObject.ActiveSelf,
-        ["in the live list"] = (w, rig) => LiveWeapons.Of(rig.Engine).All.Count(x => ReferenceEquals(x, w)),
+        ["in the live list"] = (w, rig) => LiveComponents<Weapon>.Of(rig.Engine).All.Count(x => ReferenceEquals(x, w)),
         ["holder"] = (w, _) => w.owner?.GameObject.Name,
         ["held by the stickman"] = (w, rig) => ReferenceEquals(rig.Fighting.weapon, w),
         ["hand joint"] = (_, rig) => rig.Fighting.holdWeaponJoint.Alive(),
@@ -179,7 +179,7 @@ public sealed class WeaponPoolTests
     public void The_live_list_holds_a_copy_exactly_while_it_is_out()
     {
         using var rig = new CombatRig();
-        var live = LiveWeapons.Of(rig.Engine).All;
+        var live = LiveComponents<Weapon>.Of(rig.Engine).All;
         int Listed(Weapon w) => live.Count(x => ReferenceEquals(x, w));
 
         var w = Take(rig, Weapon_Attack_Type.Single);
@@ -224,7 +224,7 @@ public sealed class WeaponPoolTests
         Assert.Empty(rig.Me.GetComponentsInChildren(new List<Platform.Physics.ConfigurableJoint>()));
         Assert.Null(w.owner);
         Assert.Equal([false], changes);
-        Assert.DoesNotContain(w, LiveWeapons.Of(rig.Engine).All);
+        Assert.DoesNotContain(w, LiveComponents<Weapon>.Of(rig.Engine).All);
         // The stickman goes on unarmed: it punches.
         rig.Run(1f);
         Assert.True(rig.Fighting.Attack());

@@ -86,7 +86,7 @@ public sealed class DropPoolTests
             Assert.Equal(3, scenario.Stats!.FightSeconds.Count);
             Assert.Equal(made, Made(engine, templates));
             // Between fights everything of the pools waits in them: no weapon is in play.
-            Assert.Empty(LiveWeapons.Of(engine).All);
+            Assert.Empty(LiveComponents<Weapon>.Of(engine).All);
         }
     }
 }

@@ -249,7 +249,7 @@ public sealed class GameSessionTests
             rig.Game.drops.SpawnWeapon(0, Slot(rig, i), Slot(rig, i).Transform.Position, true, 0);
         }
         rig.Run(Game.DefaultReDropTime + 0.2f);
-        var live = LiveWeapons.Of(rig.Engine).All;
+        var live = LiveComponents<Weapon>.Of(rig.Engine).All;
         Assert.Contains(dropped[0]!, live);
         Assert.Equal(uses[0], dropped[0]!.Use);
         // The loose ones went back to their pools: out of play, or out again as a weapon of the new cycle.
@@ -277,7 +277,7 @@ public sealed class GameSessionTests
 
         rig.Run(Game.DefaultReDropTime + 0.2f);
 
-        Assert.Contains(thrown, LiveWeapons.Of(rig.Engine).All);
+        Assert.Contains(thrown, LiveComponents<Weapon>.Of(rig.Engine).All);
         Assert.Equal(use + 1, thrown.Use);
         Assert.Contains(thrown, rig.Game.weaponCreated);
     }
@@ -308,13 +308,13 @@ public sealed class GameSessionTests
         rig.Run(1.2f + 3.7f);
         Assert.Empty(rig.Game.createdBox);
         Assert.Empty(rig.Game.weaponCreated);
-        Assert.Empty(LiveWeapons.Of(rig.Engine).All);
+        Assert.Empty(LiveComponents<Weapon>.Of(rig.Engine).All);
         rig.Game.LoadMenu(false);
-        Assert.Empty(LiveWeapons.Of(rig.Engine).All);
+        Assert.Empty(LiveComponents<Weapon>.Of(rig.Engine).All);
         rig.Run(1f);
         rig.Game.menuUI!.PlayGame();
         rig.Run(3.5f);
-        Assert.Equal(FightDrops.DropPoints.Length, LiveWeapons.Of(rig.Engine).All.Count);
+        Assert.Equal(FightDrops.DropPoints.Length, LiveComponents<Weapon>.Of(rig.Engine).All.Count);
 
         Assert.Equal(made, pools.Made);
     }
