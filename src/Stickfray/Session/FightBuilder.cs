@@ -126,7 +126,7 @@ public sealed class FightBuilder
             made.explodingBox = templates.Crate;
             return made;
         });
-        drops.Prewarm(volleys: 0, crates);
+        drops.Prewarm(CombatPools.VolleysAhead, crates);
         if (start)
         {
             drops.DropNow();
