@@ -77,6 +77,8 @@ public sealed partial class AIController : Component
     public void RegisterEnemies(CharacterInformation?[] inputList)
     {
         listEnemy = inputList;
+        // The draws of a target pick from at most every registered stickman: room for them now, not in a fight.
+        _candidates.Capacity = Math.Max(_candidates.Capacity, inputList.Length);
         damageInfos = new DamageInfomation[inputList.Length];
         for (var i = 0; i < inputList.Length; i++)
         {

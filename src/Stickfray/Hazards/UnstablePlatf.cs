@@ -21,8 +21,16 @@ public sealed class UnstablePlatf : Component
     public bool isSetOff;
 
     private Rigidbody? _body;
+    private readonly SequencePool<PlankDropSequence> _drops = new();
 
-    protected override void Awake() => _body = GetComponent<Rigidbody>();
+    // Contacts that begin within one drop delay each start a wait: room for a busy second on the platform.
+    private const int ExpectedWaits = 16;
+
+    protected override void Awake()
+    {
+        _body = GetComponent<Rigidbody>();
+        _drops.Prewarm(ExpectedWaits);
+    }
 
     protected override void OnCollisionEnter(Collision collision)
     {
@@ -38,9 +46,11 @@ public sealed class UnstablePlatf : Component
 
     /// <summary>Waits <paramref name="seconds"/> of game time, then lets the platform fall.</summary>
     [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name other parts of the game call this timed sequence by.")]
-    public IEnumerator dropAfter(float seconds)
+    public IEnumerator dropAfter(float seconds) => _drops.Take().Setup(this, seconds);
+
+    /// <summary>Lets the platform fall: its body is no longer held.</summary>
+    internal void Drop()
     {
-        yield return new WaitForSeconds(seconds);
         if (_body.Alive())
         {
             _body!.IsKinematic = false;

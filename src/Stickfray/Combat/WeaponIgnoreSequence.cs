@@ -1,0 +1,49 @@
+using Stickfray.Platform.Timing;
+
+namespace Stickfray.Combat;
+
+/// <summary>
+/// The wait after a drop as a reusable sequence: after the delay, the dropped weapon's colliders go
+/// back to the default layer, so it collides with its former holder again.
+/// </summary>
+public sealed class WeaponIgnoreSequence : Sequence
+{
+    private CharacterFighting? _fighting;
+    private Weapon? _weapon;
+    private WaitForSeconds? _wait;
+    private bool _waited;
+
+    /// <summary>Sets up the wait of <paramref name="delay"/> seconds for <paramref name="weapon"/>, to be started now.</summary>
+    public WeaponIgnoreSequence Setup(CharacterFighting fighting, float delay, Weapon weapon)
+    {
+        _fighting = fighting;
+        _weapon = weapon;
+        // The wait is kept while the delay stays the same (it does: every drop waits as long).
+        if (_wait is null || _wait.Seconds != delay)
+        {
+            _wait = new WaitForSeconds(delay);
+        }
+        _waited = false;
+        Current = null;
+        return this;
+    }
+
+    /// <inheritdoc />
+    public override bool MoveNext()
+    {
+        if (!_waited)
+        {
+            _waited = true;
+            Current = _wait;
+            return true;
+        }
+        if (_weapon is not null)
+        {
+            _fighting!.SetWeaponLayer(0, _weapon);
+        }
+        // It does not keep the weapon alive (or pooled copies pointing at it) until its next use.
+        _weapon = null;
+        Current = null;
+        return false;
+    }
+}
