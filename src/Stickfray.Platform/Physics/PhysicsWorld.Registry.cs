@@ -236,7 +236,9 @@ public sealed partial class PhysicsWorld
     {
         body.NeedsBuild = false;
         var t = body.Transform;
+        _reserve.BeforeBody();
         var jitterBody = _world.CreateRigidBody();
+        _reserve.AfterBody(jitterBody, isStatic: false);
         jitterBody.Tag = body;
         jitterBody.AffectedByGravity = false;
         body.Body = jitterBody;
@@ -428,7 +430,9 @@ public sealed partial class PhysicsWorld
         var t = c.Transform;
         var scale = t.LossyScale;
         var primitive = c.CreatePrimitive(scale, out var axisRotation, out _);
+        _reserve.BeforeBody();
         var staticBody = _world.CreateRigidBody();
+        _reserve.AfterBody(staticBody, isStatic: true);
         staticBody.Tag = c;
         staticBody.AffectedByGravity = false;
         var offset = c.Center * scale;
