@@ -234,6 +234,7 @@ public sealed partial class PhysicsWorld
 
     private void BuildBody(Rigidbody body)
     {
+        NoteBuild();
         body.NeedsBuild = false;
         var t = body.Transform;
         _reserve.BeforeBody();
@@ -388,6 +389,7 @@ public sealed partial class PhysicsWorld
 
     private void RebuildShapes(Rigidbody body)
     {
+        NoteBuild();
         body.ShapesDirty = false;
         if (body.Body is not { } jitterBody)
         {
@@ -427,6 +429,7 @@ public sealed partial class PhysicsWorld
 
     private void AttachStatic(Collider c)
     {
+        NoteBuild();
         var t = c.Transform;
         var scale = t.LossyScale;
         var primitive = c.CreatePrimitive(scale, out var axisRotation, out _);
@@ -695,6 +698,7 @@ public sealed partial class PhysicsWorld
         joint.CreateParts(_world, body1, body2, anchor);
         joint.LocalAnchor1 = JVector.ConjugatedTransform(anchor - body1.Position, body1.Orientation);
         joint.LocalAnchor2 = connected is null ? anchor : JVector.ConjugatedTransform(anchor - body2.Position, body2.Orientation);
+        NoteBuild();
         joint.Built = true;
         joint.Dirty = false;
         joint.BuiltOwner = owner;
@@ -788,6 +792,10 @@ public sealed partial class PhysicsWorld
     /// the step itself otherwise), so that a pool made ahead of time has its bodies before first use.
     /// </summary>
     public void BuildPending() => EnsureBuilt();
+
+    // Solver objects (bodies, shapes, joints) are made in this frame: it allocates, and a tool that looks
+    // for the cause of a frame's allocations or cost is told so.
+    private void NoteBuild() => FrameMarks.Note(Engine, BuildMark);
 
     private void EnsureBuilt()
     {

@@ -132,6 +132,9 @@ public sealed partial class PhysicsWorld : IPhysicsStage, IPhysicsHealth, Core.I
     /// <summary>Rigid bodies taking part in the simulation.</summary>
     public int BodyCount => _bodies.Count;
 
+    /// <summary>The frame mark (see <see cref="FrameMarks"/>) of a frame in which bodies, shapes or joints were made in the solver.</summary>
+    public const string BuildMark = "physics build";
+
     /// <summary>Raised after every physics step, before its contacts are reported.</summary>
     public GameEvent Stepped { get; } = new();
 

@@ -20,28 +20,27 @@ namespace Stickfray.Platform.Physics;
 /// </summary>
 internal sealed class SolverReserve
 {
-    // Pairs and connections one body takes part in at once: measured up to 7 for a body part or a
-    // weapon and up to 17 for a piece of scenery that everything stands on.
-    private const int PairsPerBody = 16;
+    // Measured over 16 whole fights: a moving body took part in up to 8 pairs at once, a piece of
+    // scenery in up to 16, a body was connected to up to 14 others, an island held up to 48 bodies (the
+    // four stickmen in one heap), and the world had up to 40 pairs at once among up to 92 bodies. Each
+    // reserve leaves room above that (arenas with many props have more on their floors).
+    private const int PairsPerBody = 11;
     private const int PairsPerStaticBody = 32;
     private const int ConnectionsPerBody = 16;
+    private const int BodiesPerIsland = 64;
 
-    // Bodies in one island: every moving body of a fight touching one another (4 stickmen of 11
-    // parts, weapons, crates and props; 38 to 89 measured) fits.
-    private const int BodiesPerIsland = 96;
+    // Spare pair objects made per body: room for several times the pairs of a fight.
+    private const int PairsMadePerBody = 2;
 
-    // Spare pair objects made per body: a fight's pairs stay well below this many per body.
-    private const int PairsMadePerBody = 8;
+    // The world's own collections: room for several times the pairs of a fight and, for the pair table
+    // split into shards, a share of them per shard with room for an uneven split.
+    private const int WorldPairs = 256;
+    private const int PairsPerShard = 32;
 
     private readonly World _world;
     // Islands the solver holds, counting the one of the world's fixed null body made with the world.
     private int _islands = 1;
     private int _pairsMade;
-
-    // The world's own collections: pairs of a busy fight (the physics layer expects 512) and, for the
-    // pair table split into shards, a share of them per shard with room for an uneven split.
-    private const int WorldPairs = 512;
-    private const int PairsPerShard = 64;
 
     private static readonly BindingFlags Fields = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly;
 

@@ -6,7 +6,8 @@ namespace Stickfray.Platform.Timing;
 /// <summary>Resumes timed sequences at the points of the frame loop they wait for.</summary>
 internal sealed class CoroutineScheduler(Engine engine)
 {
-    private readonly List<Coroutine> _running = [];
+    // Room for the sequences of a busy scene running at once, so that one more starting allocates nothing.
+    private readonly List<Coroutine> _running = new(64);
     private bool _dirty;
 
     public int Count => _running.Count;

@@ -18,6 +18,7 @@ public sealed class SequencePool<T> where T : Sequence, new()
     /// <summary>Makes sequences until the pool holds <paramref name="count"/>, so that as many can run at once before any start allocates.</summary>
     public void Prewarm(int count)
     {
+        _kept.Capacity = Math.Max(_kept.Capacity, count);
         while (_kept.Count < count)
         {
             _kept.Add(new T());

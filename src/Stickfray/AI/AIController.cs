@@ -59,6 +59,8 @@ public sealed partial class AIController : Component
         movement ??= GetComponent<CharacterMovement>();
         step ??= GetComponent<CharacterStep>();
         aimHelper ??= GetComponentInChildren<AimHelper>();
+        // The engine's hazard sense is made with the opponents, not at their first decision in the fight.
+        _hazards = HazardSense.Of(Engine);
         if (health is not null)
         {
             _onDamage = OnStickmanTakeDamage;

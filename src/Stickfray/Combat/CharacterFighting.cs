@@ -21,6 +21,9 @@ public sealed class CharacterFighting : Component
     /// <summary>Seconds between two punches.</summary>
     public const float PunchCooldown = 0.5f;
 
+    /// <summary>The frame mark (see <see cref="FrameMarks"/>) of a pick-up: the hand's joint to the weapon is made in that frame.</summary>
+    public const string PickupMark = "weapon pickup";
+
     /// <summary>Seconds after a drop before the weapon collides with its former holder again.</summary>
     public const float DropIgnoreSeconds = 3f;
 
@@ -49,8 +52,10 @@ public sealed class CharacterFighting : Component
     public AnimationCurve punchCurve = DefaultPunchCurve();
     public bool hitLeft;
 
-    // The waits after drops; a stickman that drops again within the wait runs two at once.
+    // The waits after drops; a stickman that drops again within the wait runs two at once. Every drop
+    // waits as long: one wait serves all of them.
     private readonly SequencePool<WeaponIgnoreSequence> _ignorers = new();
+    private WaitForSeconds _ignoreWait = new(DropIgnoreSeconds);
 
     /// <summary>Raised with true after a pick-up and with false after a drop.</summary>
     public GameEvent<bool> OnWeaponChange { get; } = new();
@@ -209,6 +214,7 @@ public sealed class CharacterFighting : Component
             body.AngularDrag = 20f;
         }
         info.PlayPickup();
+        FrameMarks.Note(Engine, PickupMark);
         weapon = w;
         w.owner = info;
         if (holdPosition.Alive())
@@ -283,7 +289,14 @@ public sealed class CharacterFighting : Component
     }
 
     /// <summary>After <paramref name="delay"/> seconds the weapon's colliders go back to the default layer, whoever holds it by then.</summary>
-    public IEnumerator FalseIgnorer(float delay, Weapon w) => _ignorers.Take().Setup(this, delay, w);
+    public IEnumerator FalseIgnorer(float delay, Weapon w)
+    {
+        if (_ignoreWait.Seconds != delay)
+        {
+            _ignoreWait = new WaitForSeconds(delay);
+        }
+        return _ignorers.Take().Setup(this, _ignoreWait, w);
+    }
 
     public void SetWeaponLayer(int layer, Weapon? w)
     {

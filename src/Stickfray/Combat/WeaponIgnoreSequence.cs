@@ -13,16 +13,12 @@ public sealed class WeaponIgnoreSequence : Sequence
     private WaitForSeconds? _wait;
     private bool _waited;
 
-    /// <summary>Sets up the wait of <paramref name="delay"/> seconds for <paramref name="weapon"/>, to be started now.</summary>
-    public WeaponIgnoreSequence Setup(CharacterFighting fighting, float delay, Weapon weapon)
+    /// <summary>Sets up <paramref name="wait"/> for <paramref name="weapon"/>, to be started now.</summary>
+    public WeaponIgnoreSequence Setup(CharacterFighting fighting, WaitForSeconds wait, Weapon weapon)
     {
         _fighting = fighting;
         _weapon = weapon;
-        // The wait is kept while the delay stays the same (it does: every drop waits as long).
-        if (_wait is null || _wait.Seconds != delay)
-        {
-            _wait = new WaitForSeconds(delay);
-        }
+        _wait = wait;
         _waited = false;
         Current = null;
         return this;

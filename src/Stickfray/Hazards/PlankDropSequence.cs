@@ -12,15 +12,11 @@ public sealed class PlankDropSequence : Sequence
     private WaitForSeconds? _wait;
     private bool _waited;
 
-    /// <summary>Sets up the wait of <paramref name="seconds"/> before <paramref name="plank"/> falls, to be started now.</summary>
-    public PlankDropSequence Setup(UnstablePlatf plank, float seconds)
+    /// <summary>Sets up <paramref name="wait"/> before <paramref name="plank"/> falls, to be started now.</summary>
+    public PlankDropSequence Setup(UnstablePlatf plank, WaitForSeconds wait)
     {
         _plank = plank;
-        // Every contact waits as long: the wait is made once.
-        if (_wait is null || _wait.Seconds != seconds)
-        {
-            _wait = new WaitForSeconds(seconds);
-        }
+        _wait = wait;
         _waited = false;
         Current = null;
         return this;

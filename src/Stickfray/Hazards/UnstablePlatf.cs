@@ -22,14 +22,18 @@ public sealed class UnstablePlatf : Component
 
     private Rigidbody? _body;
     private readonly SequencePool<PlankDropSequence> _drops = new();
+    // Every contact waits as long: one wait serves all of them.
+    private WaitForSeconds? _wait;
 
-    // Contacts that begin within one drop delay each start a wait: room for a busy second on the platform.
-    private const int ExpectedWaits = 16;
+    // Contacts that begin within one drop delay each start a wait: room for a busy second on the platform
+    // (more than 32 at once were seen in fights, a stickman lying on it touching it part by part).
+    private const int ExpectedWaits = 64;
 
     protected override void Awake()
     {
         _body = GetComponent<Rigidbody>();
         _drops.Prewarm(ExpectedWaits);
+        _wait = new WaitForSeconds(DropDelay);
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -46,7 +50,14 @@ public sealed class UnstablePlatf : Component
 
     /// <summary>Waits <paramref name="seconds"/> of game time, then lets the platform fall.</summary>
     [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name other parts of the game call this timed sequence by.")]
-    public IEnumerator dropAfter(float seconds) => _drops.Take().Setup(this, seconds);
+    public IEnumerator dropAfter(float seconds)
+    {
+        if (_wait is null || _wait.Seconds != seconds)
+        {
+            _wait = new WaitForSeconds(seconds);
+        }
+        return _drops.Take().Setup(this, _wait);
+    }
 
     /// <summary>Lets the platform fall: its body is no longer held.</summary>
     internal void Drop()

@@ -33,7 +33,7 @@ public sealed class ProjectileWatch : Component
     private readonly List<Bullet> _bullets = new(ExpectedProjectiles);
     private readonly Dictionary<Bullet, Ahead> _ahead = new(ExpectedProjectiles);
     private readonly List<Bullet> _gone = new(ExpectedProjectiles);
-    private readonly List<Collider> _overlaps = [];
+    private readonly List<Collider> _overlaps = new(16);
 
     public int tunnelled;
 
