@@ -17,7 +17,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _pendingColliders = [];
     private readonly List<Joint> _joints = [];
     private readonly List<ConstantForce> _constantForces = [];
-    private readonly List<GameObject> _rehomeRoots = [];
+    // Room for the trees of a few bodies destroyed in one frame (an emptied weapon, say): its destruction allocates nothing.
+    private readonly List<GameObject> _rehomeRoots = new(8);
     private readonly Dictionary<ulong, Collider> _shapes = [];
     private readonly Dictionary<long, int> _ignoredPairs = [];
     private readonly List<Collider> _colliderScratch = [];
