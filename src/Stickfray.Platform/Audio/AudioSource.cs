@@ -129,6 +129,9 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Makes the engine's sound output with the first source, not with the first sound played (in the middle of a fight, say).</summary>
+    protected override void Awake() => AudioOutput.Of(Engine);
+
     /// <summary>Plays <see cref="Clip"/> when <see cref="PlayOnAwake"/> is set.</summary>
     protected override void Start()
     {

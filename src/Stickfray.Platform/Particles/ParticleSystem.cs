@@ -15,7 +15,8 @@ public sealed class ParticleSystem : Renderer
     private static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
     private readonly List<ParticleBurst> _bursts = [];
-    private readonly List<ParticleSystem> _family = [];
+    // Room for an effect and the systems below it (a flash and its sparks, say): the first play allocates nothing.
+    private readonly List<ParticleSystem> _family = new(4);
     // Made on the first emission: many effects (a bullet's sparks, say) never emit at all.
     private Particle[] _pool = [];
     private int _capacity = 100;

@@ -17,7 +17,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _pendingColliders = [];
     private readonly List<Joint> _joints = [];
     private readonly List<ConstantForce> _constantForces = [];
-    private readonly List<GameObject> _rehomeRoots = [];
+    // Room for the trees of a few bodies destroyed in one frame (an emptied weapon, say): its destruction allocates nothing.
+    private readonly List<GameObject> _rehomeRoots = new(8);
     private readonly Dictionary<ulong, Collider> _shapes = [];
     private readonly Dictionary<long, int> _ignoredPairs = [];
     private readonly List<Collider> _colliderScratch = [];
@@ -239,9 +240,12 @@ public sealed partial class PhysicsWorld
 
     private void BuildBody(Rigidbody body)
     {
+        NoteBuild();
         body.NeedsBuild = false;
         var t = body.Transform;
+        _reserve.BeforeBody();
         var jitterBody = _world.CreateRigidBody();
+        _reserve.AfterBody(jitterBody, isStatic: false);
         jitterBody.Tag = body;
         jitterBody.AffectedByGravity = false;
         body.Body = jitterBody;
@@ -391,6 +395,7 @@ public sealed partial class PhysicsWorld
 
     private void RebuildShapes(Rigidbody body)
     {
+        NoteBuild();
         body.ShapesDirty = false;
         if (body.Body is not { } jitterBody)
         {
@@ -430,10 +435,13 @@ public sealed partial class PhysicsWorld
 
     private void AttachStatic(Collider c)
     {
+        NoteBuild();
         var t = c.Transform;
         var scale = t.LossyScale;
         var primitive = c.CreatePrimitive(scale, out var axisRotation, out _);
+        _reserve.BeforeBody();
         var staticBody = _world.CreateRigidBody();
+        _reserve.AfterBody(staticBody, isStatic: true);
         staticBody.Tag = c;
         staticBody.AffectedByGravity = false;
         var offset = c.Center * scale;
@@ -696,6 +704,7 @@ public sealed partial class PhysicsWorld
         joint.CreateParts(_world, body1, body2, anchor);
         joint.LocalAnchor1 = JVector.ConjugatedTransform(anchor - body1.Position, body1.Orientation);
         joint.LocalAnchor2 = connected is null ? anchor : JVector.ConjugatedTransform(anchor - body2.Position, body2.Orientation);
+        NoteBuild();
         joint.Built = true;
         joint.Dirty = false;
         joint.BuiltOwner = owner;
@@ -789,6 +798,10 @@ public sealed partial class PhysicsWorld
     /// the step itself otherwise), so that a pool made ahead of time has its bodies before first use.
     /// </summary>
     public void BuildPending() => EnsureBuilt();
+
+    // Solver objects (bodies, shapes, joints) are made in this frame: it allocates, and a tool that looks
+    // for the cause of a frame's allocations or cost is told so.
+    private void NoteBuild() => FrameMarks.Note(Engine, BuildMark);
 
     private void EnsureBuilt()
     {

@@ -20,7 +20,8 @@ public sealed partial class PhysicsWorld
     private const float MinSlowFactor = 0.02f;
 
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
-    private readonly List<SlowedBody> _slowed = [];
+    // Room for the fast bodies of a busy volley slowed in one step, so that one more allocates nothing.
+    private readonly List<SlowedBody> _slowed = new(64);
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
     private RigidBody? _sweepBody;
     private Collider? _sweepCollider;

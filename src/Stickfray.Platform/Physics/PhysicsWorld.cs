@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld : IPhysicsStage, IPhysicsHealth, Core.I
     private readonly World _world;
     private readonly CollisionMatrix _matrix = new();
     private readonly CollisionFilter _filter;
+    private readonly SolverReserve _reserve;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _substeps = 2;
     private float _stepLength = 1f / 60f;
@@ -37,6 +38,7 @@ public sealed partial class PhysicsWorld : IPhysicsStage, IPhysicsHealth, Core.I
             // Gravity is applied by this layer, in the step it belongs to.
             Gravity = Jitter2.LinearMath.JVector.Zero,
         };
+        _reserve = new SolverReserve(_world);
         _filter = new CollisionFilter(this);
         _world.BroadPhaseFilter = _filter;
         _world.NarrowPhaseFilter = _filter;
@@ -130,6 +132,9 @@ public sealed partial class PhysicsWorld : IPhysicsStage, IPhysicsHealth, Core.I
     /// <summary>Rigid bodies taking part in the simulation.</summary>
     public int BodyCount => _bodies.Count;
 
+    /// <summary>The frame mark (see <see cref="FrameMarks"/>) of a frame in which bodies, shapes or joints were made in the solver.</summary>
+    public const string BuildMark = "physics build";
+
     /// <summary>Raised after every physics step, before its contacts are reported.</summary>
     public GameEvent Stepped { get; } = new();
 
@@ -209,6 +214,9 @@ public sealed partial class PhysicsWorld : IPhysicsStage, IPhysicsHealth, Core.I
 
     /// <inheritdoc />
     public double LastSolverMilliseconds { get; private set; }
+
+    // Whether the solver's own collections could be sized ahead (see SolverReserve); a test keeps it so.
+    internal bool SolverReserved => _reserve.Available;
 
     // The solver itself, for a benchmark that steps the same bodies without this layer or the game.
     internal World Solver => _world;

@@ -17,12 +17,36 @@ public sealed class Coroutine
         Stack.Add(routine);
     }
 
-    internal Component Owner { get; }
+    // An ended handle with no owner yet, made with a reusable sequence so that even its first start allocates nothing.
+    internal Coroutine()
+    {
+        Owner = null!;
+        IsRunning = false;
+    }
+
+    internal Component Owner { get; private set; }
+
+    // In the scheduler's list of running sequences (until the sweep after it ended takes it out).
+    internal bool Listed;
     internal CoroutineWait Wait;
     internal double WakeAt;
     internal long WakeAfterPass;
     internal Coroutine? WaitingFor;
     internal Func<bool>? Until;
+
+    /// <summary>Makes this ended handle the handle of a new run of <paramref name="routine"/>.</summary>
+    internal void Reuse(Component owner, IEnumerator routine)
+    {
+        Owner = owner;
+        Stack.Clear();
+        Stack.Add(routine);
+        Wait = CoroutineWait.NextFrame;
+        WakeAt = 0;
+        WakeAfterPass = 0;
+        WaitingFor = null;
+        Until = null;
+        IsRunning = true;
+    }
 
     /// <summary>True until the sequence finishes or is stopped.</summary>
     public bool IsRunning { get; internal set; } = true;

@@ -6,7 +6,8 @@ namespace Stickfray.Platform.Timing;
 /// <summary>Resumes timed sequences at the points of the frame loop they wait for.</summary>
 internal sealed class CoroutineScheduler(Engine engine)
 {
-    private readonly List<Coroutine> _running = [];
+    // Room for the sequences of a busy scene running at once, so that one more starting allocates nothing.
+    private readonly List<Coroutine> _running = new(64);
     private bool _dirty;
 
     public int Count => _running.Count;
@@ -14,7 +15,7 @@ internal sealed class CoroutineScheduler(Engine engine)
     public Coroutine Start(Component owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var coroutine = new Coroutine(owner, routine);
+        var coroutine = HandleFor(owner, routine);
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             engine.ReportError(new InvalidOperationException("a timed sequence cannot start on an inactive or destroyed object"), $"StartCoroutine of {owner}");
@@ -22,8 +23,34 @@ internal sealed class CoroutineScheduler(Engine engine)
             return coroutine;
         }
         _running.Add(coroutine);
+        coroutine.Listed = true;
         Advance(coroutine);
         return coroutine;
+    }
+
+    // A reusable sequence takes the handle of its last run again once the sweep has let go of it (one
+    // still listed would then be resumed twice a pass); anything else gets a handle of its own.
+    private static Coroutine HandleFor(Component owner, IEnumerator routine)
+    {
+        if (routine is not Sequence sequence)
+        {
+            return new Coroutine(owner, routine);
+        }
+        if (sequence.IsRunning)
+        {
+            throw new InvalidOperationException("a sequence object runs once at a time: take a free one from a SequencePool");
+        }
+        var handle = sequence.Handle;
+        if (handle is null || handle.Listed)
+        {
+            handle = new Coroutine(owner, routine);
+            sequence.Handle = handle;
+        }
+        else
+        {
+            handle.Reuse(owner, routine);
+        }
+        return handle;
     }
 
     public void Stop(Coroutine coroutine)
@@ -210,6 +237,19 @@ internal sealed class CoroutineScheduler(Engine engine)
             return;
         }
         _dirty = false;
-        _running.RemoveAll(static c => !c.IsRunning);
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var c = _running[i];
+            if (c.IsRunning)
+            {
+                _running[kept++] = c;
+            }
+            else
+            {
+                c.Listed = false;
+            }
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 }

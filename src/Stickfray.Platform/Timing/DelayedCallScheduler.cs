@@ -16,7 +16,8 @@ internal sealed class DelayedCallScheduler(Engine engine)
         public bool Cancelled;
     }
 
-    private readonly List<Entry> _entries = [];
+    // Room for the delayed calls and destructions of a busy scene, so that one more allocates nothing.
+    private readonly List<Entry> _entries = new(32);
     private int _cancelled;
 
     public int Count => _entries.Count - _cancelled;

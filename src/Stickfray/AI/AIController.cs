@@ -59,6 +59,8 @@ public sealed partial class AIController : Component
         movement ??= GetComponent<CharacterMovement>();
         step ??= GetComponent<CharacterStep>();
         aimHelper ??= GetComponentInChildren<AimHelper>();
+        // The engine's hazard sense is made with the opponents, not at their first decision in the fight.
+        _hazards = HazardSense.Of(Engine);
         if (health is not null)
         {
             _onDamage = OnStickmanTakeDamage;
@@ -77,6 +79,8 @@ public sealed partial class AIController : Component
     public void RegisterEnemies(CharacterInformation?[] inputList)
     {
         listEnemy = inputList;
+        // The draws of a target pick from at most every registered stickman: room for them now, not in a fight.
+        _candidates.Capacity = Math.Max(_candidates.Capacity, inputList.Length);
         damageInfos = new DamageInfomation[inputList.Length];
         for (var i = 0; i < inputList.Length; i++)
         {

@@ -3,6 +3,7 @@ using Stickfray.Character;
 using Stickfray.Hazards;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Physics;
+using Stickfray.Progress.Content;
 
 namespace Stickfray.AI;
 
@@ -23,10 +24,11 @@ public sealed class HazardSense
     // How far a body part's surface reaches beyond its centre, about: the parts are 0.1 to 0.33 thick.
     private const float PartReach = 0.25f;
 
-    private readonly List<Saw> _saws = [];
-    private readonly List<TouchMeAndTakeDamage> _surfaces = [];
-    private readonly List<LaserTurret> _turrets = [];
-    private readonly List<UnstablePlatf> _planks = [];
+    // Room for the most hazards an arena holds, so that looking them up again allocates nothing.
+    private readonly List<Saw> _saws = new(ArenasFile.MaxHazards);
+    private readonly List<TouchMeAndTakeDamage> _surfaces = new(ArenasFile.MaxHazards);
+    private readonly List<LaserTurret> _turrets = new(ArenasFile.MaxHazards);
+    private readonly List<UnstablePlatf> _planks = new(ArenasFile.MaxHazards);
     private double _refreshedAt = double.NegativeInfinity;
 
     private HazardSense()

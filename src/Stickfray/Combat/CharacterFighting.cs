@@ -21,6 +21,9 @@ public sealed class CharacterFighting : Component
     /// <summary>Seconds between two punches.</summary>
     public const float PunchCooldown = 0.5f;
 
+    /// <summary>The frame mark (see <see cref="FrameMarks"/>) of a pick-up: the hand's joint to the weapon is made in that frame.</summary>
+    public const string PickupMark = "weapon pickup";
+
     /// <summary>Seconds after a drop before the weapon collides with its former holder again.</summary>
     public const float DropIgnoreSeconds = 3f;
 
@@ -49,6 +52,11 @@ public sealed class CharacterFighting : Component
     public AnimationCurve punchCurve = DefaultPunchCurve();
     public bool hitLeft;
 
+    // The waits after drops; a stickman that drops again within the wait runs two at once. Every drop
+    // waits as long: one wait serves all of them.
+    private readonly SequencePool<WeaponIgnoreSequence> _ignorers = new();
+    private WaitForSeconds _ignoreWait = new(DropIgnoreSeconds);
+
     /// <summary>Raised with true after a pick-up and with false after a drop.</summary>
     public GameEvent<bool> OnWeaponChange { get; } = new();
 
@@ -62,19 +70,23 @@ public sealed class CharacterFighting : Component
     protected override void Awake()
     {
         info ??= GetComponent<CharacterInformation>();
+        _ignorers.Prewarm(1);
         leftHandPunch = PunchOn(leftHand);
         rightHandPunch = PunchOn(rightHand);
         leftKneePunch = PunchOn(leftKnee);
     }
 
-    // Every striking limb carries a punch component; one the template left out is added here.
+    // Every striking limb carries a punch component (one the template left out is added here) and its
+    // punch sequence, made with the stickman rather than at its first punch.
     private static CharacterPunch? PunchOn(Rigidbody? limb)
     {
         if (limb is null)
         {
             return null;
         }
-        return limb.GetComponent<CharacterPunch>() ?? limb.GameObject.AddComponent<CharacterPunch>();
+        var part = limb.GetComponent<CharacterPunch>() ?? limb.GameObject.AddComponent<CharacterPunch>();
+        part.punchSequence ??= new PunchSequence();
+        return part;
     }
 
     protected override void Update()
@@ -163,42 +175,20 @@ public sealed class CharacterFighting : Component
         return weapon!.Shoot(aimHelper.aimTarget!.Position);
     }
 
-    /// <summary>The punch sequence: pushes the limb along the aim by the curve once per physics step until the punch ends.</summary>
+    /// <summary>
+    /// The punch sequence: pushes the limb along the aim by the curve once per physics step until the
+    /// punch ends. A limb's sequence is used again once its punch has ended; one is made only when a limb
+    /// punches again before its last punch ended.
+    /// </summary>
     public IEnumerator DoPunch(Rigidbody rig, float multiplier, float timeToPunch, AnimationCurve curve, CharacterPunch punchPart)
     {
-        var hasSetPunch = false;
-        sincePunch = 0f;
-        var t = 0f;
-        punchPart.isSetPunch = true;
-        if (aimHelper.Alive() && aimHelper!.aimTarget.Alive())
+        var sequence = punchPart.punchSequence;
+        if (sequence is null || sequence.IsRunning)
         {
-            GetComponent<CharacterParticles>().OrNone()?.PlayPunchEffect(rig.Position, aimHelper.aimTarget!.Position);
+            sequence = new PunchSequence();
+            punchPart.punchSequence ??= sequence;
         }
-        info.OrNone()?.PlaySwing();
-        CombatHits.ReportPunch(Engine);
-        while (t < 1f && info.Alive() && info!.isAlive && !stopHit)
-        {
-            yield return WaitForFixedUpdate.Instance;
-            if (!rig.Alive())
-            {
-                break;
-            }
-            if (curve.Evaluate(t) > 0f && !hasSetPunch)
-            {
-                hasSetPunch = true;
-                isSwinging = true;
-            }
-            var step = Time.FixedDeltaTime;
-            t += step / timeToPunch;
-            var d = aimHelper.Alive() ? MathX.Normalize(aimHelper!.Value) : Vector3.Zero;
-            var k = curve.Evaluate(t);
-            rig.AddForce(d * (step * multiplier * punchForce * k), ForceMode.Acceleration);
-            torso.OrNone()?.AddForce(d * (step * multiplier * punchForce * 0.03f * k), ForceMode.Acceleration);
-            rig.Velocity *= 0.9f;
-        }
-        stopHit = false;
-        isSwinging = false;
-        punchPart.isSetPunch = false;
+        return sequence.Setup(this, rig, multiplier, timeToPunch, curve, punchPart);
     }
 
     /// <summary>Takes a weapon into the right hand; an armed stickman takes it only when forced, dropping its own first.</summary>
@@ -224,6 +214,7 @@ public sealed class CharacterFighting : Component
             body.AngularDrag = 20f;
         }
         info.PlayPickup();
+        FrameMarks.Note(Engine, PickupMark);
         weapon = w;
         w.owner = info;
         if (holdPosition.Alive())
@@ -322,12 +313,11 @@ public sealed class CharacterFighting : Component
     /// </summary>
     public IEnumerator FalseIgnorer(float delay, Weapon w)
     {
-        var use = w.Use;
-        yield return new WaitForSeconds(delay);
-        if (w.Use == use)
+        if (_ignoreWait.Seconds != delay)
         {
-            SetWeaponLayer(0, w);
+            _ignoreWait = new WaitForSeconds(delay);
         }
+        return _ignorers.Take().Setup(this, _ignoreWait, w);
     }
 
     public void SetWeaponLayer(int layer, Weapon? w)

@@ -1,5 +1,6 @@
 using Stickfray.AI;
 using Stickfray.Character;
+using Stickfray.Platform.Animation;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Physics;
 
@@ -22,6 +23,9 @@ public sealed class CharacterPunch : Component
     public CharacterInformation? info;
     public float forceMultiplier = 1f;
     public bool isSetPunch;
+
+    /// <summary>This limb's punch, kept to be run again (see <see cref="CharacterFighting.DoPunch(Rigidbody, float, float, AnimationCurve, CharacterPunch)"/>).</summary>
+    internal PunchSequence? punchSequence;
 
     protected override void Awake()
     {

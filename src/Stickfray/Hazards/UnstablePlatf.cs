@@ -21,8 +21,20 @@ public sealed class UnstablePlatf : Component
     public bool isSetOff;
 
     private Rigidbody? _body;
+    private readonly SequencePool<PlankDropSequence> _drops = new();
+    // Every contact waits as long: one wait serves all of them.
+    private WaitForSeconds? _wait;
 
-    protected override void Awake() => _body = GetComponent<Rigidbody>();
+    // Contacts that begin within one drop delay each start a wait: room for a busy second on the platform
+    // (more than 32 at once were seen in fights, a stickman lying on it touching it part by part).
+    private const int ExpectedWaits = 64;
+
+    protected override void Awake()
+    {
+        _body = GetComponent<Rigidbody>();
+        _drops.Prewarm(ExpectedWaits);
+        _wait = new WaitForSeconds(DropDelay);
+    }
 
     protected override void OnCollisionEnter(Collision collision)
     {
@@ -40,7 +52,16 @@ public sealed class UnstablePlatf : Component
     [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name other parts of the game call this timed sequence by.")]
     public IEnumerator dropAfter(float seconds)
     {
-        yield return new WaitForSeconds(seconds);
+        if (_wait is null || _wait.Seconds != seconds)
+        {
+            _wait = new WaitForSeconds(seconds);
+        }
+        return _drops.Take().Setup(this, _wait);
+    }
+
+    /// <summary>Lets the platform fall: its body is no longer held.</summary>
+    internal void Drop()
+    {
         if (_body.Alive())
         {
             _body!.IsKinematic = false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfray.Platform.Core;
+using Stickfray.Platform.Physics;
 
 namespace Stickfray.Platform.Tests.Physics;
 
@@ -24,7 +25,51 @@ public sealed class SteadyStateTests
             perStep = Math.Min(perStep, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)steps);
         }
 
-        Assert.True(perStep < 8, $"{perStep} bytes per step");
+        Assert.True(perStep == 0, $"{perStep} bytes per step");
+    }
+
+    [Fact]
+    public void Pairs_that_come_and_go_and_islands_that_merge_and_split_allocate_nothing_from_the_first_seconds()
+    {
+        using var scene = new PhysicsScene();
+        var bodies = ChainScene.Build(scene, chains: 4, links: 11, boxes: 20);
+        // Every half second every loose box is thrown at the chains: pairs begin and end, the bodies'
+        // islands merge and split, far more often than in a fight.
+        var thrower = scene.Engine.CreateObject("thrower").AddComponent<StepHook>();
+        var step = 0;
+        thrower.Before = () =>
+        {
+            if (++step % 30 != 0)
+            {
+                return;
+            }
+            for (var i = bodies.Count - 20; i < bodies.Count; i++)
+            {
+                var towards = MathF.Sign(4.5f - bodies[i].Position.Z);
+                bodies[i].AddForce(new Vector3(0f, 6f, 8f * towards) * bodies[i].Mass, ForceMode.Impulse);
+            }
+        };
+        scene.Run(60);
+
+        const int steps = 200;
+        var perStep = double.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            var least = int.MaxValue;
+            var most = 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < steps; i++)
+            {
+                scene.Run();
+                least = Math.Min(least, scene.World.LastContactPairs);
+                most = Math.Max(most, scene.World.LastContactPairs);
+            }
+            perStep = Math.Min(perStep, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)steps);
+            Assert.True(most - least >= 5, $"pairs only between {least} and {most}: the scene does not test pairs coming and going");
+        }
+
+        Assert.True(scene.World.SolverReserved, "the solver's collections could not be sized ahead with this Jitter2");
+        Assert.True(perStep == 0, $"{perStep} bytes per step");
     }
 
     private sealed class Outline : IDebugDraw

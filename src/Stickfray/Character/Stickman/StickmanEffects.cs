@@ -6,7 +6,7 @@ using Stickfray.Platform.Rendering;
 
 namespace Stickfray.Character.Stickman;
 
-/// <summary>The seven particle effects of a stickman. The fall-out and take-damage effects take the slot colour.</summary>
+/// <summary>The seven particle effects of a stickman, their particles made with them. The fall-out and take-damage effects take the slot colour.</summary>
 public static class StickmanEffects
 {
     public static void Build(GameObject root, Rigidbody chest, CharacterParticles particles)
@@ -33,6 +33,7 @@ public static class StickmanEffects
         immo.Blend = BlendKind.Additive;
         immo.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0f);
         immo.SortingOrder = 5;
+        immo.Reserve();
         particles.immoEffect = immo;
     }
 
@@ -52,6 +53,8 @@ public static class StickmanEffects
         ps.Sprite = BuiltInSprites.Circle;
         ps.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0f);
         ps.SortingOrder = 5;
+        // Its particles are made with the stickman: the first punch, jump or hit of a fight allocates nothing.
+        ps.Reserve();
         return ps;
     }
 }

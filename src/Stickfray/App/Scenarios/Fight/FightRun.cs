@@ -29,7 +29,8 @@ public sealed class FightRun
     private ArenaDefinition? _arena;
     private readonly FightStats _stats = new();
     private readonly List<(CharacterInformation Victim, HitCause Cause, Weapon_Attack_Type? Kind, bool InStep, double Seconds)> _deaths = [];
-    private readonly Dictionary<CharacterInformation, double> _lastBlow = [];
+    // Room for every stickman of the fight, so that the first blow each one takes allocates nothing.
+    private readonly Dictionary<CharacterInformation, double> _lastBlow = new(8);
     private readonly List<LaserTurret> _turrets = [];
     private IReadOnlyList<WeaponData> _catalog = [];
     private Engine _engine = null!;

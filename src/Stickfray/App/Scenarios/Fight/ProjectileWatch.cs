@@ -27,10 +27,13 @@ public sealed class ProjectileWatch : Component
         public int Use;
     }
 
-    private readonly List<Bullet> _bullets = [];
-    private readonly Dictionary<Bullet, Ahead> _ahead = [];
-    private readonly List<Bullet> _gone = [];
-    private readonly List<Collider> _overlaps = [];
+    // Room for every projectile of a busy fight, so that watching them allocates nothing in the frames measured.
+    private const int ExpectedProjectiles = 256;
+
+    private readonly List<Bullet> _bullets = new(ExpectedProjectiles);
+    private readonly Dictionary<Bullet, Ahead> _ahead = new(ExpectedProjectiles);
+    private readonly List<Bullet> _gone = new(ExpectedProjectiles);
+    private readonly List<Collider> _overlaps = new(16);
 
     public int tunnelled;
 
