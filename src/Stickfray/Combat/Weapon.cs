@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Stickfray.Character;
@@ -27,6 +26,9 @@ public sealed class Weapon : Component, IPoolable
 
     // The wait between the bullets of a burst: one object for every burst of every weapon (it holds no state).
     private static readonly WaitForSeconds BurstGap = new(0.05f);
+
+    // Bursts may overlap when the cooldown is shorter than a burst; one is made with the weapon.
+    private readonly SequencePool<BurstSequence> _bursts = new();
 
     /// <summary>Seconds an emptied weapon lies in the arena before it goes.</summary>
     public const float EmptyLifetime = 1f;
@@ -124,6 +126,7 @@ public sealed class Weapon : Component, IPoolable
 
     protected override void Awake()
     {
+        _bursts.Prewarm(1);
         source = GameObject.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
         source.Loop = false;
@@ -352,19 +355,18 @@ public sealed class Weapon : Component, IPoolable
 
     public void BurstShoot(int count) => StartCoroutine(coroBurstShot(count));
 
+    /// <summary>The burst of <paramref name="count"/> rounds, a sequence of this weapon's own reused from burst to burst.</summary>
     [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name other parts of the game call this timed sequence by.")]
-    public IEnumerator coroBurstShot(int count)
+    public BurstSequence coroBurstShot(int count) => _bursts.Take().Setup(this, count, BurstGap);
+
+    /// <summary>One round of a burst: the kick along the muzzle and the bullet.</summary>
+    internal void FireBurstRound()
     {
-        RecoilForce();
-        for (var i = 0; i < count; i++)
+        if (muzzleTransform.Alive() && body.Alive())
         {
-            if (muzzleTransform.Alive() && body.Alive())
-            {
-                body.AddForce(-muzzleTransform!.Forward * 30f, ForceMode.Impulse);
-            }
-            Spawn(bulletPrefab);
-            yield return BurstGap;
+            body.AddForce(-muzzleTransform!.Forward * 30f, ForceMode.Impulse);
         }
+        Spawn(bulletPrefab);
     }
 
     public void GrenadeShoot()

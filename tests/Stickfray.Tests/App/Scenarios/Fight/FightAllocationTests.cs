@@ -12,13 +12,12 @@ namespace Stickfray.Tests.App.Scenarios.Fight;
 /// <summary>
 /// What a warm fight allocates, frame by frame (<see cref="GC.GetAllocatedBytesForCurrentThread"/>
 /// around each frame), told apart by what happened in the frame. Frames of plain fighting (walking,
-/// jumping, punching, shooting, hits, hazards, the computer opponents' decisions and the solver's
-/// steps) allocate nothing at all. Counted apart: the frames that bring objects in (weapon drops with
-/// their projectiles' pools, crates, explosions, deaths, a fight's start), the frames in which the
-/// physics layer makes solver objects (bodies, shapes, joints: a pool that grows, a weapon that
-/// changes scale) and pick-ups, whose hand joint is a new solver constraint each time (a Jitter2
-/// constraint is bound to its two bodies when it is made). Also apart, and bounded: the frames in which
-/// a burst weapon starts its burst, whose timed sequence is an iterator made for every burst.
+/// jumping, punching, shooting and bursts, hits, hazards, the computer opponents' decisions and the
+/// solver's steps) allocate nothing at all. Counted apart: the frames that bring objects in (weapon
+/// drops, crates, explosions, deaths, a fight's start), the frames in which the physics layer makes
+/// solver objects (bodies, shapes, joints: a pool that grows, a weapon that changes scale) and
+/// pick-ups, whose hand joint is a new solver constraint each time (a Jitter2 constraint is bound to
+/// its two bodies when it is made). Over the whole fight those come to a few bytes a frame.
 /// </summary>
 public sealed class FightAllocationTests
 {
@@ -26,23 +25,12 @@ public sealed class FightAllocationTests
     private static readonly string[] Arrivals =
         ["weapon drop", "projectile pool", "crate drop", "fight start", "death", "explosion", CharacterFighting.PickupMark, PhysicsWorld.BuildMark];
 
-    // A burst's iterator and the handle the scheduler makes for it, measured.
-    private const long BurstSequenceBytes = 192;
+    // About 10 measured over the whole of this fight (14 KB in 1,400 frames): four pick-ups, ten solver
+    // builds (a weapon's shapes made again at its held size: Jitter2 allocates to take shapes off a body),
+    // five explosions and thirteen crates. It was about 120 before the drops and crates were pooled.
+    private const double MostBytesPerFrame = 16;
 
-    private sealed class BurstCount
-    {
-        public int Started;
-
-        public void OnShot(Weapon_Attack_Type kind)
-        {
-            if (kind == Weapon_Attack_Type.Burst)
-            {
-                Started++;
-            }
-        }
-    }
-
-    private readonly record struct Figures(long Bytes, long Frames, long ArrivalBytes, long ArrivalFrames, long BurstBytes, long Bursts, long Shots);
+    private readonly record struct Figures(long Bytes, long Frames, long ArrivalBytes, long ArrivalFrames, long Shots, string ByKind);
 
     private static Figures Run(ulong seed)
     {
@@ -52,14 +40,12 @@ public sealed class FightAllocationTests
             var scenario = new FightScenario();
             scenario.Setup(engine, new ScenarioOptions(60, seed, new Dictionary<string, string>()));
             var marks = FrameMarks.Attach(engine);
-            var bursts = new BurstCount();
-            CombatHits.Of(engine).Shot.Subscribe(bursts.OnShot);
             var host = new HeadlessHost(engine);
             var f = new Figures();
+            var byKind = new Dictionary<string, (long Bytes, int Frames)>();
             for (var frame = 0; frame < 60 * 60 && !scenario.Finished; frame++)
             {
                 marks.Clear();
-                var burstsBefore = bursts.Started;
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 host.RunFrame();
                 var spent = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -68,38 +54,37 @@ public sealed class FightAllocationTests
                 var shots = 0L;
                 for (var i = 0; i < marks.Count; i++)
                 {
-                    arrival |= Array.IndexOf(Arrivals, marks.NameAt(i)) >= 0;
-                    if (marks.NameAt(i) == "projectile")
+                    var name = marks.NameAt(i);
+                    if (Array.IndexOf(Arrivals, name) >= 0)
+                    {
+                        arrival = true;
+                        if (frame >= SimulationRunner.WarmupFrames)
+                        {
+                            var (bytes, frames) = byKind.GetValueOrDefault(name);
+                            byKind[name] = (bytes + spent, frames + 1);
+                        }
+                    }
+                    if (name == "projectile")
                     {
                         shots += marks.CountAt(i);
                     }
                 }
-                var burstsNow = bursts.Started - burstsBefore;
                 scenario.AfterFrame(engine);
                 f = f with { Shots = f.Shots + shots };
                 if (frame < SimulationRunner.WarmupFrames)
                 {
                     continue;
                 }
-                if (arrival)
-                {
-                    f = f with { ArrivalBytes = f.ArrivalBytes + spent, ArrivalFrames = f.ArrivalFrames + 1 };
-                }
-                else if (burstsNow > 0)
-                {
-                    f = f with { BurstBytes = f.BurstBytes + spent, Bursts = f.Bursts + burstsNow };
-                }
-                else
-                {
-                    f = f with { Bytes = f.Bytes + spent, Frames = f.Frames + 1 };
-                }
+                f = arrival
+                    ? f with { ArrivalBytes = f.ArrivalBytes + spent, ArrivalFrames = f.ArrivalFrames + 1 }
+                    : f with { Bytes = f.Bytes + spent, Frames = f.Frames + 1 };
             }
-            return f;
+            return f with { ByKind = string.Join(", ", byKind.Select(static k => $"{k.Key} {k.Value.Bytes} B in {k.Value.Frames}")) };
         }
     }
 
     [Fact]
-    public void A_warm_fight_allocates_nothing_in_the_frames_where_it_only_fights()
+    public void A_warm_fight_allocates_nothing_in_the_frames_where_it_only_fights_and_a_few_bytes_a_frame_in_all()
     {
         // The same fight up to five times, the least it allocated counts: the runtime's optimised second
         // compilation of the hot code (which keeps some objects off the heap) comes late on a loaded
@@ -107,10 +92,10 @@ public sealed class FightAllocationTests
         // same every time, so what every repeat allocates is the fight's own.
         Run(1);
         var f = Run(2);
-        for (var repeat = 1; repeat < 5 && (f.Bytes > 0 || f.BurstBytes > f.Bursts * BurstSequenceBytes); repeat++)
+        for (var repeat = 1; repeat < 5 && f.Bytes > 0; repeat++)
         {
             var again = Run(2);
-            if (again.Bytes + again.BurstBytes < f.Bytes + f.BurstBytes)
+            if (again.Bytes + again.ArrivalBytes < f.Bytes + f.ArrivalBytes)
             {
                 f = again;
             }
@@ -119,7 +104,8 @@ public sealed class FightAllocationTests
         Assert.True(f.Shots > 20, $"only {f.Shots} shots: the fight does not test shooting");
         Assert.True(f.Frames > 1000, $"{f.Frames} frames of plain fighting");
         Assert.True(f.ArrivalFrames > 0, "nothing was brought into the fight");
-        Assert.True(f.Bytes == 0, $"{f.Bytes} bytes over {f.Frames} frames of plain fighting ({(double)f.Bytes / f.Frames:F2} a frame); frames bringing objects in: {f.ArrivalBytes} bytes over {f.ArrivalFrames}");
-        Assert.True(f.BurstBytes <= f.Bursts * BurstSequenceBytes, $"{f.BurstBytes} bytes in the frames that started {f.Bursts} bursts: more than each burst's sequence");
+        Assert.True(f.Bytes == 0, $"{f.Bytes} bytes over {f.Frames} frames of plain fighting ({(double)f.Bytes / f.Frames:F2} a frame); the others: {f.ByKind}");
+        var perFrame = (double)(f.Bytes + f.ArrivalBytes) / (f.Frames + f.ArrivalFrames);
+        Assert.True(perFrame <= MostBytesPerFrame, $"{perFrame:F2} bytes a frame over the whole fight: {f.ByKind}");
     }
 }
