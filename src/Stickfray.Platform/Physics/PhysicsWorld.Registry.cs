@@ -151,8 +151,16 @@ public sealed partial class PhysicsWorld
         body.HasMoveTarget = false;
         body.HasMoveRotation = false;
         jitterBody.ClearContactCache();
-        jitterBody.MotionType = MotionType.Static;
+        // Moved first: moving a body wakes it.
         jitterBody.Position = new JVector(0f, ParkDepth - 4f * body.Order, 0f);
+        jitterBody.MotionType = MotionType.Static;
+        // Put to sleep at once (this world never lets bodies fall asleep by themselves): a waiting copy
+        // then leaves the solver's active bodies, islands and broad-phase pairs, so a step does not go
+        // through it at all. Made dynamic again, it wakes as any body does.
+        if (jitterBody.IsActive && jitterBody.Island.Bodies.Count == 1)
+        {
+            _world.ForceSleepIsland(jitterBody.Island);
+        }
     }
 
     // Back where its transform stands, at rest, with new identities for the contact report: to the rest
@@ -182,6 +190,7 @@ public sealed partial class PhysicsWorld
         jitterBody.Orientation = rotation.ToJ();
         jitterBody.Velocity = JVector.Zero;
         jitterBody.AngularVelocity = JVector.Zero;
+        body.WakesThisStep = !jitterBody.IsActive;
         body.WrittenVersion = t.Version;
         body.WrittenPosition = position;
         body.WrittenRotation = rotation;

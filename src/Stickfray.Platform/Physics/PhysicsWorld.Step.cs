@@ -141,8 +141,11 @@ public sealed partial class PhysicsWorld
         }
         var linearChange = (body.MaskLinear(acceleration) * dt).ToJ();
         var angularChange = (angular * dt).ToJ();
-        if (data.IsActive)
+        // A body taken out of its pool asleep is woken by the solver before this step's integration:
+        // it falls from this step on, as a body made now does.
+        if (data.IsActive || body.WakesThisStep)
         {
+            body.WakesThisStep = false;
             var perSubstep = 1f / _substeps;
             data.DeltaVelocity = linearChange * perSubstep;
             data.DeltaAngularVelocity = angularChange * perSubstep;

@@ -43,6 +43,9 @@ public sealed partial class Rigidbody : Core.Component
 
     /// <summary>Switched off with its solver body kept: static, out of every step, far from the scene.</summary>
     internal bool Parked;
+
+    // Taken out of its pool asleep: the solver wakes it at the start of the next step, before it moves.
+    internal bool WakesThisStep;
     internal bool ShapesDirty;
     internal readonly List<Collider> Colliders = [];
     internal readonly List<Joint> Joints = [];

@@ -162,6 +162,8 @@ public sealed class TemplatePoolTests
         scene.Run(60);
 
         Assert.Equal(hitsBefore, parked.GetComponent<Counter>()!.Hits);
+        // Asleep, out of the solver's active bodies, although this world never lets bodies sleep by themselves.
+        Assert.True(parked.GetComponent<Rigidbody>()!.IsSleeping, "a waiting copy is still awake in the solver");
         Assert.True(probe.Position.Y < 0.3f, $"the probe stopped at {probe.Position.Y}, above the floor");
         scene.World.OverlapSphere(new Vector3(0f, 0.25f, 0f), 1f, LayerMasks.All, overlaps);
         Assert.DoesNotContain(parked.GetComponent<SphereCollider>(), overlaps);

@@ -19,6 +19,7 @@ namespace Stickfray.Tests.App.Scenarios.Fight;
 /// pick-ups, whose hand joint is a new solver constraint each time (a Jitter2 constraint is bound to
 /// its two bodies when it is made). Over the whole fight those come to a few bytes a frame.
 /// </summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class FightAllocationTests
 {
     // What the fight scenario, the fighting and the physics layer note when objects come in or a stickman dies.
