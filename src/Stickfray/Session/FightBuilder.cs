@@ -126,7 +126,9 @@ public sealed class FightBuilder
             made.explodingBox = templates.Crate;
             return made;
         });
-        drops.Prewarm(CombatPools.VolleysAhead, crates);
+        // As much as the game's scene fills at its loading (a no-op there, where that is done): every
+        // fighter's volleys of every weapon that can drop, so a fight's pools do not grow while it runs.
+        drops.Prewarm(Map.SlotCount * CombatPools.VolleysAhead, crates);
         if (start)
         {
             drops.DropNow();
