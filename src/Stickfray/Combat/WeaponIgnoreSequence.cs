@@ -7,13 +7,11 @@ namespace Stickfray.Combat;
 /// back to the default layer, so it collides with its former holder again; not once the weapon went
 /// back to its pool and came out again as another weapon.
 /// </summary>
-public sealed class WeaponIgnoreSequence : Sequence
+public sealed class WeaponIgnoreSequence : WaitThenSequence
 {
     private CharacterFighting? _fighting;
     private Weapon? _weapon;
     private int _use;
-    private WaitForSeconds? _wait;
-    private bool _waited;
 
     /// <summary>Sets up <paramref name="wait"/> for <paramref name="weapon"/>, to be started now.</summary>
     public WeaponIgnoreSequence Setup(CharacterFighting fighting, WaitForSeconds wait, Weapon weapon)
@@ -21,28 +19,18 @@ public sealed class WeaponIgnoreSequence : Sequence
         _fighting = fighting;
         _weapon = weapon;
         _use = weapon.Use;
-        _wait = wait;
-        _waited = false;
-        Current = null;
+        Begin(wait);
         return this;
     }
 
     /// <inheritdoc />
-    public override bool MoveNext()
+    protected override void Act()
     {
-        if (!_waited)
-        {
-            _waited = true;
-            Current = _wait;
-            return true;
-        }
         if (_weapon is not null && _weapon.Use == _use)
         {
             _fighting!.SetWeaponLayer(0, _weapon);
         }
         // It does not keep the weapon alive (or pooled copies pointing at it) until its next use.
         _weapon = null;
-        Current = null;
-        return false;
     }
 }

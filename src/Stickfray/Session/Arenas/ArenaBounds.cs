@@ -14,6 +14,7 @@ public sealed class ArenaBounds : Component
     public int caught;
 
     private readonly List<CharacterInformation> _stickmen = [];
+    private LiveComponents<CharacterInformation>? _live;
 
     /// <summary>Whether a point lies beyond the inner faces of the kill borders.</summary>
     public static bool IsOutside(System.Numerics.Vector3 p)
@@ -27,7 +28,7 @@ public sealed class ArenaBounds : Component
     protected override void FixedUpdate()
     {
         // A copy: a stickman killed here may leave the list at once.
-        LiveComponents<CharacterInformation>.Of(Engine).CopyTo(_stickmen);
+        (_live ??= LiveComponents<CharacterInformation>.Of(Engine)).CopyTo(_stickmen);
         for (var i = 0; i < _stickmen.Count; i++)
         {
             var who = _stickmen[i];

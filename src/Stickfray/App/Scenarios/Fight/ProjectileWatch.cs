@@ -34,6 +34,7 @@ public sealed class ProjectileWatch : Component
     private readonly Dictionary<Bullet, Ahead> _ahead = new(ExpectedProjectiles);
     private readonly List<Bullet> _gone = new(ExpectedProjectiles);
     private readonly List<Collider> _overlaps = new(16);
+    private LiveComponents<Bullet>? _live;
 
     public int tunnelled;
 
@@ -48,7 +49,7 @@ public sealed class ProjectileWatch : Component
             return;
         }
         var dt = Time.FixedDeltaTime;
-        LiveComponents<Bullet>.Of(Engine).CopyTo(_bullets);
+        (_live ??= LiveComponents<Bullet>.Of(Engine)).CopyTo(_bullets);
         foreach (var b in _bullets)
         {
             var now = b.Transform.Position;
