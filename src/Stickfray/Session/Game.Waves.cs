@@ -8,6 +8,7 @@ using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Timing;
 using Stickfray.Services;
+using Stickfray.Session.Arenas;
 
 namespace Stickfray.Session;
 
@@ -40,6 +41,9 @@ public sealed partial class Game
     /// <summary>Physics step of normal play and of the slow motion after a cleared wave.</summary>
     public const float NormalStep = 1f / 60f;
     public const float SlowMotionStep = 1f / 120f;
+
+    /// <summary>Raised when the next wave's arena starts sliding in, the stickmen with it.</summary>
+    public Platform.Events.GameEvent SlideStarted { get; } = new();
 
     /// <summary>Raised when a level ends, with whether it was won; after the end screen was filled.</summary>
     public Platform.Events.GameEvent<bool> LevelEnded { get; } = new();
@@ -129,6 +133,9 @@ public sealed partial class Game
         if (playingMap.Alive())
         {
             playingMap!.PrepareToTween();
+            // Where the arena's root comes to rest: the stickmen slide to the spawn points as they will
+            // stand then, not as they stand now, a hundred units off the side.
+            var landing = playingMap.Transform.Position;
             var tween = playingMap.tweener;
             if (tween.Alive())
             {
@@ -138,21 +145,25 @@ public sealed partial class Game
                 tween.Enabled = true;
                 tween.ResetToBeginning();
                 tween.PlayForward();
+                landing = tween.Transform.Parent is { } parent ? parent.TransformPoint(tween.To) : tween.To;
             }
             for (var i = 0; i < players.Length; i++)
             {
-                SlideToSpawn(i);
+                SlideToSpawn(i, landing, tween.Alive() ? tween!.Duration : ArenaBuilder.SlideSeconds);
             }
+            SlideStarted.Invoke();
         }
-        yield return new WaitForSeconds(0.8f);
+        // The arena lands as this wait ends (its slide lasts as long), and its props are let go then.
+        yield return new WaitForSeconds(ArenaBuilder.SlideSeconds);
 
         playingMap.OrNone()?.DoneTween();
         backpackUI.OrNone()?.InitBackPack(OwnedWeaponIds());
         RestartCoroutine(ref countCoro, coroCount(0.75f));
     }
 
-    // The stickman's own slide to its spawn point: its main body ends exactly on the point.
-    private void SlideToSpawn(int slot)
+    // The stickman's own slide to its spawn point on the arena resting at arenaRoot: its main body
+    // ends exactly on the point, as the arena lands.
+    private void SlideToSpawn(int slot, Vector3 arenaRoot, float seconds)
     {
         var who = players[slot];
         if (!who.Alive() || !who!.tweener.Alive())
@@ -162,7 +173,8 @@ public sealed partial class Game
         var tween = who.tweener!;
         var mainOffset = who.mainRig.Alive() ? who.mainRig!.Transform.LocalPosition : Vector3.Zero;
         tween.From = tween.Transform.LocalPosition;
-        tween.To = playingMap!.GetSpawnPosition(slot) - mainOffset;
+        tween.To = playingMap!.GetSpawnPosition(slot, arenaRoot) - mainOffset;
+        tween.Duration = seconds;
         tween.Enabled = true;
         tween.ResetToBeginning();
         tween.PlayForward();

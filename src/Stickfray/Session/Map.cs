@@ -38,6 +38,12 @@ public sealed class Map : Component
         return point.Alive() ? point!.Position : Transform.Position;
     }
 
+    /// <summary>
+    /// World position of the spawn point of <paramref name="slot"/> once the arena's root stands at
+    /// <paramref name="rootPosition"/>: the slide-in only moves the root, so every point moves with it.
+    /// </summary>
+    public Vector3 GetSpawnPosition(int slot, Vector3 rootPosition) => GetSpawnPosition(slot) + (rootPosition - Transform.Position);
+
     /// <summary>Freezes every rigid body of the arena (kinematic) so the props ride along while it slides in; "Bomb" bodies stay as they are.</summary>
     public void PrepareToTween() => SetKinematic(true);
 

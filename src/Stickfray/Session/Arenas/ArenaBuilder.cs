@@ -23,8 +23,11 @@ public static class ArenaBuilder
     /// <summary>Layer of the loose props: like the stickmen's, it sets off unstable platforms.</summary>
     public const int PropLayer = GameLayers.Props;
 
-    /// <summary>Seconds the arena takes to slide in between waves.</summary>
-    public const float SlideSeconds = 1f;
+    /// <summary>
+    /// Seconds the arena takes to slide in between waves: the session lets its props go 0.8 s after the
+    /// slide starts, so the arena has landed by then and no prop is left behind on moving scenery.
+    /// </summary>
+    public const float SlideSeconds = 0.8f;
 
     private const int SceneryOrder = 0;
     private const int PropOrder = 2;
