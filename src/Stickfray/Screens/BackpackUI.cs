@@ -22,9 +22,10 @@ public sealed class BackpackUI : Component
     public bool show;
     public List<int> backPackWeapons = [];
 
+    // The list starts empty as it is made: the session fills it for each fight, which may already have
+    // happened when this first runs (the in-play view appears after the first fight was set up).
     protected override void Start()
     {
-        backPackWeapons.Clear();
         if (backpackTweener.Alive())
         {
             backpackTweener!.Sample(0f);
