@@ -304,8 +304,9 @@ public sealed class GameSessionTests
         Kill(rig, 1, 0);
         Kill(rig, 2, 0);
         Kill(rig, 3, 0);
-        // The wave transition: the crates and weapons of the cleared wave went back to their pools.
-        rig.Run(1.2f + 3.7f);
+        // The wave transition: the crates and weapons of the cleared wave went back to their pools
+        // (looked at once the next arena has landed, before its countdown ends and weapons drop again).
+        rig.Run(1.2f + 1.5f);
         Assert.Empty(rig.Game.createdBox);
         Assert.Empty(rig.Game.weaponCreated);
         Assert.Empty(LiveComponents<Weapon>.Of(rig.Engine).All);
