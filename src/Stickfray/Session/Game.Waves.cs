@@ -50,10 +50,22 @@ public sealed partial class Game
 
     private CharacterInformation? Player => playerController.Alive() ? playerController!.info : players[0];
 
+    // Which game is running: each new game (and the menu) moves it on, so that answers meant for an
+    // earlier game (a continue video, a late death) are known as such.
+    private int _gameSerial;
+
+    // The running game's result is set (won or lost); it is set once.
+    private bool _levelDecided;
+
+    /// <summary>True while a game runs whose result is not yet decided: only then may a death, a win or a loss count.</summary>
+    public bool LevelOpen => inGameplay && !_levelDecided;
+
     /// <summary>One stickman died: mission, points, and then the next wave, the continue offer or the end.</summary>
     public void OnStickmanDie(CharacterInformation caller, CharacterInformation? attacker)
     {
-        if (callingEndGame)
+        // Deaths count only in a level whose result is still open: not in its end sequence, and not on
+        // the arena left standing behind the end screen (the player falling there won it a second time).
+        if (callingEndGame || !LevelOpen)
         {
             return;
         }
@@ -184,6 +196,11 @@ public sealed partial class Game
     public void ShowCallRespawn()
     {
         var player = Player;
+        // The game the player died in may be gone (restarted, left for the menu); a revived player is not down.
+        if (!LevelOpen || (player.Alive() && player!.isAlive))
+        {
+            return;
+        }
         var canOffer = RewardAvailable()
             && !alreadyShowRespawn
             && player.Alive() && player!.mainRig.Alive() && player.mainRig!.Position.Y > LowestContinueHeight
@@ -199,11 +216,31 @@ public sealed partial class Game
             players[i].OrNone()?.Freeze(true);
         }
         playerController.OrNone()?.HideController(true);
-        watchToContinue!.ShowPanel(OnContinueWatched, OnContinueFailed);
+        // The answers belong to this game: a video that ends after the player left it changes nothing.
+        var game = _gameSerial;
+        watchToContinue!.ShowPanel(
+            () =>
+            {
+                if (game == _gameSerial)
+                {
+                    OnContinueWatched();
+                }
+            },
+            () =>
+            {
+                if (game == _gameSerial)
+                {
+                    OnContinueFailed();
+                }
+            });
     }
 
     private void OnContinueWatched()
     {
+        if (!LevelOpen)
+        {
+            return;
+        }
         playerController.OrNone()?.Revive();
         watchToContinue.OrNone()?.HidePanel();
         for (var i = 0; i < players.Length; i++)
@@ -227,9 +264,14 @@ public sealed partial class Game
     // Whether a rewarded video can be offered now.
     private static bool RewardAvailable() => MS_Interface.Current?.RewardAvaiable == true;
 
-    /// <summary>The level is over: the banner, then the end sequence.</summary>
+    /// <summary>The level is over: the banner, then the end sequence. Once per game, and only in a game that runs.</summary>
     public void EndGame()
     {
+        if (!LevelOpen)
+        {
+            return;
+        }
+        _levelDecided = true;
         for (var i = 0; i < players.Length; i++)
         {
             players[i].OrNone()?.DeFreeze();

@@ -239,6 +239,7 @@ public sealed partial class Game : Component
         ShowBlur(false);
         mapBackground.OrNone()?.Show(MenuBackground);
         inGameplay = false;
+        LeaveGame();
         shopcoin.OrNone()?.ShowCoinTopRight(true);
         StopAllSequences();
         ClearOlds();
@@ -295,9 +296,11 @@ public sealed partial class Game : Component
     /// <summary>Builds a fresh game: the backpack, the four stickmen, a new level attempt and its first wave, and the pre-game view.</summary>
     public void StartNewGame()
     {
+        LeaveGame();
         isWinQuickPlay = false;
         inGameplay = true;
         callingEndGame = false;
+        _levelDecided = false;
         if (backpackUI.Alive())
         {
             backpackUI!.backPackWeapons = OwnedWeaponIds();
@@ -318,9 +321,16 @@ public sealed partial class Game : Component
         ingameUI.OrNone()?.ShowPowerUpCount();
         drops.StartWeaponDrops(reDropTime);
         allowSpawn = false;
-        watchToContinue.OrNone()?.HidePanel();
         ingameUI.OrNone()?.ShowProgress(0f, 100f);
         ingameUI.OrNone()?.ShowPlayingInfo(gameSession.Level);
+    }
+
+    // Whatever the game before still had coming is dropped: the offer after a death, its panel.
+    private void LeaveGame()
+    {
+        _gameSerial++;
+        CancelInvoke(nameof(ShowCallRespawn));
+        watchToContinue.OrNone()?.HidePanel();
     }
 
     /// <summary>The ids of every weapon of the pool the player owns, in pool order.</summary>
