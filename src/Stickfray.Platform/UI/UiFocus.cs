@@ -39,6 +39,7 @@ public sealed class UiFocus
     private int _heldDirection = -1;
     private float _repeatAt;
     private long _backFrame = -1;
+    private long _confirmFrame = -1;
 
     private UiFocus(Engine engine)
     {
@@ -68,6 +69,9 @@ public sealed class UiFocus
 
     /// <summary>True when the back key was taken by a scope in this frame (so the game leaves it alone).</summary>
     public bool BackHandledThisFrame => _backFrame == _engine.Time.FrameCount;
+
+    /// <summary>True when the confirm key (Enter, Space, the gamepad's A) was taken by a scope in this frame: it pressed that scope's button and nothing else.</summary>
+    public bool ConfirmHandledThisFrame => _confirmFrame == _engine.Time.FrameCount;
 
     /// <summary>Sprite of the ring around the focused button (nine-sliced).</summary>
     public string RingSprite { get; set; } = BuiltInSprites.PanelOutline;
@@ -136,6 +140,10 @@ public sealed class UiFocus
     /// <summary>Presses the focused button of the active scope (a text input starts taking text); returns whether one was pressed.</summary>
     public bool Confirm()
     {
+        if (ActiveScope is { StartsUnfocused: true } && Focused is null)
+        {
+            return false;
+        }
         if (!Prepare(out var current) || current is null)
         {
             return false;
@@ -214,7 +222,7 @@ public sealed class UiFocus
             _scope = scope;
             EndEditing();
             _heldDirection = -1;
-            SetFocus(scope is null ? null : Default(scope));
+            SetFocus(scope is null || scope.StartsUnfocused ? null : Default(scope));
         }
         if (scope is null)
         {
@@ -247,6 +255,8 @@ public sealed class UiFocus
         if (_input.WasKeyPressed(Key.Enter) || _input.WasKeyPressed(Key.KeypadEnter) || _input.WasKeyPressed(Key.Space)
             || _input.WasGamepadButtonPressed(Pad, GamepadButton.South))
         {
+            // The press belongs to this scope even when it finds no button: the game does not see it.
+            _confirmFrame = _engine.Time.FrameCount;
             ShowsRing = true;
             Confirm();
             return;

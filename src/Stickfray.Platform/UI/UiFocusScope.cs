@@ -17,6 +17,13 @@ public sealed class UiFocusScope : Component
     /// <summary>What the back key does in this scope; none: the key is left to the game.</summary>
     public Action? Back { get; set; }
 
+    /// <summary>
+    /// No button has the focus when the scope becomes active: the confirm key presses nothing until an
+    /// arrow or Tab has put the focus on the default button. For panels where a stray press costs the
+    /// player something (a rewarded video closed before its reward).
+    /// </summary>
+    public bool StartsUnfocused { get; set; }
+
     /// <summary>Scopes of higher priority take the keys before scopes shown later.</summary>
     public int Priority { get; set; }
 

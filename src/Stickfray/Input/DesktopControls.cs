@@ -1,5 +1,6 @@
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Input;
+using Stickfray.Platform.UI;
 
 namespace Stickfray.Input;
 
@@ -20,12 +21,14 @@ public sealed class DesktopControls : Component
     public Controller? controller;
 
     private InputState _input = null!;
+    private UiFocus _focus = null!;
     private bool _attackHeld;
     private float _lastMove;
 
     protected override void Awake()
     {
         _input = InputState.Of(Engine);
+        _focus = UiFocus.Of(Engine);
         controller ??= GetComponent<Controller>();
     }
 
@@ -53,7 +56,8 @@ public sealed class DesktopControls : Component
             }
             _lastMove = move;
         }
-        if (Pressed(Key.W) || Pressed(Key.Up) || Pressed(Key.Space) || PadPressed(GamepadButton.South))
+        // A confirm or back press a panel took (Space or A on a button, B as back) is that panel's alone.
+        if (Pressed(Key.W) || Pressed(Key.Up) || ((Pressed(Key.Space) || PadPressed(GamepadButton.South)) && !_focus.ConfirmHandledThisFrame))
         {
             c.Jump();
         }
@@ -68,7 +72,7 @@ public sealed class DesktopControls : Component
             c.OnReleaseButtonAttack();
         }
         _attackHeld = attack;
-        if (Pressed(Key.K) || PadPressed(GamepadButton.East))
+        if (Pressed(Key.K) || (PadPressed(GamepadButton.East) && !_focus.BackHandledThisFrame))
         {
             c.ThrowWeapon();
         }

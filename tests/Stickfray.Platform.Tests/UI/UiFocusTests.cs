@@ -236,6 +236,33 @@ public class UiFocusTests
     }
 
     [Fact]
+    public void A_scope_that_starts_unfocused_presses_nothing_until_an_arrow_has_put_the_focus_on_its_default()
+    {
+        using var engine = new Engine();
+        var s = new PlusScreen(engine);
+        var popup = engine.CreateObject("video", s.Root.Transform.Parent);
+        var popupScope = popup.AddComponent<UiFocusScope>();
+        popupScope.StartsUnfocused = true;
+        var close = Button(popup.Transform, new Vector2(0f, -300f), new Vector2(100f, 60f));
+        close.Button.GameObject.AddComponent<UiFocusable>();
+        popupScope.DefaultFocus = close.Button.GetComponent<UiFocusable>();
+        var watcher = engine.CreateObject("watcher").AddComponent<ConfirmWatcher>();
+        s.Host.RunFrame();
+        Assert.Null(s.Focused);
+
+        s.Tap(Key.Enter);
+        s.Tap(Key.Space);
+        // Taken by the popup, though it pressed nothing: the game does not see it either.
+        Assert.Equal((0, 0), (close.Clicks, s.Centre.Clicks));
+        Assert.Equal([false, true, true], watcher.Seen);
+
+        s.Tap(Key.Down);
+        Assert.Same(close.Button, s.Focused);
+        s.Tap(Key.Enter);
+        Assert.Equal(1, close.Clicks);
+    }
+
+    [Fact]
     public void A_scope_of_higher_priority_keeps_the_keys_over_one_shown_after_it()
     {
         using var engine = new Engine();
@@ -319,6 +346,13 @@ public class UiFocusTests
     }
 
     // Notes in its update whether a scope took the back key in that frame.
+    private sealed class ConfirmWatcher : Component
+    {
+        public List<bool> Seen { get; } = [];
+
+        protected override void Update() => Seen.Add(UiFocus.Of(Engine).ConfirmHandledThisFrame);
+    }
+
     private sealed class BackWatcher : Component
     {
         public List<bool> Seen { get; } = [];

@@ -3,10 +3,13 @@ using Stickfray.Character;
 using Stickfray.Combat;
 using Stickfray.Missions;
 using Stickfray.Platform.Core;
+using Stickfray.Platform.Input;
 using Stickfray.Platform.Services;
 using Stickfray.Platform.Services.Ads;
 using Stickfray.Platform.Services.Notifications;
+using Stickfray.Platform.UI;
 using Stickfray.Progress;
+using Stickfray.Rewards;
 using Stickfray.Screens;
 using Stickfray.Services;
 using Stickfray.Services.Overlay;
@@ -27,6 +30,8 @@ public sealed class ContinueAndMissionTests
         var settings = new ServicesSettings { Ads = ads, RewardedSeconds = 1f };
         var rig = new SceneRig(SceneIndex.Main, beforeLoad: r => InstallServices(r.Engine, settings));
         PersistenData.QuickPlayLevel = level;
+        // The first start of the day's calendar is claimed: it would keep the keys.
+        rig.Engine.FindObjectOfType<DailyRewardUI>()!.Hide();
         rig.Game.AllowComputer = false;
         rig.Run(1.2f);
         rig.Game.menuUI!.PlayGame();
@@ -36,7 +41,10 @@ public sealed class ContinueAndMissionTests
 
     private static void InstallServices(Engine engine, ServicesSettings settings) => engine.Build(() =>
     {
-        var overlay = ServiceOverlay.Create(engine.CreateObject("Overlay root").Transform);
+        // Kept across the scene load, as the desktop's services object is: the adverts show on it.
+        var root = engine.CreateObject("Overlay root");
+        engine.DontDestroyOnLoad(root);
+        var overlay = ServiceOverlay.Create(root.Transform);
         var network = new OfflineAdNetwork(engine, AppServices.AdOptions(settings), overlay.Ads);
         var notifications = new LocalNotificationCenter(engine, new LogNotificationSink());
         var platform = new ServicePlatform(network, new RecordingDialogs(), new ClipboardShareSheet(Clipboard.Of(engine), overlay.Toast), new UrlOpener(new RecordingLauncher("xdg-open"), "xdg-open"), notifications, AppInfo.Game);
@@ -138,6 +146,55 @@ public sealed class ContinueAndMissionTests
         Assert.True(Slot(rig, 0).isAlive);
         Assert.NotSame(arena, rig.Game.playingMap);
         Assert.All(rig.Game.players, p => Assert.True(p!.isAlive));
+        Assert.False(rig.Game.callingEndGame);
+    }
+
+    public sealed record ConfirmPress(string Case, Key Key, GamepadButton? Pad)
+    {
+        public override string ToString() => Case;
+    }
+
+    public static TheoryData<ConfirmPress> ConfirmPresses => new()
+    {
+        new("Enter", Key.Enter, null),
+        new("Space", Key.Space, null),
+        new("the gamepad's A", Key.Null, GamepadButton.South),
+    };
+
+    [Theory]
+    [MemberData(nameof(ConfirmPresses))]
+    public void The_confirm_key_on_watch_video_plays_the_video_to_its_reward_however_often_it_is_pressed(ConfirmPress press)
+    {
+        using var rig = Fighting();
+        var input = InputState.Of(rig.Engine);
+        input.SetGamepadConnected(0, true);
+        void Press()
+        {
+            if (press.Pad is null)
+            {
+                input.TapKey(press.Key);
+                rig.Host.RunFrames(1);
+                return;
+            }
+            input.SetGamepadButton(0, press.Pad!.Value, true);
+            rig.Host.RunFrames(1);
+            input.SetGamepadButton(0, press.Pad.Value, false);
+            rig.Host.RunFrames(1);
+        }
+        PlayerDies(rig);
+        Assert.Equal("WATCH VIDEO button", UiFocus.Of(rig.Engine).Focused?.GameObject.Name);
+
+        Press();
+        // The video is up; a player waiting for it presses again, and again.
+        for (var i = 0; i < 3; i++)
+        {
+            rig.Run(0.2f);
+            Press();
+        }
+        rig.Run(1f);
+
+        Assert.True(Slot(rig, 0).isAlive);
+        Assert.False(Offered(rig));
         Assert.False(rig.Game.callingEndGame);
     }
 

@@ -79,7 +79,10 @@ public sealed class HouseAdDisplay : Component, IAdDisplay
         }
         _fullLayer.SetActive(true);
         // The keys reach the advert's buttons over everything; Esc closes it as its close button does.
-        Screens.Widgets.FocusScope(_content, () => CloseButton?.Click(), CloseButton, priority: OverlayFocusPriority);
+        // A rewarded video opens with no button in focus: the confirm key that asked for it, pressed
+        // again, must not close it before its reward (the close button is an arrow key away).
+        var keys = Screens.Widgets.FocusScope(_content, () => CloseButton?.Click(), CloseButton, priority: OverlayFocusPriority);
+        keys.StartsUnfocused = showing.Kind == AdKind.Rewarded;
         UpdateCountdown();
     }
 
