@@ -48,6 +48,7 @@ public sealed class GameEndTests
             rig.Run(0.2f);
             var pause = rig.Engine.FindObjectOfType<PauseMenu>()!;
             pause.Toggle();
+            Assert.True(rig.Game.IsPaused);
             pause.Restart();
             rig.Run(4f);
         },
@@ -57,6 +58,7 @@ public sealed class GameEndTests
             rig.Run(0.2f);
             var pause = rig.Engine.FindObjectOfType<PauseMenu>()!;
             pause.Toggle();
+            Assert.True(rig.Game.IsPaused);
             pause.ToMenu();
             rig.Run(4f);
         },
@@ -79,6 +81,7 @@ public sealed class GameEndTests
         // No app services: no continue video, so a death loses at once.
         using var rig = new SceneRig(SceneIndex.Main);
         PersistenData.QuickPlayLevel = Level;
+        rig.Engine.FindObjectOfType<Stickfray.Rewards.DailyRewardUI>()!.Hide();
         rig.Game.AllowComputer = false;
         rig.Run(1.2f);
         rig.Game.menuUI!.PlayGame();
