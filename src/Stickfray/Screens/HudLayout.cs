@@ -39,7 +39,7 @@ public static class HudLayout
 
         var inplay = Node(root.Transform, "In play", Vector2.Zero);
         hud.panelInplay = inplay;
-        var controller = Inplay(inplay.Transform, hud, game);
+        var controller = Inplay(inplay.Transform, hud, out var pauseButton);
         var backpack = Backpack(inplay.Transform, game, weapons);
 
         var post = Node(root.Transform, "End screen", Vector2.Zero);
@@ -48,6 +48,7 @@ public static class HudLayout
 
         var (watch, _) = ContinuePanel(canvas);
         var (pausePanel, pause) = PausePanel(canvas, game);
+        pauseButton.Clicked.Subscribe(_ => pause.PauseIfPlaying());
         root.SetActive(false);
         return new Parts(hud, controller, backpack, watch, pausePanel, pause);
     }
@@ -78,7 +79,9 @@ public static class HudLayout
         hud.grid = grid;
         var fight = Button(picker.Transform, "FIGHT!", new Vector2(300f, -125f), new Vector2(220f, 64f), Theme.Primary, 30f, depth: 3);
         fight.Clicked.Subscribe(_ => hud.StartPlayGame());
-        FocusScope(view.GameObject, null, fight);
+        hud.btnFight = fight;
+        // Esc on the picker goes back where the player came from: nothing has started yet.
+        FocusScope(view.GameObject, hud.LeavePreGame, fight);
         // The free weapon on offer: tried for the first wave at level 10.
         var offer = Sprite(picker.Transform, "Free weapon", BuiltInSprites.Panel, new Vector2(-160f, -125f), new Vector2(470f, 64f), new Color(60, 52, 96, 230), depth: 3);
         hud.sprWeapon = Sprite(offer.Transform, "Weapon", GameSprites.NoWeapon, new Vector2(-170f, 0f), new Vector2(96f, 48f), Color.White, depth: 4);
@@ -86,7 +89,7 @@ public static class HudLayout
         Button(offer.Transform, "TRY", new Vector2(170f, 0f), new Vector2(110f, 48f), Theme.Secondary, 22f, depth: 4).Clicked.Subscribe(_ => hud.TryFreeWeaponAndStart());
     }
 
-    private static Controller Inplay(Transform view, IngameUI hud, Game game)
+    private static Controller Inplay(Transform view, IngameUI hud, out UiButton pauseButton)
     {
         // Level progress across the top.
         var bar = Node(view, "Level bar", new Vector2(0f, -38f));
@@ -113,7 +116,7 @@ public static class HudLayout
 
         var pause = IconButton(view, "Pause", GameSprites.Pause, new Vector2(44f, -40f), new Vector2(60f, 54f), Theme.ControlFace);
         pause.GetComponent<UiWidget>()!.Anchor = UiAnchor.TopLeft;
-        pause.Clicked.Subscribe(_ => game.PauseGame());
+        pauseButton = pause;
 
         var time = Label(view, "", new Vector2(0f, 120f), 96f, Color.White, style: FontStyle.Bold, depth: 5);
         time.Effect = UiTextEffect.Outline;
@@ -258,7 +261,8 @@ public static class HudLayout
         watch.sprBar = bar;
         var watchButton = Button(p, "WATCH VIDEO", new Vector2(0f, -86f), new Vector2(300f, 66f), Theme.Primary, 28f, depth: 13);
         watchButton.Clicked.Subscribe(_ => watch.WatchAdsToRevive());
-        FocusScope(root, null, watchButton);
+        // Esc on the offer says no, as the decline button does.
+        FocusScope(root, watch.NoThanks, watchButton);
         var no = Button(p, "No thanks", new Vector2(0f, -148f), new Vector2(200f, 44f), Theme.Neutral, 20f, depth: 13);
         no.Clicked.Subscribe(_ => watch.NoThanks());
         watch.nothanksbutton = no.GameObject;
@@ -279,7 +283,8 @@ public static class HudLayout
         Label(p, "Paused", new Vector2(0f, 160f), 48f, Color.White, style: FontStyle.Bold, depth: 23).Effect = UiTextEffect.Outline;
         var resume = Button(p, "RESUME", new Vector2(0f, 80f), new Vector2(300f, 62f), Theme.Primary, 26f, depth: 23);
         resume.Clicked.Subscribe(_ => pause.Resume());
-        FocusScope(root, null, resume);
+        // Esc on the pause panel closes it: back to the game.
+        FocusScope(root, pause.Resume, resume);
         Button(p, "RESTART LEVEL", new Vector2(0f, 6f), new Vector2(300f, 62f), Theme.Secondary, 26f, depth: 23).Clicked.Subscribe(_ => pause.Restart());
         Button(p, "OPTIONS", new Vector2(0f, -68f), new Vector2(300f, 62f), Theme.Neutral, 26f, depth: 23).Clicked.Subscribe(_ => pause.ShowOptions());
         Button(p, "MAIN MENU", new Vector2(0f, -142f), new Vector2(300f, 62f), Theme.Danger, 26f, depth: 23).Clicked.Subscribe(_ => pause.ToMenu());

@@ -27,6 +27,9 @@ public sealed class IngameUI : GameUI
     public GameObject? panelInplay;
     public GameObject? panelPostGame;
     public GameObject? panelSelectWeapon;
+
+    /// <summary>The picker's button that starts the countdown.</summary>
+    public UiButton? btnFight;
     public GameObject? x2CoinButton;
     public UiLabel? lbCLevel;
 
@@ -136,6 +139,9 @@ public sealed class IngameUI : GameUI
         StartPlayGame();
     }
 
+    /// <summary>Esc on the pre-game view: back to the menu, the level not begun.</summary>
+    public void LeavePreGame() => game.OrNone()?.LoadMenu(false);
+
     /// <summary>Fills the picker with the empty-handed row and one row per owned weapon; false (and nothing built) when none is owned.</summary>
     public bool LoadOwnedWeaponList()
     {
@@ -156,8 +162,33 @@ public sealed class IngameUI : GameUI
         {
             currentListing.Add(Row(catalogue.GetWeapon(id)));
         }
+        // The keys start on the equipped row (or on the empty-handed one when none is equipped).
+        if (PreGameKeys is { } keys)
+        {
+            keys.DefaultFocus = EquippedRow()?.GetComponent<UiFocusable>() ?? btnFight.OrNone()?.GetComponent<UiFocusable>();
+        }
         Invoke(nameof(ResetPositionList), 0.05f);
         return true;
+    }
+
+    private UiFocusScope? PreGameKeys => panelPregame.Alive() ? panelPregame!.GetComponent<UiFocusScope>() : null;
+
+    // The row of the weapon the fights start with.
+    private SelectWeaponPrefab? EquippedRow()
+    {
+        if (currentListing is null)
+        {
+            return null;
+        }
+        var equipped = PersistenData.UsingWeapon;
+        foreach (var row in currentListing)
+        {
+            if (row.Alive() && row.connectWeaponID == equipped)
+            {
+                return row;
+            }
+        }
+        return null;
     }
 
     private SelectWeaponPrefab Row(WeaponData? weapon)
@@ -167,11 +198,25 @@ public sealed class IngameUI : GameUI
         return row;
     }
 
-    /// <summary>Scrolls the picker back to its start and lays the rows out again.</summary>
+    /// <summary>Lays the picker's rows out again and scrolls it to its start, then on to the equipped row, which takes the keys.</summary>
     public void ResetPositionList()
     {
         grid.OrNone()?.Reposition();
         scrView.OrNone()?.ResetPosition();
+        if (EquippedRow()?.GetComponent<UiFocusable>() is not { } equipped)
+        {
+            return;
+        }
+        if (scrView.Alive() && equipped.Widget is { } widget)
+        {
+            scrView!.Canvas?.Refresh();
+            scrView.ScrollIntoView(widget);
+        }
+        var focus = UiFocus.Of(Engine);
+        if (ReferenceEquals(focus.ActiveScope, PreGameKeys))
+        {
+            focus.SetFocus(equipped);
+        }
     }
 
     /// <summary>A picker row was tapped: that weapon starts the fights from now on.</summary>
@@ -185,6 +230,12 @@ public sealed class IngameUI : GameUI
         foreach (var row in currentListing)
         {
             row.OrNone()?.ShowUsing();
+        }
+        // Chosen with the keys: the next press fights.
+        var focus = UiFocus.Of(Engine);
+        if (focus.ShowsRing && ReferenceEquals(focus.ActiveScope, PreGameKeys) && btnFight.OrNone()?.GetComponent<UiFocusable>() is { } fight)
+        {
+            focus.SetFocus(fight);
         }
     }
 

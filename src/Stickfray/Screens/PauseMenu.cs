@@ -41,8 +41,12 @@ public sealed class PauseMenu : Component
     /// <summary>Opens the options over the paused game; closing them comes back here.</summary>
     public void ShowOptions() => options.OrNone()?.ShowFromPause();
 
-    /// <summary>True while a fight can be paused: a game runs and its end sequence has not begun.</summary>
-    public bool CanPause => game.Alive() && game!.inGameplay && !game.callingEndGame;
+    /// <summary>
+    /// True while a fight can be paused: a game runs, its end sequence has not begun, and no panel has
+    /// the keys (the weapon picker, the continue offer, an advert): one panel at a time, and the pause
+    /// panel only over the fight itself.
+    /// </summary>
+    public bool CanPause => game.Alive() && game!.inGameplay && !game.callingEndGame && _focus.ActiveScope is null;
 
     /// <summary>Pauses a running fight, or resumes a paused one.</summary>
     public void Toggle()

@@ -39,7 +39,7 @@ public sealed class ContinueAndMissionTests
         return rig;
     }
 
-    private static void InstallServices(Engine engine, ServicesSettings settings) => engine.Build(() =>
+    internal static void InstallServices(Engine engine, ServicesSettings settings) => engine.Build(() =>
     {
         // Kept across the scene load, as the desktop's services object is: the adverts show on it.
         var root = engine.CreateObject("Overlay root");
