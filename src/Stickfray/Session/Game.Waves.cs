@@ -50,6 +50,8 @@ public sealed partial class Game
 
     private CharacterInformation? Player => playerController.Alive() ? playerController!.info : players[0];
 
+    private readonly RevivePlace _revivePlace = new();
+
     // Which game is running: each new game (and the menu) moves it on, so that answers meant for an
     // earlier game (a continue video, a late death) are known as such.
     private int _gameSerial;
@@ -240,6 +242,12 @@ public sealed partial class Game
         if (!LevelOpen)
         {
             return;
+        }
+        // Back on its feet somewhere safe, not inside the laser or on the spikes that killed it; the
+        // revive's spawn protection and immunity start there.
+        if (Player is { } player && player.Alive() && player.mainRig.Alive() && playingMap.Alive())
+        {
+            PlaceMainBodyAt(player, _revivePlace.Choose(playingMap!, 0, player.mainRig!.Position, player));
         }
         playerController.OrNone()?.Revive();
         watchToContinue.OrNone()?.HidePanel();

@@ -482,12 +482,17 @@ public sealed partial class Game : Component
     private void PlaceOnSpawn(int slot)
     {
         var who = players[slot];
-        if (!who.Alive() || !playingMap.Alive())
+        if (who.Alive() && playingMap.Alive())
         {
-            return;
+            PlaceMainBodyAt(who!, playingMap!.GetSpawnPosition(slot));
         }
-        var offset = who!.mainRig.Alive() ? who.mainRig!.Transform.Position - who.Transform.Position : Vector3.Zero;
-        who.Transform.Position = playingMap!.GetSpawnPosition(slot) - offset;
+    }
+
+    // The whole stickman moved, its pose kept, so that its main body is exactly at the point.
+    private static void PlaceMainBodyAt(CharacterInformation who, Vector3 point)
+    {
+        var offset = who.mainRig.Alive() ? who.mainRig!.Transform.Position - who.Transform.Position : Vector3.Zero;
+        who.Transform.Position = point - offset;
     }
 
     /// <summary>The pre-game view is done: the in-play view and the countdown.</summary>

@@ -25,10 +25,10 @@ namespace Stickfray.Tests.Session;
 public sealed class ContinueAndMissionTests
 {
     // Quick play at a level with several waves, services on the offline network, the countdown over.
-    private static SceneRig Fighting(AdsSetting ads = AdsSetting.House, int level = 3)
+    private static SceneRig Fighting(AdsSetting ads = AdsSetting.House, int level = 3, IReadOnlyCollection<int>? arenas = null)
     {
         var settings = new ServicesSettings { Ads = ads, RewardedSeconds = 1f };
-        var rig = new SceneRig(SceneIndex.Main, beforeLoad: r => InstallServices(r.Engine, settings));
+        var rig = new SceneRig(SceneIndex.Main, beforeLoad: r => InstallServices(r.Engine, settings), arenaIds: arenas);
         PersistenData.QuickPlayLevel = level;
         // The first start of the day's calendar is claimed: it would keep the keys.
         rig.Engine.FindObjectOfType<DailyRewardUI>()!.Hide();
@@ -128,6 +128,55 @@ public sealed class ContinueAndMissionTests
         Assert.All(rig.Game.players, p => Assert.False(p!.freeze));
         Assert.False(rig.Game.callingEndGame);
         Assert.Same(arena, rig.Game.playingMap);
+    }
+
+    // Neon Factory: a turret over each side platform shoots its beam straight down onto it.
+    private const int LaserArena = 3;
+    private static readonly Vector3 InTheBeam = new(0f, 1.5f + Stickfray.Session.Arenas.ArenaGeometry.FeetBelowSpawn, 11.5f);
+
+    public sealed record Revive(string Case, bool OwnSpawnTaken, int Spawn)
+    {
+        public override string ToString() => Case;
+    }
+
+    public static TheoryData<Revive> Revives => new()
+    {
+        new("its own spawn point is free", false, Spawn: 0),
+        new("an enemy stands on its own spawn point", true, Spawn: 1),
+    };
+
+    [Theory]
+    [MemberData(nameof(Revives))]
+    public void A_player_killed_in_a_laser_comes_back_on_a_free_spawn_point_and_lives_on(Revive c)
+    {
+        using var rig = Fighting(arenas: [LaserArena]);
+        var map = rig.Game.playingMap!;
+        Assert.Equal(LaserArena, map.id);
+        static void Move(CharacterInformation who, Vector3 chest)
+        {
+            var by = chest - who.mainRig!.Position;
+            foreach (var body in who.rigidbodies)
+            {
+                body.Position += by;
+            }
+        }
+        Move(Slot(rig, 0), InTheBeam);
+        if (c.OwnSpawnTaken)
+        {
+            Move(Slot(rig, 1), map.GetSpawnPosition(0));
+        }
+        rig.Run(0.1f);
+        PlayerDies(rig);
+        rig.Game.watchToContinue!.WatchAdsToRevive();
+        rig.Run(1.2f);
+
+        Assert.True(Slot(rig, 0).isAlive);
+        var off = Slot(rig, 0).mainRig!.Position - map.GetSpawnPosition(c.Spawn);
+        Assert.True(MathF.Abs(off.Z) < 0.5f && MathF.Abs(off.Y) < 1.5f, $"revived at {Slot(rig, 0).mainRig!.Position}, not on spawn point {c.Spawn}");
+        // Past the revive's immunity and long enough for the beam to have killed it again.
+        rig.Run(Stickfray.Input.Controller.ImmortalSeconds + 8f);
+        Assert.True(Slot(rig, 0).isAlive);
+        Assert.False(rig.Game.callingEndGame);
     }
 
     [Fact]

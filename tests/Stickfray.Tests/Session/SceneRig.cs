@@ -16,11 +16,12 @@ internal sealed class SceneRig : IDisposable
     private static readonly GameContent Content = ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
     private static readonly IReadOnlyList<Stickfray.Session.Arenas.ArenaDefinition> Arenas = ArenaLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
 
-    public SceneRig(int scene, ulong seed = 3, Action<SceneRig>? beforeLoad = null)
+    // arenaIds: the arenas the scene gets; none for every shipped one.
+    public SceneRig(int scene, ulong seed = 3, Action<SceneRig>? beforeLoad = null, IReadOnlyCollection<int>? arenaIds = null)
     {
         Engine = new Engine(seed);
         Progress = new FreshProgress(Engine);
-        new GameAssets(Content, Arenas).Install(Engine);
+        new GameAssets(Content, arenaIds is null ? Arenas : [.. Arenas.Where(a => arenaIds.Contains(a.Id))]).Install(Engine);
         Storage.Create(Engine, Content);
         GameScenes.Register(Engine);
         Host = new HeadlessHost(Engine);
