@@ -42,6 +42,12 @@ public sealed partial class Game
     public const float NormalStep = 1f / 60f;
     public const float SlowMotionStep = 1f / 120f;
 
+    /// <summary>Raised when a wave's fight begins (its countdown is over).</summary>
+    public Platform.Events.GameEvent WaveStarted { get; } = new();
+
+    /// <summary>Raised once when a wave ends, with how: cleared (the level won or the next wave coming) or lost.</summary>
+    public Platform.Events.GameEvent<WaveOutcome> WaveEnded { get; } = new();
+
     /// <summary>Raised when the next wave's arena starts sliding in, the stickmen with it.</summary>
     public Platform.Events.GameEvent SlideStarted { get; } = new();
 
@@ -90,16 +96,17 @@ public sealed partial class Game
             return;
         }
         gameSession.EnemyDie(attacker is not null && ReferenceEquals(attacker, player));
-        CheckWaveCleared();
+        CheckWaveCleared(WaveOutcome.ClearedByKills);
     }
 
     // With the player the only one standing, the wave is over: the level is won or the next wave comes.
-    private void CheckWaveCleared()
+    private void CheckWaveCleared(WaveOutcome how)
     {
         if (AlivePlayers > 1)
         {
             return;
         }
+        WaveEnded.Invoke(how);
         if (gameSession.IsCompleted())
         {
             isWinQuickPlay = true;
@@ -259,7 +266,7 @@ public sealed partial class Game
         // is left, the player comes back to a cleared wave instead of an empty arena that never ends.
         if (!callingEndGame && playingMode == GameplayMode.QUICK_PLAY)
         {
-            CheckWaveCleared();
+            CheckWaveCleared(WaveOutcome.ClearedAfterContinue);
         }
     }
 
@@ -283,6 +290,10 @@ public sealed partial class Game
         for (var i = 0; i < players.Length; i++)
         {
             players[i].OrNone()?.DeFreeze();
+        }
+        if (!isWinQuickPlay)
+        {
+            WaveEnded.Invoke(WaveOutcome.Lost);
         }
         if (isWinQuickPlay)
         {

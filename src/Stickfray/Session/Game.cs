@@ -543,6 +543,7 @@ public sealed partial class Game : Component
         }
         playerController.OrNone()?.ShowController();
         drops.DropNow();
+        WaveStarted.Invoke();
         if (Engine.Random.Range(0f, 100f) < 15f)
         {
             drops.StartCrates(FightDrops.CrateDelay);

@@ -33,6 +33,31 @@ public class AdsOptionTests
         Assert.Contains(named, run.Stderr, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("none")]
+    [InlineData("house")]
+    public void The_level_scenario_plays_with_the_setting_and_reports_how_every_wave_ended(string ads)
+    {
+        using var data = new TempFolder();
+
+        var run = CliRun.Of(data.Path, "--ads", ads, "simulate", "--scenario", "level", "--levels", "2", "--seed", "3", "--seconds", "3600");
+
+        Assert.Equal(0, run.ExitCode);
+        var metrics = System.Text.Json.JsonDocument.Parse(run.Stdout).RootElement.GetProperty("metrics");
+        Assert.Equal(ads, metrics.GetProperty("ads").GetString());
+        // The network fills nothing: the continue offer is never made.
+        if (ads == "none")
+        {
+            Assert.Equal(0, metrics.GetProperty("continueOffers").GetInt32());
+        }
+        var levels = metrics.GetProperty("levelResults").EnumerateArray().ToList();
+        var waves = levels.Sum(l => l.GetProperty("waves").GetInt32());
+        Assert.Equal(waves, levels.Sum(l => l.GetProperty("waveSeconds").GetArrayLength()));
+        Assert.Equal(waves, metrics.GetProperty("wavesByOutcome").EnumerateObject().Sum(o => o.Value.GetInt32()));
+        Assert.Equal(metrics.GetProperty("continuesTaken").GetInt32(), levels.Sum(l => l.GetProperty("continues").GetInt32()));
+        Assert.Equal(0, metrics.GetProperty("transitionDeaths").GetInt32());
+    }
+
     [Fact]
     public void Help_names_the_setting()
     {

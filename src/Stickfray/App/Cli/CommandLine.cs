@@ -85,7 +85,7 @@ public static class CommandLine
         }
         if (command == SimulateCommand.Name)
         {
-            return SimulateCommand.Run(commandArgs, ScenarioCatalog.Discover(), stdout, content!);
+            return SimulateCommand.Run(commandArgs, ScenarioCatalog.Discover(), stdout, content!, global.Ads);
         }
         return tool!.Run(new ToolContext(paths.DataDirectory, paths.StateDirectory, stdout, stderr, content) { Services = services }, commandArgs);
     }

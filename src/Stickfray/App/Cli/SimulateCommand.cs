@@ -2,6 +2,7 @@ using Stickfray.App.Scenarios;
 using Stickfray.App.Scenarios.Fight;
 using Stickfray.App.Simulation;
 using Stickfray.Progress.Content;
+using Stickfray.Services;
 
 namespace Stickfray.App.Cli;
 
@@ -13,7 +14,7 @@ internal static class SimulateCommand
     public const ulong DefaultSeed = 1;
 
     /// <summary>Checks the arguments fully before anything runs, then writes the report to <paramref name="stdout"/>.</summary>
-    public static int Run(IReadOnlyList<string> args, ScenarioCatalog catalog, TextWriter stdout, GameContent? content = null)
+    public static int Run(IReadOnlyList<string> args, ScenarioCatalog catalog, TextWriter stdout, GameContent? content = null, AdsSetting ads = AdsSetting.House)
     {
         var options = OptionList.Parse(args, Name, n => n is "scenario" or "seconds" or "seed" || catalog.Scenarios.Any(s => s.Options is null || s.Options.Contains(n)));
         var name = options.Take("scenario")
@@ -41,7 +42,7 @@ internal static class SimulateCommand
         if (typeof(IFightScenario).IsAssignableFrom(info.Type))
         {
             // Fights end by themselves (one left, or their time cap): seconds given cap each fight.
-            var fightOptions = new ScenarioOptions(seconds ?? FightRun.CapSeconds + 1, seed, options.Rest()) { Content = content };
+            var fightOptions = new ScenarioOptions(seconds ?? FightRun.CapSeconds + 1, seed, options.Rest()) { Content = content, Ads = ads };
             fightOptions.Check();
             var fights = fightOptions.GetInt(FightRun.FightsOption, 1);
             var jobs = fightOptions.GetInt(FightRun.JobsOption, FightSeries.DefaultJobs);
@@ -50,7 +51,7 @@ internal static class SimulateCommand
             stdout.Flush();
             return ExitCodes.Success;
         }
-        var scenarioOptions = new ScenarioOptions(seconds ?? DefaultSeconds, seed, options.Rest()) { Content = content };
+        var scenarioOptions = new ScenarioOptions(seconds ?? DefaultSeconds, seed, options.Rest()) { Content = content, Ads = ads };
         scenarioOptions.Check();
         var scenario = ScenarioCatalog.Create(info);
         var report = SimulationRunner.Run(scenario, scenarioOptions);

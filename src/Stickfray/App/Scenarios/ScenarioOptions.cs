@@ -1,5 +1,6 @@
 using Stickfray.App.Cli;
 using Stickfray.Progress.Content;
+using Stickfray.Services;
 
 namespace Stickfray.App.Scenarios;
 
@@ -33,6 +34,9 @@ public sealed record ScenarioOptions(double Seconds, ulong Seed, IReadOnlyDictio
 
     /// <summary>The loaded content files, when the command line checked them; scenarios load the shipped ones otherwise.</summary>
     public GameContent? Content { get; init; }
+
+    /// <summary>What the advertising network does in scenarios that run the app services (the command line's <c>--ads</c>).</summary>
+    public AdsSetting Ads { get; init; } = AdsSetting.House;
 
     /// <summary>An extra whole-number option such as <c>--fights 50</c>, or the fallback when it was not given.</summary>
     /// <exception cref="UsageException">The text is not a whole number within the option's range.</exception>

@@ -14,9 +14,11 @@ namespace Stickfray.App.Scenarios.Session;
 /// <summary>
 /// <c>level</c>: the main scene without a window, a computer in the player's seat, from the menu
 /// through levels to the end screen and back, <c>--levels N</c> times. It reports each level's
-/// result, the waves, the coins paid, how the stickmen died, the continue offers, the longest wave,
-/// and the live objects (blasts burning out left aside) and managed memory at every return to the
-/// menu, once no advert covers it (neither may grow).
+/// result, its waves (each one's fighting seconds) and the continues taken in it, the coins paid, how
+/// the stickmen died, the deaths in the first 3 s of a wave's slide (none belong there), how the
+/// waves ended, the continue offers, the shortest cleared and the longest wave, and the live objects
+/// (blasts burning out left aside) and managed memory at every return to the menu, once no advert
+/// covers it (neither may grow). The global <c>--ads</c> sets what the advertising network does.
 /// </summary>
 public sealed class LevelScenario : IScenario
 {
@@ -50,6 +52,25 @@ public sealed class LevelScenario : IScenario
     // A wave still going after this long is written down as it stands, to see why it does not end.
     private const double LongWaveSeconds = 120;
 
+    /// <summary>Game seconds after a wave's slide starts in which a death counts as one the transition caused.</summary>
+    public const double TransitionSeconds = 3;
+
+    private AdsSetting _ads;
+    private double _slideAt = double.NegativeInfinity;
+    private int _transitionDeaths;
+    private double _fightAt = -1;
+    private double _shortestClearedWave = double.PositiveInfinity;
+    private readonly Dictionary<WaveOutcome, int> _outcomes = new()
+    {
+        [WaveOutcome.ClearedByKills] = 0,
+        [WaveOutcome.ClearedAfterContinue] = 0,
+        [WaveOutcome.Lost] = 0,
+    };
+    private List<double> _levelWaveSeconds = [];
+    private int _levelContinues;
+    private Dictionary<string, int> _levelDeaths = [];
+    private bool _clearingDeath;
+
     public string Name => "level";
 
     public string Description => "the main scene without a window: a computer player plays levels from the menu to the end screen and back (--levels N)";
@@ -72,7 +93,8 @@ public sealed class LevelScenario : IScenario
         PersistenData.Tutorial = 1;
         new GameAssets(content, arenas).Install(engine);
         Storage.Create(engine, content);
-        _services = ScenarioServices.Create(engine, new ServicesSettings { Ads = AdsSetting.House });
+        _ads = options.Ads;
+        _services = ScenarioServices.Create(engine, new ServicesSettings { Ads = _ads });
         GameScenes.Register(engine);
         // From the loading screen, as the game starts: its work (pictures, sounds) is done before the menu.
         engine.LoadScene(SceneIndex.Loading);
@@ -94,6 +116,28 @@ public sealed class LevelScenario : IScenario
         _player.adverts = _services.Adverts;
         _player.levelsToPlay = _levels;
         _game.LevelEnded.Subscribe(OnLevelEnded);
+        _game.SlideStarted.Subscribe(() => _slideAt = _engine.Time.Time);
+        _game.WaveStarted.Subscribe(() => _fightAt = _engine.Time.Time);
+        _game.WaveEnded.Subscribe(OnWaveEnded);
+    }
+
+    // A wave's fighting time runs from the end of its countdown to its last death.
+    private void OnWaveEnded(WaveOutcome outcome)
+    {
+        _outcomes[outcome]++;
+        // Raised from the game's own handler of the death that cleared the wave, before this scenario's.
+        _clearingDeath = outcome == WaveOutcome.ClearedByKills;
+        if (_fightAt < 0)
+        {
+            return;
+        }
+        var seconds = _engine.Time.Time - _fightAt;
+        _fightAt = -1;
+        _levelWaveSeconds.Add(Math.Round(seconds, 2));
+        if (outcome != WaveOutcome.Lost)
+        {
+            _shortestClearedWave = Math.Min(_shortestClearedWave, seconds);
+        }
     }
 
     public void AfterFrame(Engine engine)
@@ -120,6 +164,9 @@ public sealed class LevelScenario : IScenario
             _levelStart = engine.Time.Time;
             _waveCount = 0;
             _waveStart = -1;
+            _levelWaveSeconds = [];
+            _levelContinues = 0;
+            _levelDeaths = [];
         }
         if (!_inLevel)
         {
@@ -152,6 +199,7 @@ public sealed class LevelScenario : IScenario
         {
             // The offer went and the player lives: the video was watched.
             _continuesTaken++;
+            _levelContinues++;
         }
         _offerSeen = offer;
     }
@@ -171,6 +219,15 @@ public sealed class LevelScenario : IScenario
 
     private void Count(CharacterInformation victim, CharacterInformation? attacker)
     {
+        // Deaths the game itself ignores are none of the level's: in the end sequence (a blast that
+        // killed the last enemy and the player with it) and on the arena left behind the end screen.
+        // The death that cleared the wave has just started the end sequence, and counts.
+        var clearing = _clearingDeath;
+        _clearingDeath = false;
+        if (!_game.inGameplay || (_game.callingEndGame && !clearing))
+        {
+            return;
+        }
         var hits = CombatHits.Of(_engine);
         string cause;
         if (hits.Current != HitCause.None)
@@ -186,6 +243,11 @@ public sealed class LevelScenario : IScenario
             cause = attacker is null ? "hazard" : "hazard after a hit";
         }
         _deaths[cause] = _deaths.GetValueOrDefault(cause) + 1;
+        _levelDeaths[cause] = _levelDeaths.GetValueOrDefault(cause) + 1;
+        if (_engine.Time.Time - _slideAt <= TransitionSeconds)
+        {
+            _transitionDeaths++;
+        }
     }
 
     private void OnLevelEnded(bool won)
@@ -202,6 +264,9 @@ public sealed class LevelScenario : IScenario
             ["level"] = _game.gameSession.Level - (won ? 1 : 0),
             ["won"] = won,
             ["waves"] = waves,
+            ["waveSeconds"] = _levelWaveSeconds,
+            ["continues"] = _levelContinues,
+            ["deathsByCause"] = _levelDeaths,
             ["seconds"] = Math.Round(_engine.Time.Time - _levelStart, 2),
         });
     }
@@ -299,8 +364,17 @@ public sealed class LevelScenario : IScenario
             ["wavesPerLevel"] = _waves,
             ["coinsPaid"] = PersistenData.IsInitialized ? PersistenData.Coin - _coinsAtStart : 0,
             ["deathsByCause"] = _deaths,
+            ["ads"] = _ads.ToString().ToLowerInvariant(),
             ["continueOffers"] = _continueOffers,
             ["continuesTaken"] = _continuesTaken,
+            ["transitionDeaths"] = _transitionDeaths,
+            ["wavesByOutcome"] = new Dictionary<string, int>
+            {
+                ["clearedByKills"] = _outcomes[WaveOutcome.ClearedByKills],
+                ["clearedAfterContinue"] = _outcomes[WaveOutcome.ClearedAfterContinue],
+                ["lost"] = _outcomes[WaveOutcome.Lost],
+            },
+            ["shortestWaveSeconds"] = double.IsPositiveInfinity(_shortestClearedWave) ? null : Math.Round(_shortestClearedWave, 2),
             ["dialogsAnswered"] = _services?.Dialogs ?? 0,
             ["linksOpened"] = _services?.Launches ?? 0,
             ["maxWaveSeconds"] = Math.Round(_maxWaveSeconds, 2),
