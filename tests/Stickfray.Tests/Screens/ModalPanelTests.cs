@@ -2,10 +2,7 @@ using Stickfray.Combat;
 using Stickfray.Platform.Input;
 using Stickfray.Platform.UI;
 using Stickfray.Progress;
-using Stickfray.Rewards;
 using Stickfray.Screens;
-using Stickfray.Services;
-using Stickfray.Session;
 using Stickfray.Tests.Session;
 
 namespace Stickfray.Tests.Screens;
@@ -13,20 +10,9 @@ namespace Stickfray.Tests.Screens;
 /// <summary>The fight's panels one at a time: Esc closes the top one, the pause panel opens over the fight alone, and the picker starts on the equipped weapon.</summary>
 public sealed class ModalPanelTests
 {
-    // Quick play with a continue video ready, the day's calendar claimed, the enemies standing still.
-    private static SceneRig Rig(Action? setUp = null)
-    {
-        var settings = new ServicesSettings { Ads = AdsSetting.House, RewardedSeconds = 1f };
-        var rig = new SceneRig(SceneIndex.Main, beforeLoad: r => ContinueAndMissionTests.InstallServices(r.Engine, settings));
-        PersistenData.QuickPlayLevel = 3;
-        setUp?.Invoke();
-        rig.Engine.FindObjectOfType<DailyRewardUI>()!.Hide();
-        rig.Game.AllowComputer = false;
-        rig.Run(1.2f);
-        rig.Game.menuUI!.PlayGame();
-        rig.Run(0.3f);
-        return rig;
-    }
+    // Quick play with a continue video ready, the day's calendar claimed, the enemies standing still,
+    // the pre-game view up.
+    private static SceneRig Rig(Action? setUp = null) => ContinueAndMissionTests.Fighting(setUp: setUp, settle: 0.3f);
 
     private static void Fight(SceneRig rig)
     {

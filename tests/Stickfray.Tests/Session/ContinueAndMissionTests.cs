@@ -24,18 +24,20 @@ namespace Stickfray.Tests.Session;
 /// </summary>
 public sealed class ContinueAndMissionTests
 {
-    // Quick play at a level with several waves, services on the offline network, the countdown over.
-    private static SceneRig Fighting(AdsSetting ads = AdsSetting.House, int level = 3, IReadOnlyCollection<int>? arenas = null)
+    // Quick play at a level with several waves, services on the offline network, the countdown over
+    // (or, with a shorter settle, the pre-game view still up).
+    internal static SceneRig Fighting(AdsSetting ads = AdsSetting.House, int level = 3, IReadOnlyCollection<int>? arenas = null, Action? setUp = null, float settle = 3.5f)
     {
         var settings = new ServicesSettings { Ads = ads, RewardedSeconds = 1f };
         var rig = new SceneRig(SceneIndex.Main, beforeLoad: r => InstallServices(r.Engine, settings), arenaIds: arenas);
         PersistenData.QuickPlayLevel = level;
+        setUp?.Invoke();
         // The first start of the day's calendar is claimed: it would keep the keys.
         rig.Engine.FindObjectOfType<DailyRewardUI>()!.Hide();
         rig.Game.AllowComputer = false;
         rig.Run(1.2f);
         rig.Game.menuUI!.PlayGame();
-        rig.Run(3.5f);
+        rig.Run(settle);
         return rig;
     }
 

@@ -42,26 +42,8 @@ public sealed class GameEndTests
             Slot(rig, 0).characterHealth!.TakeDamage(5000f, null, false);
             rig.Run(4f);
         },
-        ["the player dies and the level is restarted from the pause panel before the offer"] = rig =>
-        {
-            Kill(rig, 0, 1);
-            rig.Run(0.2f);
-            var pause = rig.Engine.FindObjectOfType<PauseMenu>()!;
-            pause.Toggle();
-            Assert.True(rig.Game.IsPaused);
-            pause.Restart();
-            rig.Run(4f);
-        },
-        ["the player dies and goes to the menu from the pause panel before the offer"] = rig =>
-        {
-            Kill(rig, 0, 1);
-            rig.Run(0.2f);
-            var pause = rig.Engine.FindObjectOfType<PauseMenu>()!;
-            pause.Toggle();
-            Assert.True(rig.Game.IsPaused);
-            pause.ToMenu();
-            rig.Run(4f);
-        },
+        ["the player dies and the level is restarted from the pause panel before the offer"] = rig => DiesThenFromPause(rig, pause => pause.Restart()),
+        ["the player dies and goes to the menu from the pause panel before the offer"] = rig => DiesThenFromPause(rig, pause => pause.ToMenu()),
         ["the enemies are killed on the arena behind the end screen of a lost level"] = rig =>
         {
             Kill(rig, 0, 1);
@@ -73,6 +55,18 @@ public sealed class GameEndTests
             rig.Run(4f);
         },
     };
+
+    // The player falls, and within the half second before the offer pauses and leaves the game.
+    private static void DiesThenFromPause(SceneRig rig, Action<PauseMenu> leave)
+    {
+        Kill(rig, 0, 1);
+        rig.Run(0.2f);
+        var pause = rig.Engine.FindObjectOfType<PauseMenu>()!;
+        pause.Toggle();
+        Assert.True(rig.Game.IsPaused);
+        leave(pause);
+        rig.Run(4f);
+    }
 
     [Theory]
     [MemberData(nameof(Paths))]
