@@ -36,7 +36,14 @@ public sealed class PauseMenu : Component
         {
             Toggle();
         }
+        // The window went to the background while a panel was up: the fight pauses once it is clear.
+        if (_pauseWhenClear && CanPause)
+        {
+            PauseIfPlaying();
+        }
     }
+
+    private bool _pauseWhenClear;
 
     /// <summary>Opens the options over the paused game; closing them comes back here.</summary>
     public void ShowOptions() => options.OrNone()?.ShowFromPause();
@@ -70,6 +77,7 @@ public sealed class PauseMenu : Component
     {
         if (CanPause && !game!.IsPaused)
         {
+            _pauseWhenClear = false;
             game.PauseGame();
         }
     }
@@ -79,6 +87,9 @@ public sealed class PauseMenu : Component
     /// <summary>The window went to the background (true) or came back: a running fight pauses, and waits for the player.</summary>
     public void OnApplicationPaused(bool paused)
     {
+        // Back in front, the player decides; in the background, a panel up now (the continue offer, a
+        // video) keeps the pause panel off, and the fight pauses when that panel goes.
+        _pauseWhenClear = paused && !CanPause;
         if (paused)
         {
             PauseIfPlaying();

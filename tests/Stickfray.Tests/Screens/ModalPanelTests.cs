@@ -109,6 +109,27 @@ public sealed class ModalPanelTests
         Assert.NotEqual(0f, rig.Engine.Time.TimeScale);
     }
 
+    [Fact]
+    public void A_fight_whose_window_went_to_the_background_under_the_continue_offer_pauses_once_the_video_brought_the_player_back()
+    {
+        using var rig = Rig();
+        Offer(rig);
+        var pause = rig.Engine.FindObjectOfType<PauseMenu>()!;
+        pause.OnApplicationPaused(true);
+        rig.Run(0.2f);
+        Assert.False(rig.Game.IsPaused);
+
+        rig.Game.watchToContinue!.WatchAdsToRevive();
+        rig.Run(1.5f);
+
+        Assert.True(rig.Game.players[0]!.isAlive);
+        Assert.True(rig.Game.IsPaused);
+        pause.OnApplicationPaused(false);
+        pause.Resume();
+        rig.Run(0.2f);
+        Assert.False(rig.Game.IsPaused);
+    }
+
     [Theory]
     [InlineData(6, "Ricochet")]
     [InlineData(PersistenData.NoWeapon, "No Weapon")]
