@@ -1,5 +1,4 @@
 using System.Globalization;
-using Stickfray.Platform.Core;
 using Stickfray.Platform.Randomness;
 using Stickfray.Platform.Storage;
 using Stickfray.Progress;
@@ -20,12 +19,6 @@ public sealed class Mission
 
     /// <summary>The kind.</summary>
     public readonly MissionType type;
-
-    /// <summary>Creates a new mission in slot <paramref name="missionOrder"/>: progress 0, the kind, a target drawn with the simulation randomness of this thread's engine, not collected.</summary>
-    public Mission(int missionOrder, MissionType type)
-        : this(missionOrder, type, (Engine.Current ?? throw new InvalidOperationException("a new mission draws its target from the engine running on this thread")).Random)
-    {
-    }
 
     /// <summary>Creates a new mission in slot <paramref name="missionOrder"/> with its target drawn from <paramref name="random"/>.</summary>
     public Mission(int missionOrder, MissionType type, GameRandom random)

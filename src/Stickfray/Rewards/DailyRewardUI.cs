@@ -43,9 +43,12 @@ public sealed class DailyRewardUI : GameUI
     public GameObject? coveredPage;
 
     /// <summary>Asks for a rewarded video for the doubled claim; without services the answer is no.</summary>
-    public Action<Action<bool>> rewardShow = static callback =>
+    public Action<Action<bool>>? rewardShow;
+
+    // The rewarded video of this engine's services.
+    private void RewardFromServices(Action<bool> callback)
     {
-        if (MS_Interface.Current is { } services)
+        if (MS_Interface.Of(Engine) is { } services)
         {
             services.Reward_Show(callback);
         }
@@ -53,7 +56,7 @@ public sealed class DailyRewardUI : GameUI
         {
             callback(false);
         }
-    };
+    }
 
     private Coroutine? _slide;
     private Vector3[] _tileRest = [];
@@ -102,7 +105,7 @@ public sealed class DailyRewardUI : GameUI
     /// <summary>The doubled claim's button: a rewarded video first, and the doubled reward when it was watched.</summary>
     public void WatchForDouble()
     {
-        rewardShow(watched =>
+        (rewardShow ?? RewardFromServices)(watched =>
         {
             if (!watched)
             {

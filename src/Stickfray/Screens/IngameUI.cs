@@ -316,7 +316,7 @@ public sealed class IngameUI : GameUI
     /// <summary>The end screen of the level just played, which pays its coins.</summary>
     public void ShowPostGame(int level, bool win)
     {
-        MS_Interface.Current?.Interstitial_Show();
+        MS_Interface.Of(Engine)?.Interstitial_Show();
         game.OrNone()?.ShowBlur(true);
         Views(pregame: false, inplay: false, post: true);
         var player = game.Alive() && game!.playerController.Alive() ? game.playerController!.info : null;
@@ -357,12 +357,12 @@ public sealed class IngameUI : GameUI
             currentMultiplier = Engine.Random.Range(4, 11);
             SetText(lbCoinVideo, "+{0}", CoinMath.Multiply(stats.Total, currentMultiplier));
             SetText(lbGetMulti, "Get x{0} coins", currentMultiplier);
-            x2CoinButton.OrNone()?.SetActive(MS_Interface.Current?.RewardAvaiable == true);
+            x2CoinButton.OrNone()?.SetActive(MS_Interface.Of(Engine)?.RewardAvaiable == true);
             gridBtn.OrNone()?.Reposition();
         }
         if (WinCount == 3 && win && PlayerRate != 1)
         {
-            MS_Interface.Current?.ShowRateUsDialog();
+            MS_Interface.Of(Engine)?.ShowRateUsDialog();
         }
         foreach (var tween in tweenItems)
         {
@@ -381,7 +381,7 @@ public sealed class IngameUI : GameUI
         {
             return;
         }
-        MS_Interface.Current?.Interstitial_Show();
+        MS_Interface.Of(Engine)?.Interstitial_Show();
         game.watchToContinue.OrNone()?.HidePanel();
         game.ResumeGame();
         game.LoadMenu(false);
@@ -401,7 +401,7 @@ public sealed class IngameUI : GameUI
     /// <summary>A rewarded video for the coins of this game times the multiplier.</summary>
     public void GetMoreCoinEndgame()
     {
-        if (MS_Interface.Current is not { } services)
+        if (MS_Interface.Of(Engine) is not { } services)
         {
             LogRewardFailed();
             return;
@@ -422,12 +422,12 @@ public sealed class IngameUI : GameUI
     /// <summary>Opens the store page to rate the game.</summary>
     public void RateNow()
     {
-        MS_Interface.Current?.OnRate();
+        MS_Interface.Of(Engine)?.OnRate();
         PlayerRate = 1;
     }
 
     /// <summary>Shares the game.</summary>
-    public void ShareGame() => MS_Interface.Current?.NativeShare();
+    public void ShareGame() => MS_Interface.Of(Engine)?.NativeShare();
 
     /// <summary>Offers a random weapon of the pool to try in the first wave.</summary>
     public void ShowTryFreeWeapon()

@@ -135,14 +135,14 @@ public static class OptionsLayout
         var first = Node(body, "Version target", new Vector2(Left + 70f, foot)).AddComponent<UiWidget>();
         first.Size = new Vector2(180f, 40f);
         first.Depth = 6;
-        first.GameObject.AddComponent<UiButton>().Clicked.Subscribe(_ => MS_DevControl.Current?.GotoDevMode());
+        first.GameObject.AddComponent<UiButton>().Clicked.Subscribe(_ => MS_DevControl.Of(body.GameObject.Engine)?.GotoDevMode());
         var second = Node(body, "Title target", new Vector2(frame.Title.Transform.LocalPosition.X + 80f, frame.Title.Transform.LocalPosition.Y)).AddComponent<UiWidget>();
         second.Size = new Vector2(220f, 56f);
         second.Depth = 6;
-        second.GameObject.AddComponent<UiButton>().Clicked.Subscribe(_ => MS_DevControl.Current?.GotoDevMode2());
+        second.GameObject.AddComponent<UiButton>().Clicked.Subscribe(_ => MS_DevControl.Of(body.GameObject.Engine)?.GotoDevMode2());
         var check = Node(body, "Corner target", new Vector2(Size.X * 0.5f - 50f, -Size.Y * 0.5f + 40f)).AddComponent<UiWidget>();
         check.Size = new Vector2(90f, 70f);
         check.Depth = 6;
-        check.GameObject.AddComponent<UiButton>().Clicked.Subscribe(_ => MS_DevControl.Current?.ActiveDevMode());
+        check.GameObject.AddComponent<UiButton>().Clicked.Subscribe(_ => MS_DevControl.Of(body.GameObject.Engine)?.ActiveDevMode());
     }
 }

@@ -526,9 +526,12 @@ public sealed class ShopItemUI : GameUI
     }
 
     /// <summary>Asks the services for a rewarded video; without them the answer is no.</summary>
-    public Action<Action<bool>> rewardShow = static callback =>
+    public Action<Action<bool>>? rewardShow;
+
+    // The rewarded video of this engine's services.
+    private void RewardFromServices(Action<bool> callback)
     {
-        if (MS_Interface.Current is { } services)
+        if (MS_Interface.Of(Engine) is { } services)
         {
             services.Reward_Show(callback);
         }
@@ -536,9 +539,9 @@ public sealed class ShopItemUI : GameUI
         {
             callback(false);
         }
-    };
+    }
 
-    private void ShowRewarded(Action<bool> callback) => rewardShow(callback);
+    private void ShowRewarded(Action<bool> callback) => (rewardShow ?? RewardFromServices)(callback);
 
     /// <summary>The counter in the corner shows the balance; here only the buttons of prices it does not reach are dimmed.</summary>
     public void OnCoinChange(int coins) => RefreshPriceColours();

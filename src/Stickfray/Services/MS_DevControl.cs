@@ -109,9 +109,9 @@ public sealed class MS_DevControl : Component
         return false;
     }
 
-    private static void RefreshMenu()
+    private void RefreshMenu()
     {
-        if (Game.instance is { inGameplay: false } game)
+        if (Game.Of(Engine) is { inGameplay: false } game)
         {
             game.LoadMenu(false);
         }

@@ -81,11 +81,11 @@ public sealed class MS_Interface : Component
 
     // ---- adverts ----
 
-    public void Banner_Show() => MS_ADS.Current?.Banner_Show();
+    public void Banner_Show() => MS_ADS.Of(Engine)?.Banner_Show();
 
-    public void Banner_Hide() => MS_ADS.Current?.Banner_Hide();
+    public void Banner_Hide() => MS_ADS.Of(Engine)?.Banner_Hide();
 
-    public void Banner_Reload() => MS_ADS.Current?.Banner_Request();
+    public void Banner_Reload() => MS_ADS.Of(Engine)?.Banner_Request();
 
     /// <summary>Shows (or starts loading) an interstitial, unless the last one passed less than <see cref="StepTimeAds"/> game seconds ago.</summary>
     public void Interstitial_Show()
@@ -96,15 +96,15 @@ public sealed class MS_Interface : Component
             return;
         }
         lastTimeShowAd = now;
-        MS_ADS.Current?.Interstitial_Show();
+        MS_ADS.Of(Engine)?.Interstitial_Show();
     }
 
-    public void Interstitial_Reload() => MS_ADS.Current?.Interstitial_Request();
+    public void Interstitial_Reload() => MS_ADS.Of(Engine)?.Interstitial_Request();
 
     /// <summary>Shows the rewarded video; see <see cref="MS_ADS.Reward_Show"/> for what <paramref name="callback"/> receives.</summary>
-    public void Reward_Show(Action<bool>? callback) => MS_ADS.Current?.Reward_Show(callback);
+    public void Reward_Show(Action<bool>? callback) => MS_ADS.Of(Engine)?.Reward_Show(callback);
 
-    public void Reward_Reload() => MS_ADS.Current?.Reward_Request();
+    public void Reward_Reload() => MS_ADS.Of(Engine)?.Reward_Request();
 
     public void RewardAds_Enable(bool available)
     {
@@ -198,7 +198,7 @@ public sealed class MS_Interface : Component
 
     protected override void Start()
     {
-        _subscribedAds = MS_ADS.Current;
+        _subscribedAds = MS_ADS.Of(Engine);
         _subscribedAds?.Reward_Avaiable.Subscribe(_rewardAdsEnable);
         Invoke(nameof(ShowUpdateDialog), 1f);
     }

@@ -277,7 +277,7 @@ public sealed partial class Game
     }
 
     // Whether a rewarded video can be offered now.
-    private static bool RewardAvailable() => MS_Interface.Current?.RewardAvaiable == true;
+    private bool RewardAvailable() => MS_Interface.Of(Engine)?.RewardAvaiable == true;
 
     /// <summary>The level is over: the banner, then the end sequence. Once per game, and only in a game that runs.</summary>
     public void EndGame()

@@ -91,9 +91,9 @@ public static class MainScene
             game.watchToContinue = hud.Continue;
             game.PausePanel = hud.PausePanel;
 
-            hud.Continue.rewardShow = static callback =>
+            hud.Continue.rewardShow = callback =>
             {
-                if (MS_Interface.Current is { } services)
+                if (MS_Interface.Of(engine) is { } services)
                 {
                     services.Reward_Show(callback);
                 }

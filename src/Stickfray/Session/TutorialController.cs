@@ -55,6 +55,9 @@ public sealed class TutorialController : Component
     [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the rest of the game reaches the tutorial by.")]
     public static TutorialController? instance => Engine.Current?.Services.Get<TutorialController>().OrNone();
 
+    /// <summary>The tutorial of <paramref name="engine"/>, or none.</summary>
+    public static TutorialController? Of(Engine engine) => engine.Services.Get<TutorialController>().OrNone();
+
     /// <summary>Living stickmen among the four slots.</summary>
     public int AlivePlayers
     {

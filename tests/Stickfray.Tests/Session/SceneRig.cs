@@ -1,6 +1,7 @@
+using Stickfray.App.Composition;
+using Stickfray.App.Startup;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Hosting;
-using Stickfray.Progress;
 using Stickfray.Progress.Content;
 using Stickfray.Session;
 using Stickfray.Tests.Progress;
@@ -13,17 +14,14 @@ namespace Stickfray.Tests.Session;
 /// </summary>
 internal sealed class SceneRig : IDisposable
 {
-    private static readonly GameContent Content = ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
-    private static readonly IReadOnlyList<Stickfray.Session.Arenas.ArenaDefinition> Arenas = ArenaLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
+    private static readonly GameContent Content = StartupContent.LoadOrThrow(ContentLoader.DefaultDirectory);
 
     // arenaIds: the arenas the scene gets; none for every shipped one.
     public SceneRig(int scene, ulong seed = 3, Action<SceneRig>? beforeLoad = null, IReadOnlyCollection<int>? arenaIds = null)
     {
         Engine = new Engine(seed);
         Progress = new FreshProgress(Engine);
-        new GameAssets(Content, arenaIds is null ? Arenas : [.. Arenas.Where(a => arenaIds.Contains(a.Id))]).Install(Engine);
-        Storage.Create(Engine, Content);
-        GameScenes.Register(Engine);
+        StickfrayGame.Install(Engine, new GameSetup { Content = Content, Store = Progress.Store, Clock = Progress.Clock, ArenaIds = arenaIds });
         Host = new HeadlessHost(Engine);
         Stickfray.Platform.Rendering.RenderWorld.Of(Engine).SetScreenSize(1280, 720);
         beforeLoad?.Invoke(this);
@@ -39,7 +37,7 @@ internal sealed class SceneRig : IDisposable
 
     public Game Game => Game.Of(Engine) ?? throw new InvalidOperationException("no session controller in this scene");
 
-    public TutorialController Tutorial => TutorialController.instance ?? throw new InvalidOperationException("no tutorial in this scene");
+    public TutorialController Tutorial => TutorialController.Of(Engine) ?? throw new InvalidOperationException("no tutorial in this scene");
 
     /// <summary>A tap at the centre of <paramref name="widget"/>, through its canvas as a mouse click would come.</summary>
     public static void Tap(Stickfray.Platform.UI.UiWidget widget)

@@ -1,14 +1,13 @@
 using System.Security.Cryptography;
 using Stickfray.App.Cli;
+using Stickfray.App.Composition;
 using Stickfray.App.Startup;
-using Stickfray.Music;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Storage;
 using Stickfray.Progress;
 using Stickfray.Progress.Content;
-using Stickfray.Screens;
 using Stickfray.Services;
 using Stickfray.Session;
 namespace Stickfray.App.Play;
@@ -41,19 +40,15 @@ public static class GameBootstrap
         // The developer panel's log viewer shows the lines of this run from here on.
         var logBuffer = new LogBuffer();
         Log.AddSink(logBuffer);
-        LogBuffer.Install(engine, logBuffer);
-        PersistenData.Initialize(engine, store, engine.LocalClock);
-        new GameAssets(content, content.Arenas).Install(engine);
-        // The catalogue first: the saved ids are checked against it, once, before anything reads them.
-        Storage.Create(engine, content);
-        PersistenData.CheckSavedValues();
-        AppServices.CreateDesktop(engine, services ?? new ServicesSettings());
-        DevPanelLayout.Create(engine);
-        // The music takes a moment to render: it starts now, off the main thread, and plays once ready.
-        MusicLibrary.PrepareInBackground();
-        SoundSettings.Apply(engine);
-        MusicBox.Create(engine);
-        GameScenes.Register(engine);
+        StickfrayGame.Install(engine, new GameSetup
+        {
+            Content = content,
+            Store = store,
+            Log = logBuffer,
+            Services = e => AppServices.CreateDesktop(e, services ?? new ServicesSettings()),
+            DevPanel = true,
+            Music = true,
+        });
         // The first frame already shows the loading screen.
         engine.LoadScene(SceneIndex.Loading);
 

@@ -3,6 +3,7 @@ using System.Runtime;
 using System.Runtime.ExceptionServices;
 using Stickfray.App.Scenarios;
 using Stickfray.App.Scenarios.Fight;
+using Stickfray.App.Startup;
 using Stickfray.Progress.Content;
 
 namespace Stickfray.App.Simulation;
@@ -33,7 +34,7 @@ public static class FightSeries
         ArgumentOutOfRangeException.ThrowIfLessThan(jobs, 1);
         jobs = Math.Min(jobs, fights);
         // The data files are read once and shared: the fights only read them.
-        var content = options.Content ?? ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
+        var content = options.Content ?? StartupContent.LoadOrThrow(ContentLoader.DefaultDirectory);
         var extra = new Dictionary<string, string>(options.Extra, StringComparer.Ordinal)
         {
             [FightRun.FightsOption] = "1",

@@ -17,16 +17,27 @@ public static class StartupContent
     {
         ArgumentNullException.ThrowIfNull(directory);
         ArgumentNullException.ThrowIfNull(error);
-        var catalogue = ContentLoader.Load(directory);
-        var errors = new List<ContentError>(catalogue.Errors);
-        var arenas = ArenaLoader.Load(directory, errors);
-        if (errors.Count == 0 && catalogue.Content is not null)
+        content = Read(directory, out var errors);
+        if (content is not null)
         {
-            content = catalogue.Content with { Arenas = arenas };
             return 0;
         }
-        content = null;
         ContentReport.Write(error, errors);
         return ContentError.ExitCode;
+    }
+
+    /// <summary>The catalogue and the arenas from <paramref name="directory"/>, or a <see cref="ContentException"/> listing every problem.</summary>
+    public static GameContent LoadOrThrow(string directory)
+    {
+        ArgumentNullException.ThrowIfNull(directory);
+        return Read(directory, out var errors) ?? throw new ContentException(errors);
+    }
+
+    private static GameContent? Read(string directory, out List<ContentError> errors)
+    {
+        var catalogue = ContentLoader.Load(directory);
+        errors = new List<ContentError>(catalogue.Errors);
+        var arenas = ArenaLoader.Load(directory, errors);
+        return errors.Count == 0 && catalogue.Content is not null ? catalogue.Content with { Arenas = arenas } : null;
     }
 }

@@ -1,3 +1,4 @@
+using Stickfray.App.Composition;
 using System.Globalization;
 using Stickfray.App.Cli;
 using Stickfray.App.Tools.Arenas;
@@ -44,13 +45,21 @@ public sealed class ArenasTool : ITool
             throw new UsageException($"no arena has id {only}");
         }
         return folder is null
-            ? Browse(arenas, width, height)
+            ? Browse(context, arenas, width, height)
             : WritePictures(context, arenas, folder, width, height, seconds);
     }
 
-    private static int Browse(IReadOnlyList<ArenaDefinition> arenas, int width, int height)
+    // The game's content in an engine of the tool's: the arenas' hazards and props read the catalogue as in play.
+    private static Engine Installed(ToolContext context, ulong seed)
     {
-        using var engine = new Engine(seed: 11);
+        var engine = new Engine(seed);
+        StickfrayGame.Install(engine, new GameSetup { Content = context.LoadedContent, Scenes = false });
+        return engine;
+    }
+
+    private static int Browse(ToolContext context, IReadOnlyList<ArenaDefinition> arenas, int width, int height)
+    {
+        using var engine = Installed(context, seed: 11);
         var stage = new ArenaStage(engine, Hint);
         engine.Build(() =>
         {
@@ -69,7 +78,7 @@ public sealed class ArenasTool : ITool
         {
             var arena = arenas[i];
             var path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"arena_{arena.Id:00}_{Slug(arena.Name)}.png"));
-            using var engine = new Engine(seed: (ulong)(100 + arena.Id));
+            using var engine = Installed(context, seed: (ulong)(100 + arena.Id));
             RenderWorld.Of(engine).SetScreenSize(width, height);
             var stage = new ArenaStage(engine, "");
             // Each picture shows the next weather in turn, so a set of pictures shows them all.

@@ -1,4 +1,5 @@
 using Stickfray.App.Cli;
+using Stickfray.App.Composition;
 using Stickfray.App.Tools.Gallery;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Hosting;
@@ -38,6 +39,7 @@ public sealed class GalleryTool : ITool
         }
 
         using var engine = new Engine(seed: 7);
+        StickfrayGame.Install(engine, new GameSetup { Content = context.LoadedContent, Scenes = false });
         var effect = Build(engine, blur);
         // Set the burst off shortly before the screenshot, so the picture catches it in full flight.
         var burstFrame = frames > 12 ? frames - 12 : -1;

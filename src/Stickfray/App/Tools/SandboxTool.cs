@@ -1,4 +1,5 @@
 using Stickfray.App.Cli;
+using Stickfray.App.Composition;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Input;
@@ -36,6 +37,7 @@ public sealed class SandboxTool : ITool
         var content = context.LoadedContent;
 
         using var engine = new Engine(seed);
+        StickfrayGame.Install(engine, new GameSetup { Content = content, Scenes = false });
         SandboxScene.Build(engine, content.Weapons, content.Outfits);
         Action<Engine, long>? beforeFrame = script is null ? null : (e, frame) => SandboxScript.Drive(script, InputState.Of(e), frame);
         var stats = new WindowRunStats();

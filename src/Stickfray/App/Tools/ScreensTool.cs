@@ -1,15 +1,13 @@
 using System.Globalization;
 using Stickfray.App.Cli;
+using Stickfray.App.Composition;
 using Stickfray.App.Tools.Screens;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Storage;
 using Stickfray.Platform.Timing;
-using Stickfray.Progress;
-using Stickfray.Screens;
 using Stickfray.Services;
-using Stickfray.Session;
 
 namespace Stickfray.App.Tools;
 
@@ -66,15 +64,16 @@ public sealed class ScreensTool : ITool
         using var engine = new Engine(seed: 5, new FixedLocalClock(Today));
         var log = new LogBuffer();
         Log.AddSink(log);
-        LogBuffer.Install(engine, log);
         var fresh = new MemoryPreferenceStore();
-        PersistenData.Initialize(engine, fresh, engine.LocalClock);
-        new GameAssets(content, content.Arenas).Install(engine);
-        Storage.Create(engine, content);
-        // The adverts come only when asked for here, never on their own between two pictures.
-        AppServices.CreateDesktop(engine, context.Services with { StepTimeAds = int.MaxValue, BannerEnable = false });
-        DevPanelLayout.Create(engine);
-        GameScenes.Register(engine);
+        StickfrayGame.Install(engine, new GameSetup
+        {
+            Content = content,
+            Store = fresh,
+            Log = log,
+            // The adverts come only when asked for here, never on their own between two pictures.
+            Services = e => AppServices.CreateDesktop(e, context.Services with { StepTimeAds = int.MaxValue, BannerEnable = false }),
+            DevPanel = true,
+        });
         var stage = engine.Build(() =>
         {
             var s = engine.CreateObject("Screens stage").AddComponent<ScreensStage>();

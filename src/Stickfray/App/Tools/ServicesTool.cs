@@ -1,9 +1,8 @@
 using Stickfray.App.Cli;
+using Stickfray.App.Composition;
 using Stickfray.App.Tools.Services;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Hosting;
-using Stickfray.Platform.Storage;
-using Stickfray.Progress;
 using Stickfray.Services;
 
 namespace Stickfray.App.Tools;
@@ -43,9 +42,12 @@ public sealed class ServicesTool : ITool
         }
         var content = context.LoadedContent;
         using var engine = new Engine(seed: 11);
-        PersistenData.Initialize(engine, new MemoryPreferenceStore(), engine.LocalClock);
-        Storage.Create(engine, content);
-        AppServices.CreateDesktop(engine, context.Services);
+        StickfrayGame.Install(engine, new GameSetup
+        {
+            Content = content,
+            Services = e => AppServices.CreateDesktop(e, context.Services),
+            Scenes = false,
+        });
         var stage = engine.Build(() => ServicesStage.Build(engine));
         var code = WindowHost.Run(engine, new WindowHostOptions
         {

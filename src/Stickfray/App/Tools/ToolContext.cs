@@ -1,3 +1,4 @@
+using Stickfray.App.Startup;
 using Stickfray.Progress.Content;
 using Stickfray.Services;
 
@@ -15,9 +16,5 @@ public sealed record ToolContext(string DataDirectory, string StateDirectory, Te
     /// <summary>The checked data files, or the shipped ones (a broken one throws <see cref="ContentException"/>).</summary>
     public GameContent LoadedContent => Content ?? ShippedContent();
 
-    private static GameContent ShippedContent()
-    {
-        var content = ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
-        return content with { Arenas = ArenaLoader.LoadOrThrow(ContentLoader.DefaultDirectory) };
-    }
+    private static GameContent ShippedContent() => StartupContent.LoadOrThrow(ContentLoader.DefaultDirectory);
 }

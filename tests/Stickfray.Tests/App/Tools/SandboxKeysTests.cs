@@ -1,10 +1,10 @@
 using System.Numerics;
+using Stickfray.App.Composition;
 using Stickfray.App.Tools;
 using Stickfray.Combat;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Input;
-using Stickfray.Progress.Content;
 
 namespace Stickfray.Tests.App.Tools;
 
@@ -12,8 +12,8 @@ public sealed class SandboxKeysTests
 {
     private static (Engine Engine, HeadlessHost Host, SandboxKeys Keys) Sandbox()
     {
-        var content = ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
         var engine = new Engine(5);
+        var content = StickfrayGame.Install(engine, new GameSetup { Scenes = false }).Content;
         var keys = SandboxScene.Build(engine, content.Weapons, content.Outfits);
         var host = new HeadlessHost(engine);
         host.RunFrames(60);

@@ -1,5 +1,6 @@
 using Stickfray.AI;
 using Stickfray.App.Cli;
+using Stickfray.App.Composition;
 using Stickfray.Character;
 using Stickfray.Combat;
 using Stickfray.Hazards;
@@ -76,10 +77,11 @@ public sealed class FightRun
     public void Setup(Engine engine, GameContent? content = null)
     {
         _engine = engine;
-        _catalog = (content ?? ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory)).Weapons;
+        var game = StickfrayGame.Install(engine, new GameSetup { Content = content, Scenes = false });
+        _catalog = game.Content.Weapons;
         if (_arenaId is { } id)
         {
-            var arenas = content is { Arenas.Count: > 0 } ? content.Arenas : ArenaLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
+            var arenas = game.Content.Arenas;
             _arena = arenas.FirstOrDefault(a => a.Id == id)
                 ?? throw new UsageException($"no arena with id {id} (the arenas: {string.Join(", ", arenas.Select(a => a.Id))})");
         }

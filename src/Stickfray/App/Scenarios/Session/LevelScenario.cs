@@ -1,10 +1,9 @@
+using Stickfray.App.Composition;
 using Stickfray.App.Scenarios.Fight;
 using Stickfray.Character;
 using Stickfray.Combat;
 using Stickfray.Platform.Core;
-using Stickfray.Platform.Storage;
 using Stickfray.Progress;
-using Stickfray.Progress.Content;
 using Stickfray.Services;
 using Stickfray.Session;
 using Stickfray.Session.Arenas;
@@ -85,17 +84,18 @@ public sealed class LevelScenario : IScenario
         ArgumentNullException.ThrowIfNull(options);
         _engine = engine;
         _levels = options.GetInt(LevelsOption, 3);
-        var content = options.Content ?? ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
-        var arenas = options.Content is null ? ArenaLoader.LoadOrThrow(ContentLoader.DefaultDirectory) : content.Arenas;
-        var store = new MemoryPreferenceStore();
-        PersistenData.Initialize(engine, store, engine.LocalClock);
+        _ads = options.Ads;
+        StickfrayGame.Install(engine, new GameSetup
+        {
+            Content = options.Content,
+            Services = e =>
+            {
+                _services = ScenarioServices.Create(e, new ServicesSettings { Ads = _ads });
+                return _services.Facade;
+            },
+        });
         // The tutorial was played: the game starts in the main scene.
         PersistenData.Tutorial = 1;
-        new GameAssets(content, arenas).Install(engine);
-        Storage.Create(engine, content);
-        _ads = options.Ads;
-        _services = ScenarioServices.Create(engine, new ServicesSettings { Ads = _ads });
-        GameScenes.Register(engine);
         // From the loading screen, as the game starts: its work (pictures, sounds) is done before the menu.
         engine.LoadScene(SceneIndex.Loading);
         _coinsAtStart = PersistenData.Coin;

@@ -21,6 +21,9 @@ internal sealed class ScenarioServices : INativeDialogs, IProgramLauncher
     /// <summary>The advertising network.</summary>
     public OfflineAdNetwork Adverts { get; private set; } = null!;
 
+    /// <summary>The services facade made on them.</summary>
+    public MS_Interface Facade { get; private set; } = null!;
+
     /// <summary>Dialogs opened (each answered with its last button).</summary>
     public int Dialogs { get; private set; }
 
@@ -37,7 +40,8 @@ internal sealed class ScenarioServices : INativeDialogs, IProgramLauncher
             services.Adverts = network;
             var notifications = new LocalNotificationCenter(engine, new LogNotificationSink());
             var platform = new ServicePlatform(network, services, new ClipboardShareSheet(Clipboard.Of(engine), overlay.Toast), new UrlOpener(services, "xdg-open"), notifications, AppInfo.Game);
-            return AppServices.Create(engine, platform, settings);
+            services.Facade = AppServices.Create(engine, platform, settings);
+            return services.Facade;
         });
         return services;
     }

@@ -96,8 +96,8 @@ internal sealed class ScreensStage : Component
                 Engine.LoadScene(SceneIndex.Loading);
                 yield return new WaitForSecondsRealtime(0.3f);
                 yield return Capture(folder, "loading");
-                yield return WaitFor(() => TutorialController.instance is not null || Game.Of(Engine) is not null);
-                if (TutorialController.instance is not null)
+                yield return WaitFor(() => TutorialController.Of(Engine) is not null || Game.Of(Engine) is not null);
+                if (TutorialController.Of(Engine) is not null)
                 {
                     yield return new WaitForSecondsRealtime(1.2f);
                     yield return Capture(folder, "tutorial");
