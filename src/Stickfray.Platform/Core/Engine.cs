@@ -91,6 +91,12 @@ public sealed partial class Engine : IDisposable
     /// <summary>Raised at the end of every frame, after the late updates.</summary>
     public GameEvent FrameEnded { get; } = new();
 
+    /// <summary>
+    /// Raised at the start of every fixed step, before its fixed updates (<see cref="GameTime.FixedStepCount"/>
+    /// already numbers the step): what the step is to act on, such as the players' commands, is fixed here.
+    /// </summary>
+    public GameEvent FixedStepStarting { get; } = new();
+
     /// <summary>Raised when a component callback, sequence or delayed call throws; the loop goes on. Without a subscriber each error goes to the log.</summary>
     public GameEvent<Exception, string> ErrorRaised { get; } = new();
 
@@ -518,6 +524,14 @@ public sealed partial class Engine : IDisposable
         time.FixedStepCount++;
         try
         {
+            try
+            {
+                FixedStepStarting.Invoke();
+            }
+            catch (Exception e)
+            {
+                ReportError(e, "fixed step start");
+            }
             RunPendingStarts();
             RunList(_fixedUpdaters, static c => c.CallFixedUpdate(), "FixedUpdate");
             Coroutines.ResumeFixed();

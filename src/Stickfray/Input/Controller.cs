@@ -7,15 +7,18 @@ using Stickfray.Combat;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Timing;
 using Stickfray.Progress;
-using Stickfray.Session;
 
 namespace Stickfray.Input;
 
 /// <summary>
-/// The bridge between the controls and the player's stickman: direction, jump, attack, throw and
-/// power-up operations, automatic aiming at the nearest living opponent every physics step, and the
-/// freeze power-up's world freeze. The power-ups it spends come from <see cref="powerUps"/>; the
-/// attack button's face is an <see cref="AmmoDisplay"/> it keeps informed.
+/// The bridge between the controls and the player's stickman. The on-screen buttons, the keyboard
+/// and gamepad and a computer in the player's seat press its operations (walk, jump, attack, throw,
+/// power-ups) into <see cref="input"/>; at the start of every physics step that becomes the step's
+/// <see cref="StickmanCommand"/> on the slot's <see cref="CommandChannel"/>, and the controller acts
+/// on it in its physics step: the one seam a recording or a peer can feed instead. It aims at the
+/// nearest living opponent every step and runs the freeze power-up's world freeze. The power-ups it
+/// spends come from <see cref="powerUps"/>; the attack button's face is an <see cref="AmmoDisplay"/>
+/// it keeps informed.
 /// </summary>
 public sealed class Controller : Component
 {
@@ -43,8 +46,8 @@ public sealed class Controller : Component
     public bool MainGame;
     public float MoveValue;
 
-    /// <summary>The session controller this controller is bound to; none in the tutorial.</summary>
-    public Game? game;
+    /// <summary>The session or the tutorial this controller is bound to; none until bound.</summary>
+    public IFightOwner? owner;
 
     /// <summary>The attack button's icon and ammunition counter; none shows nothing.</summary>
     public AmmoDisplay? ammoDisplay;
@@ -52,24 +55,26 @@ public sealed class Controller : Component
     /// <summary>The stocks the fight's power-ups come out of.</summary>
     public readonly PowerUpStock powerUps = new();
 
-    /// <summary>Binds the controller to the player's stickman of the session's slots.</summary>
-    public void SetControl(CharacterInformation target, Game session)
-    {
-        ArgumentNullException.ThrowIfNull(session);
-        game = session;
-        SetControl(target, session.players, mainGame: true);
-    }
+    /// <summary>The live controls of the bound slot: every press of the operations below lands here.</summary>
+    public readonly CommandLatch input = new();
 
-    /// <summary>Binds the controller to the player's stickman of the tutorial; the session stays as it was.</summary>
-    public void SetControl(CharacterInformation target, TutorialController tutorial)
+    private CommandChannel? _channel;
+
+    /// <summary>The bound slot's command line (none before the first <see cref="SetControl(CharacterInformation, IFightOwner)"/>).</summary>
+    public CommandChannel? Channel => _channel;
+
+    /// <summary>Binds the controller to the player's stickman among the slots of the session or the tutorial.</summary>
+    public void SetControl(CharacterInformation target, IFightOwner fight)
     {
-        ArgumentNullException.ThrowIfNull(tutorial);
-        SetControl(target, tutorial.players, mainGame: false);
+        ArgumentNullException.ThrowIfNull(fight);
+        owner = fight;
+        SetControl(target, fight.Slots, fight.IsSession);
     }
 
     /// <summary>
-    /// Binds the controller to a stickman: <paramref name="mainGame"/> true for the fighting scene,
-    /// whose stocks power-ups use, false for the tutorial, whose power-ups are free.
+    /// Binds the controller to a stickman among <paramref name="slots"/>: <paramref name="mainGame"/>
+    /// true for the fighting scene, whose stocks power-ups use, false for the tutorial, whose
+    /// power-ups are free. The slot's command line opens on the first binding.
     /// </summary>
     public void SetControl(CharacterInformation target, CharacterInformation?[] slots, bool mainGame)
     {
@@ -81,9 +86,18 @@ public sealed class Controller : Component
         step = target.GetComponent<CharacterStep>();
         movement = target.GetComponent<CharacterMovement>();
         rotation = target.GetComponent<CharacterRotation>();
+        var slot = Math.Max(0, Array.IndexOf(slots, target));
+        if (_channel is null || _channel.Slot != slot)
+        {
+            var lines = StepCommands.Of(Engine);
+            lines.Close(_channel);
+            _channel = lines.Open(slot, input);
+        }
         // The display follows the weapon changes itself (it shows the punch icon first).
         ammoDisplay.OrNone()?.Follow(target);
     }
+
+    protected override void OnDestroy() => StepCommands.Of(Engine).Close(_channel);
 
     public void ShowAttackIcon(bool hasWeapon) => ammoDisplay.OrNone()?.ShowAttackIcon(hasWeapon);
 
@@ -97,6 +111,8 @@ public sealed class Controller : Component
         }
         canControl = false;
         holdAttack = false;
+        // A hold that goes on through the hiding attacks again only when pressed anew.
+        input.HoldAttack(false);
     }
 
     public void ShowController()
@@ -109,6 +125,44 @@ public sealed class Controller : Component
 
     protected override void FixedUpdate()
     {
+        if (_channel is null)
+        {
+            return;
+        }
+        Act(_channel.Current);
+    }
+
+    // The step's command: the walk and the hold are taken as they stand even while the stickman
+    // cannot act, a throw drops the weapon even then; everything else needs a stickman to steer.
+    private void Act(StickmanCommand command)
+    {
+        MoveValue = command.WalkAxis;
+        holdAttack = command.Has(CommandButtons.AttackHeld);
+        if (command.Has(CommandButtons.Throw))
+        {
+            DropWeapon();
+        }
+        if (!Steering)
+        {
+            return;
+        }
+        if (command.Has(CommandButtons.Jump) && movement is not null)
+        {
+            TryJump(info!, movement);
+        }
+        if (command.Has(CommandButtons.Heal))
+        {
+            HealNow();
+        }
+        if (command.Has(CommandButtons.Immortal))
+        {
+            ImmortalNow();
+        }
+        if (command.Has(CommandButtons.Freeze))
+        {
+            FreezeNow();
+        }
+        // Each power-up may have ended the steering (a stickman does not die of one, but stay safe).
         if (!Steering)
         {
             return;
@@ -123,12 +177,15 @@ public sealed class Controller : Component
             step.OrNone()?.PlayRunAnimation();
             movement.OrNone()?.Move(MoveValue);
         }
+        if (command.Has(CommandButtons.AttackTap))
+        {
+            Attack();
+        }
         if (holdAttack)
         {
             Attack();
         }
     }
-
     /// <summary>The nearest living opponent of <paramref name="self"/> among <paramref name="slots"/> (closer than 1000 units; ties keep the earlier slot), or none.</summary>
     public static CharacterInformation? NearestOpponent(CharacterInformation self, CharacterInformation?[] slots)
     {
@@ -182,28 +239,22 @@ public sealed class Controller : Component
         {
             return;
         }
-        if (game is not null && fighting!.hasWeapon)
+        if (owner is { IsSession: true } && fighting!.hasWeapon)
         {
             Missions.MissionProgress.Report(Engine, info, Missions.MissionType.Shoot, 1f);
         }
         fighting!.Attack();
     }
 
-    public void SimpleCallAttack() => Attack();
+    /// <summary>The attack button tapped: one attack in the next step, however short the tap.</summary>
+    public void SimpleCallAttack() => input.TapAttack();
 
-    public void OnHoldButtonAttack() => holdAttack = true;
+    public void OnHoldButtonAttack() => input.HoldAttack(true);
 
-    public void OnReleaseButtonAttack() => holdAttack = false;
+    public void OnReleaseButtonAttack() => input.HoldAttack(false);
 
-    /// <summary>A jump from the ground (or up to 0.2 s after leaving it) or a wall, else the one air jump.</summary>
-    public void Jump()
-    {
-        if (!Steering || movement is null)
-        {
-            return;
-        }
-        TryJump(info!, movement);
-    }
+    /// <summary>The jump button: in the next step, a jump from the ground (or up to 0.2 s after leaving it) or a wall, else the one air jump.</summary>
+    public void Jump() => input.PressJump();
 
     /// <summary>The player's jump rules on a stickman; true when it jumped.</summary>
     public static bool TryJump(CharacterInformation who, CharacterMovement mover)
@@ -216,20 +267,19 @@ public sealed class Controller : Component
         return true;
     }
 
-    public void RightPress() => MoveValue = -1f;
+    public void RightPress() => input.SetWalk(-1f);
 
-    public void RightRelease() => MoveValue = 0f;
+    public void RightRelease() => input.SetWalk(0f);
 
-    public void LeftPress() => MoveValue = 1f;
+    public void LeftPress() => input.SetWalk(1f);
 
-    public void LeftRelease() => MoveValue = 0f;
+    public void LeftRelease() => input.SetWalk(0f);
 
-    /// <summary>The player's stickman (slot 0) drops its weapon, even while control is off.</summary>
-    public void ThrowWeapon()
-    {
-        var player = players.Length > 0 ? players[0] : info;
-        player.OrNone()?.GetComponent<CharacterFighting>()?.DropWeapon();
-    }
+    /// <summary>The throw button: in the next step the stickman drops its weapon, even while control is off.</summary>
+    public void ThrowWeapon() => input.PressThrow();
+
+    // The bound stickman (the player's in a single-player fight) drops what it holds.
+    private void DropWeapon() => info.OrNone()?.GetComponent<CharacterFighting>()?.DropWeapon();
 
     /// <summary>Back to life at full health, five seconds immune, controls shown.</summary>
     public void Revive()
@@ -242,12 +292,15 @@ public sealed class Controller : Component
         ShowController();
     }
 
-    public void UseHealthPowerUp()
+    public void UseHealthPowerUp() => input.PressPowerUp(PowerUpType.Heal);
+
+    public void UseImmoPowerUp() => input.PressPowerUp(PowerUpType.Immortal);
+
+    public void UseFreezePowerUp() => input.PressPowerUp(PowerUpType.Freeze);
+
+    // The power-ups in a session come out of the stock; in the tutorial they are free.
+    private void HealNow()
     {
-        if (!Steering)
-        {
-            return;
-        }
         if (!MainGame)
         {
             info!.Heal();
@@ -258,12 +311,8 @@ public sealed class Controller : Component
         }
     }
 
-    public void UseImmoPowerUp()
+    private void ImmortalNow()
     {
-        if (!Steering)
-        {
-            return;
-        }
         if (!MainGame)
         {
             info!.Immortal(ImmortalSeconds);
@@ -274,12 +323,8 @@ public sealed class Controller : Component
         }
     }
 
-    public void UseFreezePowerUp()
+    private void FreezeNow()
     {
-        if (!Steering)
-        {
-            return;
-        }
         if (!MainGame)
         {
             UsePowerUp((int)PowerUpType.Freeze, false);

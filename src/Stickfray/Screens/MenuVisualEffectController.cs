@@ -17,7 +17,7 @@ public sealed class MenuVisualEffectController : Component
     public GameObject? visualObject;
     public CharacterInformation?[] demoPlayers = [];
     public Map? demoMap;
-    public Color[] playerColors = FightBuilder.SlotColors;
+    public Color[] playerColors = SlotLooks.Colors;
     public Game? game;
     public GameObject?[] topPanel = [];
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stickfray.AI;
 using Stickfray.Character;
 using Stickfray.Character.Stickman;
 using Stickfray.Combat;
@@ -14,19 +13,14 @@ using Stickfray.Session.Arenas;
 namespace Stickfray.Session;
 
 /// <summary>
-/// Builds the pieces of a fight on an engine, the same way for the game, the developer tools and
-/// the simulated fights: the arena, the stickman of each slot (layer, colour, name, health bar,
-/// computer opponent), the weapon and crate drops, the camera rig, and the HUD with the damage
-/// numbers and the player's controls. <see cref="Build"/> puts a whole fight together from a plan.
+/// Builds the pieces of a fight on an engine for the developer tools and the simulated fights: the
+/// arena, the stickman of each slot (through <see cref="SlotSpawner"/>, as the session and the
+/// tutorial make theirs), the weapon and crate drops, the camera rig, and the HUD with the damage
+/// numbers and the player's controls; the scenes use the arena, camera and damage-number pieces.
+/// <see cref="Build"/> puts a whole fight together from a plan.
 /// </summary>
 public sealed class FightBuilder
 {
-    /// <summary>Colours of the four slots: the player blue, the opponents red, green and gold.</summary>
-    public static readonly Color[] SlotColors = [new(70, 150, 255), new(240, 80, 70), new(90, 200, 90), new(240, 190, 60)];
-
-    /// <summary>Name labels of the four slots.</summary>
-    public static readonly string[] SlotNames = ["You", "Red", "Green", "Gold"];
-
     /// <summary>Floating numbers made ahead of a fight: more than a crate wave's blasts show at once.</summary>
     public const int DamageNumberPool = 32;
 
@@ -67,44 +61,9 @@ public sealed class FightBuilder
         return map.GetSpawnPosition(slot) - new Vector3(0f, ArenaGeometry.FeetBelowSpawn, 0f);
     }
 
-    /// <summary>
-    /// The stickman of a slot with its feet at <paramref name="feet"/>: on the slot's layer, in the
-    /// slot's colour and name, alive at <paramref name="health"/>, with a computer opponent switched
-    /// on or off, wearing <paramref name="outfit"/> (none: no outfit).
-    /// </summary>
-    public CharacterInformation Slot(int slot, Vector3 feet, bool computer, float health = 100f, IReadOnlyList<OutfitData>? outfits = null, OutfitData? outfit = null)
-    {
-        var info = StickmanTemplate.Spawn(_engine, feet, GameLayers.OfSlot(slot), outfits: outfits);
-        var colour = SlotColors[slot];
-        info.GameObject.Name = SlotNames[slot];
-        if (info.Name is { } label)
-        {
-            label.Text = SlotNames[slot];
-        }
-        info.SetColor(colour);
-        if (outfit is not null)
-        {
-            info.SetOutFit(outfit);
-        }
-        var stickmanHealth = info.characterHealth!;
-        stickmanHealth.Respawn(health);
-        stickmanHealth.SetHealthBar(1f, colour);
-        var ai = info.GetComponent<AIController>() ?? info.GameObject.AddComponent<AIController>();
-        ai.gunRange = 5f + 0.5f * slot;
-        ai.punchRange = 2.4f;
-        ai.Enabled = computer;
-        return info;
-    }
-
-    /// <summary>Every computer opponent among the slots learns who is in the fight.</summary>
-    public static void RegisterEnemies(CharacterInformation?[] slots)
-    {
-        ArgumentNullException.ThrowIfNull(slots);
-        foreach (var who in slots)
-        {
-            who?.GetComponent<AIController>()?.RegisterEnemies(slots);
-        }
-    }
+    /// <summary>The stickman of <paramref name="slot"/> with its feet at <paramref name="feet"/>, alive at <paramref name="health"/>.</summary>
+    public CharacterInformation Slot(Template stickman, StickmanSlot slot, Vector3 feet, float health = 100f)
+        => SlotSpawner.Spawn(_engine, stickman, slot, feet, health);
 
     /// <summary>
     /// The drop loops, made with the catalogue's weapons and the fight's drop points, their weapon (and
@@ -208,14 +167,14 @@ public sealed class FightBuilder
         ArgumentNullException.ThrowIfNull(plan);
         var builder = new FightBuilder(engine);
         var map = builder.Arena(plan.Arena, plan.Settled);
+        var stickman = StickmanTemplate.Create(outfits: plan.Outfits);
         var slots = new CharacterInformation?[plan.Stickmen];
         for (var i = 0; i < slots.Length; i++)
         {
-            var computer = !(plan.PlayerSteered && i == 0);
             var outfit = plan.Outfits is { Count: > 0 } outfits ? outfits[(i * 2 + 1) % outfits.Count] : null;
-            slots[i] = builder.Slot(i, FeetAt(map, i), computer, outfits: plan.Outfits, outfit: outfit);
+            slots[i] = builder.Slot(stickman, SlotLooks.Tool(i, player: plan.PlayerSteered && i == 0, outfit), FeetAt(map, i));
         }
-        RegisterEnemies(slots);
+        SlotSpawner.RegisterOpponents(slots);
         var drops = plan.Weapons is { } weapons ? builder.Drops(weapons, plan.Crates) : null;
         if (plan.PlayerSteered)
         {

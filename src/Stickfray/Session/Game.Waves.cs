@@ -254,7 +254,7 @@ public sealed partial class Game
         // revive's spawn protection and immunity start there.
         if (Player is { } player && player.Alive() && player.mainRig.Alive() && playingMap.Alive())
         {
-            PlaceMainBodyAt(player, _revivePlace.Choose(playingMap!, 0, player.mainRig!.Position, player));
+            SlotSpawner.PlaceMainBodyAt(player, _revivePlace.Choose(playingMap!, 0, player.mainRig!.Position, player));
         }
         playerController.OrNone()?.Revive();
         watchToContinue.OrNone()?.HidePanel();

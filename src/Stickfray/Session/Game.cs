@@ -25,7 +25,7 @@ namespace Stickfray.Session;
 /// the countdown and the waves to the end screen and back. What a death means, the wave transition,
 /// the continue offer and the end sequence are in the other half of this class.
 /// </summary>
-public sealed partial class Game : Component
+public sealed partial class Game : Component, IFightOwner
 {
     /// <summary>Seconds between weapon drop cycles unless the scene says otherwise.</summary>
     public const float DefaultReDropTime = 18f;
@@ -33,12 +33,8 @@ public sealed partial class Game : Component
     /// <summary>Background of the main menu among the background pictures.</summary>
     public const int MenuBackground = BackgroundLibrary.MenuIndex;
 
-    /// <summary>Slot set-up: the health bar colour of the player and of the enemies.</summary>
-    public static readonly Color PlayerBarColor = new(34, 214, 31, 255);
-    public static readonly Color EnemyBarColor = new(218, 55, 53, 255);
-
     /// <summary>Colours of the four slots: the player blue, the enemies red, green and gold.</summary>
-    public static readonly Color[] DefaultPlayerColors = FightBuilder.SlotColors;
+    public static readonly Color[] DefaultPlayerColors = SlotLooks.Colors;
 
     public Template? playerPrefab;
     public Map[] mapPrefabs = [];
@@ -130,6 +126,12 @@ public sealed partial class Game : Component
         get => drops.allowSpawn;
         set => drops.allowSpawn = value;
     }
+
+    /// <summary>The four slots, the player's first.</summary>
+    public CharacterInformation?[] Slots => players;
+
+    /// <summary>Always: the session's power-ups come out of the stocks, and its player's shots count.</summary>
+    public bool IsSession => true;
 
     /// <summary>Living stickmen among the four slots, the player's included.</summary>
     public int AlivePlayers
@@ -369,57 +371,40 @@ public sealed partial class Game : Component
         playingMap = null;
     }
 
-    /// <summary>Makes and sets up the four stickmen: names, colours, layers, health bars, computer opponents, outfits.</summary>
+    /// <summary>Makes and sets up the four stickmen: the player's in slot 0, computer enemies in the others, each in its slot's colour and outfit.</summary>
     public void SpawnPlayers()
     {
+        var outfits = Storage.Of(Engine)?.outfits;
         for (var i = 0; i < players.Length; i++)
         {
-            var copy = playerPrefab!.Instantiate(Engine, Vector3.Zero, Quaternion.Identity);
-            var info = copy.GetComponent<CharacterInformation>()!;
+            var info = SlotSpawner.Spawn(Engine, playerPrefab!, SlotLooks.Session(i, playerColors[i], Outfit(outfits, i)), Vector3.Zero);
             players[i] = info;
             info.characterHealth!.OnStickmanDie.Subscribe(_onStickmanDie);
             damageDisplay.OrNone()?.Follow(info.characterHealth);
-            copy.Name = i == 0 ? "You" : "Enemy " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (info.Name is { } label)
-            {
-                label.Text = i == 0 ? "you" : "";
-            }
-            info.SetColor(playerColors[i]);
             ingameUI.OrNone()?.ColorSlot(i, playerColors[i]);
             // Stickmen wait frozen in their places until the countdown ends.
             info.Freeze(true);
         }
-        for (var i = 0; i < players.Length; i++)
-        {
-            SetCharacterLayer(players[i]!.GameObject, GameLayers.OfSlot(i));
-        }
         playerController.OrNone()?.SetControl(players[0]!, this);
-        players[0]!.characterHealth!.SetHealthBar(1f, PlayerBarColor);
         for (var i = 1; i < players.Length; i++)
         {
-            players[i]!.characterHealth!.SetHealthBar(0.75f, EnemyBarColor);
-        }
-        Ai(players[0]!).Enabled = false;
-        for (var i = 1; i < players.Length; i++)
-        {
-            var ai = Ai(players[i]!);
+            var ai = SlotSpawner.Opponent(players[i]!);
             ai.Enabled = AllowComputer;
             ai.RegisterEnemies(players);
         }
-        players[0]!.characterHealth!.damageReduceMultiplier = 0.75f;
-        var outfits = Storage.Of(Engine)?.outfits;
-        if (outfits is { Count: > 0 })
-        {
-            players[0]!.SetOutFit(outfits[Math.Clamp(PersistenData.UsingOutfit, 0, outfits.Count - 1)]);
-            for (var i = 1; i < players.Length; i++)
-            {
-                players[i]!.SetOutFit(outfits[Engine.Random.Range(0, outfits.Count)]);
-            }
-        }
     }
 
-    private static AIController Ai(CharacterInformation who)
-        => who.GetComponent<AIController>() ?? who.GameObject.AddComponent<AIController>();
+    // The player wears the outfit in use; each enemy one drawn at random (repeats allowed).
+    private OutfitData? Outfit(IReadOnlyList<OutfitData>? outfits, int slot)
+    {
+        if (outfits is not { Count: > 0 })
+        {
+            return null;
+        }
+        return slot == 0 ? outfits[Math.Clamp(PersistenData.UsingOutfit, 0, outfits.Count - 1)] : outfits[Engine.Random.Range(0, outfits.Count)];
+    }
+
+    private static AIController Ai(CharacterInformation who) => SlotSpawner.Opponent(who);
 
     /// <summary>Sets the layer of an object and of everything below it.</summary>
     public static void SetCharacterLayer(GameObject go, int layer) => go.SetLayerRecursively(layer);
@@ -484,15 +469,8 @@ public sealed partial class Game : Component
         var who = players[slot];
         if (who.Alive() && playingMap.Alive())
         {
-            PlaceMainBodyAt(who!, playingMap!.GetSpawnPosition(slot));
+            SlotSpawner.PlaceMainBodyAt(who!, playingMap!.GetSpawnPosition(slot));
         }
-    }
-
-    // The whole stickman moved, its pose kept, so that its main body is exactly at the point.
-    private static void PlaceMainBodyAt(CharacterInformation who, Vector3 point)
-    {
-        var offset = who.mainRig.Alive() ? who.mainRig!.Transform.Position - who.Transform.Position : Vector3.Zero;
-        who.Transform.Position = point - offset;
     }
 
     /// <summary>The pre-game view is done: the in-play view and the countdown.</summary>

@@ -1,4 +1,3 @@
-using Stickfray.AI;
 using Stickfray.Character;
 using Stickfray.Character.Stickman;
 using Stickfray.Combat;
@@ -140,15 +139,14 @@ public static class MainScene
         var map = ArenaBuilder.Build(engine.CreateObject(demo.Name, root.Transform), demo);
         controller.demoMap = map;
         var players = new CharacterInformation?[Map.SlotCount];
+        var stickman = StickmanTemplate.Create(outfits: catalogue.outfits);
         for (var i = 0; i < players.Length; i++)
         {
-            var who = StickmanTemplate.Spawn(engine, FightBuilder.FeetAt(map, i), GameLayers.OfSlot(i), outfits: catalogue.outfits);
+            // Computer stickmen that nobody can hurt; the backdrop dresses and starts them each time it shows.
+            var who = SlotSpawner.Spawn(engine, stickman, SlotLooks.Tool(i, player: false) with { Label = "" }, FightBuilder.FeetAt(map, i));
             who.Transform.SetParent(root.Transform, worldPositionStays: true);
             who.isDemo = true;
             who.menuVisual = controller;
-            var ai = who.GetComponent<AIController>() ?? who.GameObject.AddComponent<AIController>();
-            ai.punchRange = 2.4f;
-            ai.gunRange = 5f + 0.5f * i;
             players[i] = who;
         }
         controller.demoPlayers = players;

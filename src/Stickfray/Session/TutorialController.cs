@@ -21,7 +21,7 @@ namespace Stickfray.Session;
 /// on-screen controls one by one, then one battle against three computer stickmen with preset
 /// weapons, 500 coins whatever the outcome, and the main scene.
 /// </summary>
-public sealed class TutorialController : Component
+public sealed class TutorialController : Component, IFightOwner
 {
     /// <summary>Coins the tutorial pays, won or lost.</summary>
     public const int Reward = 500;
@@ -40,7 +40,7 @@ public sealed class TutorialController : Component
     public CharacterInformation?[] players = new CharacterInformation?[Map.SlotCount];
     public Template? playerPrefab;
     public Map? tutorialMap;
-    public Color[] playerColors = FightBuilder.SlotColors;
+    public Color[] playerColors = SlotLooks.Colors;
     public ShowDamage? damageDisplay;
 
     private readonly Action<CharacterInformation, CharacterInformation?> _onStickmanDie;
@@ -57,6 +57,12 @@ public sealed class TutorialController : Component
 
     /// <summary>The tutorial of <paramref name="engine"/>, or none.</summary>
     public static TutorialController? Of(Engine engine) => engine.Services.Get<TutorialController>().OrNone();
+
+    /// <summary>The four slots, the player's first.</summary>
+    public CharacterInformation?[] Slots => players;
+
+    /// <summary>Never: the tutorial's power-ups are free and nothing counts for the missions.</summary>
+    public bool IsSession => false;
 
     /// <summary>Living stickmen among the four slots.</summary>
     public int AlivePlayers
@@ -103,49 +109,27 @@ public sealed class TutorialController : Component
         Engine.Services.Clear(this);
     }
 
-    /// <summary>The four stickmen set up as the session does, without levels or outfits.</summary>
+    /// <summary>The four stickmen set up as the session does, without levels or outfits, on the training arena's spawn points.</summary>
     public void SpawnStickmans()
     {
         for (var i = 0; i < players.Length; i++)
         {
-            var copy = playerPrefab!.Instantiate(Engine, Vector3.Zero, Quaternion.Identity);
-            var who = copy.GetComponent<CharacterInformation>()!;
+            var who = SlotSpawner.Spawn(Engine, playerPrefab!, SlotLooks.Session(i, playerColors[i], outfit: null), Vector3.Zero);
             players[i] = who;
             who.characterHealth!.OnStickmanDie.Subscribe(_onStickmanDie);
             damageDisplay.OrNone()?.Follow(who.characterHealth);
-            copy.Name = i == 0 ? "You" : "Enemy " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (who.Name is { } label)
-            {
-                label.Text = i == 0 ? "you" : "";
-            }
-            who.SetColor(playerColors[i]);
-        }
-        for (var i = 0; i < players.Length; i++)
-        {
             if (tutorialMap.Alive())
             {
-                var who = players[i]!;
-                var offset = who.mainRig.Alive() ? who.mainRig!.Transform.Position - who.Transform.Position : Vector3.Zero;
-                who.Transform.Position = tutorialMap!.GetSpawnPosition(i) - offset;
+                SlotSpawner.PlaceMainBodyAt(who, tutorialMap!.GetSpawnPosition(i));
             }
-            SetCharacterLayer(players[i]!.GameObject, GameLayers.OfSlot(i));
             // They wait frozen until the battle starts.
-            players[i]!.Freeze(true);
+            who.Freeze(true);
         }
         playerController.OrNone()?.SetControl(players[0]!, this);
-        players[0]!.characterHealth!.SetHealthBar(1f, Game.PlayerBarColor);
         for (var i = 1; i < players.Length; i++)
         {
-            players[i]!.characterHealth!.SetHealthBar(0.75f, Game.EnemyBarColor);
+            SlotSpawner.Opponent(players[i]!).RegisterEnemies(players);
         }
-        Ai(players[0]!).Enabled = false;
-        for (var i = 1; i < players.Length; i++)
-        {
-            var ai = Ai(players[i]!);
-            ai.Enabled = true;
-            ai.RegisterEnemies(players);
-        }
-        players[0]!.characterHealth!.damageReduceMultiplier = 0.75f;
         // A hint that follows the world points at the player's own stickman.
         foreach (var hint in HintToShow)
         {
@@ -156,8 +140,7 @@ public sealed class TutorialController : Component
         }
     }
 
-    private static AIController Ai(CharacterInformation who)
-        => who.GetComponent<AIController>() ?? who.GameObject.AddComponent<AIController>();
+    private static AIController Ai(CharacterInformation who) => SlotSpawner.Opponent(who);
 
     /// <summary>Sets the layer of an object and of everything below it.</summary>
     public static void SetCharacterLayer(GameObject go, int layer) => go.SetLayerRecursively(layer);

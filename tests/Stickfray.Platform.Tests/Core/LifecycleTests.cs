@@ -223,6 +223,27 @@ public class LifecycleTests
         Assert.All(errors, e => Assert.Contains("Update of Thrower", e));
     }
 
+    [Fact]
+    public void Each_fixed_step_starts_with_its_number_before_its_fixed_updates_and_a_failing_start_does_not_stop_it()
+    {
+        using var engine = new Engine();
+        var journal = new List<string>();
+        engine.Physics = new StubPhysics(journal);
+        engine.CreateObject("a").AddComponent<Recorder>().Journal = journal;
+        engine.Tick(1f / 60f);
+        journal.Clear();
+        engine.FixedStepStarting.Subscribe(() => journal.Add($"step {engine.Time.FixedStepCount}"));
+        engine.FixedStepStarting.Subscribe(() => throw new InvalidOperationException("boom"));
+
+        engine.Tick(2f / 60f + 1e-5f);
+        engine.Tick(0.25f / 60f);
+
+        Assert.Equal(
+            ["step 2", "r.FixedUpdate", "physics.Simulate", "physics.Contacts", "step 3", "r.FixedUpdate", "physics.Simulate", "physics.Contacts", "r.Update", "r.LateUpdate", "r.Update", "r.LateUpdate"],
+            journal);
+        Assert.Equal(2, engine.ExceptionCount);
+    }
+
     private sealed class Thrower : Component
     {
         protected override void Update() => throw new InvalidOperationException("boom");

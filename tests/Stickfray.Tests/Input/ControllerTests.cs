@@ -73,7 +73,9 @@ public sealed class ControllerTests
     {
         using var rig = new CombatRig();
         var controller = Bind(rig, mainGame: false);
+        // A press acts in the next physics step; both presses wait as long, so the times hold.
         controller.UseFreezePowerUp();
+        rig.Steps(1);
         Assert.True(rig.Other.freeze);
         Assert.False(rig.Me.freeze);
         rig.Run(2f);
@@ -94,10 +96,12 @@ public sealed class ControllerTests
         controller.powerUps.Changed.Subscribe(() => used++);
         PersistenData.FreezePowerUps = 1;
         controller.UseFreezePowerUp();
+        rig.Steps(1);
         Assert.Equal(0, PersistenData.FreezePowerUps);
         Assert.True(rig.Other.freeze);
         rig.Run(3.1f);
         controller.UseFreezePowerUp();
+        rig.Steps(1);
         Assert.False(rig.Other.freeze);
         Assert.Equal(1, used);
     }

@@ -29,6 +29,7 @@ public sealed class ArenaStage
     private readonly UiLabel _caption;
     private readonly UiLabel _hint;
     private readonly List<GameObject> _shown = [];
+    private readonly Template _stickman = StickmanTemplate.Create();
 
     public ArenaStage(Engine engine, string hint)
     {
@@ -112,20 +113,11 @@ public sealed class ArenaStage
 
     private CharacterInformation Stickman(int slot, Vector3 chest)
     {
-        var info = StickmanTemplate.Spawn(_engine, chest - new Vector3(0f, ArenaGeometry.FeetBelowSpawn, 0f), GameLayers.OfSlot(slot));
+        // The colours and names of the fight, so the pictures show the stickmen players will see; they
+        // stand for the picture, a player's slot with nobody at the controls.
+        var info = SlotSpawner.Spawn(_engine, _stickman, SlotLooks.Tool(slot, player: true), chest, health: 100f);
         // Put the main body exactly on the point, as the session does when it slides stickmen in.
-        if (info.mainRig is { } rig)
-        {
-            info.Transform.Position += chest - rig.Transform.Position;
-        }
-        // The colours and names of the fight, so the pictures show the stickmen players will see.
-        info.SetColor(FightBuilder.SlotColors[slot]);
-        info.characterHealth?.Respawn(100f);
-        info.characterHealth?.SetHealthBar(1f, FightBuilder.SlotColors[slot]);
-        if (info.Name is { } label)
-        {
-            label.Text = FightBuilder.SlotNames[slot];
-        }
+        SlotSpawner.PlaceMainBodyAt(info, chest);
         info.GetComponent<CharacterRotation>()!.lookingRight = chest.Z > 0f;
         _shown.Add(info.GameObject);
         return info;
