@@ -6,7 +6,7 @@ namespace Stickfray.Platform.Animation;
 /// </summary>
 public sealed class AnimationCurve
 {
-    private Keyframe[] _keys;
+    private readonly Keyframe[] _keys;
 
     /// <summary>A curve through the keys (sorted by time).</summary>
     public AnimationCurve(params Keyframe[] keys)
@@ -63,16 +63,6 @@ public sealed class AnimationCurve
 
     /// <summary>The same value at every time.</summary>
     public static AnimationCurve Constant(float value) => new(new Keyframe(0f, value));
-
-    /// <summary>Adds a key, keeping the keys in time order.</summary>
-    public void AddKey(Keyframe key)
-    {
-        var keys = new Keyframe[_keys.Length + 1];
-        _keys.CopyTo(keys, 0);
-        keys[^1] = key;
-        Array.Sort(keys, static (a, b) => a.Time.CompareTo(b.Time));
-        _keys = keys;
-    }
 
     /// <summary>The value at <paramref name="time"/>; 0 for a curve without keys.</summary>
     public float Evaluate(float time)

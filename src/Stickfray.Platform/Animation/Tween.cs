@@ -39,9 +39,6 @@ public abstract class Tween : Component
     /// <summary>Moving now.</summary>
     public bool IsPlaying { get; private set; }
 
-    /// <summary>True when the last play went towards the end.</summary>
-    public bool IsForward => _direction > 0;
-
     /// <summary>Raised when a play-once tween arrives at either end.</summary>
     public GameEvent Finished { get; } = new();
 

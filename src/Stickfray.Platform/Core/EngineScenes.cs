@@ -17,9 +17,6 @@ public sealed partial class Engine
         _scenes[index] = new SceneDefinition(name, build);
     }
 
-    /// <summary>True when a scene builder is registered under the build index <paramref name="index"/>.</summary>
-    public bool HasScene(int index) => _scenes.ContainsKey(index);
-
     /// <summary>
     /// Replaces the current scene at the start of the next frame: every object not kept across
     /// scenes is destroyed, then the scene's builder runs.

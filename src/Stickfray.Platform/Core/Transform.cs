@@ -54,9 +54,6 @@ public sealed class Transform
     /// <summary>The direct child at <paramref name="index"/>, in the order the children were attached.</summary>
     public Transform GetChild(int index) => _children[index];
 
-    /// <summary>This transform's place among its parent's children; 0 for a root.</summary>
-    public int SiblingIndex => _parent is null ? 0 : _parent._children.IndexOf(this);
-
     /// <summary>Incremented on every change of this transform's world pose (also through an ancestor).</summary>
     public int Version { get; private set; }
 
@@ -202,13 +199,6 @@ public sealed class Transform
         return Vector3.Transform(localVector * _worldScale, _worldRotation);
     }
 
-    /// <summary>World vector to local vector (rotation and scale); axes of zero scale give 0.</summary>
-    public Vector3 InverseTransformVector(Vector3 worldVector)
-    {
-        Refresh();
-        return SafeDivide(Vector3.Transform(worldVector, Quaternion.Inverse(_worldRotation)), _worldScale);
-    }
-
     /// <summary>Turns the transform by Euler angles in degrees, in local space (or world space).</summary>
     public void Rotate(Vector3 eulerDegrees, bool worldSpace = false)
     {
@@ -222,9 +212,6 @@ public sealed class Transform
             LocalRotation = _localRotation * delta;
         }
     }
-
-    /// <summary>Moves by a vector in world space.</summary>
-    public void Translate(Vector3 worldDelta) => Position += worldDelta;
 
     /// <summary>Turns the forward axis towards a world point.</summary>
     public void LookAt(Vector3 worldPoint) => Rotation = MathX.LookRotation(worldPoint - Position, MathX.Up);

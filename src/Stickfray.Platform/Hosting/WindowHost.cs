@@ -1,6 +1,6 @@
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
-using Stickfray.Platform.Rendering.Native;
+using Stickfray.Platform.Hosting.Native;
 
 namespace Stickfray.Platform.Hosting;
 

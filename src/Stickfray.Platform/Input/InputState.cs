@@ -111,9 +111,6 @@ public sealed class InputState
     /// <summary>The pad button went down this frame.</summary>
     public bool WasGamepadButtonPressed(int pad, GamepadButton button) => (uint)pad < MaxGamepads && _padPressed[PadIndex(pad, button)];
 
-    /// <summary>The pad button went up this frame.</summary>
-    public bool WasGamepadButtonReleased(int pad, GamepadButton button) => (uint)pad < MaxGamepads && _padReleased[PadIndex(pad, button)];
-
     /// <summary>An axis of a pad, -1 to 1; 0 for a pad that is not there.</summary>
     public float GetGamepadAxis(int pad, GamepadAxis axis) => (uint)pad < MaxGamepads && _padConnected[pad] ? _axes[pad * PadAxes + (int)axis] : 0f;
 

@@ -40,19 +40,10 @@ public static class MathX
     public static float Clamp01(float value) => Clamp(value, 0f, 1f);
     /// <summary>From <paramref name="a"/> to <paramref name="b"/> by <paramref name="t"/>, clamped to 0..1.</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
-    /// <summary>From <paramref name="a"/> to <paramref name="b"/> by <paramref name="t"/>, carrying on past both ends outside 0..1.</summary>
-    public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
-
-    /// <summary>Where <paramref name="value"/> lies between a and b, clamped to 0..1; 0 when a equals b.</summary>
-    public static float InverseLerp(float a, float b, float value) => a == b ? 0f : Clamp01((value - a) / (b - a));
 
     /// <summary><paramref name="current"/> moved towards <paramref name="target"/> by at most <paramref name="maxDelta"/>, never past it.</summary>
     public static float MoveTowards(float current, float target, float maxDelta)
         => MathF.Abs(target - current) <= maxDelta ? target : current + Sign(target - current) * maxDelta;
-
-    /// <summary>True when the two differ by less than a millionth of the larger magnitude (or by less than 1e-7 near zero).</summary>
-    public static bool Approximately(float a, float b)
-        => MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 1e-7f);
 
     /// <summary>Wraps t into [0, length).</summary>
     public static float Repeat(float t, float length) => Clamp(t - MathF.Floor(t / length) * length, 0f, length);
@@ -75,28 +66,6 @@ public static class MathX
         return delta;
     }
 
-    /// <summary>From angle <paramref name="a"/> towards <paramref name="b"/> in degrees the short way round, <paramref name="t"/> clamped to 0..1; the result is not wrapped to 0..360.</summary>
-    public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
-
-    /// <summary>Critically damped smoothing towards a target; velocity is carried between calls.</summary>
-    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * deltaTime;
-        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var temp = (velocity + omega * change) * deltaTime;
-        velocity = (velocity - omega * temp) * exp;
-        var output = target + (change + temp) * exp;
-        if ((target - current > 0f) == (output > target))
-        {
-            output = target;
-            velocity = deltaTime > 0f ? (output - target) / deltaTime : 0f;
-        }
-        return output;
-    }
-
     // ---- vectors ----
 
     /// <summary>The unit vector along v, or zero for a (near) zero vector.</summary>
@@ -106,22 +75,12 @@ public static class MathX
         return length > 1e-5f ? v / length : Vector3.Zero;
     }
 
-    /// <summary><paramref name="v"/> shortened to at most <paramref name="maxLength"/>, keeping its direction.</summary>
-    public static Vector3 ClampMagnitude(Vector3 v, float maxLength)
-    {
-        var sq = v.LengthSquared();
-        return sq > maxLength * maxLength ? v * (maxLength / MathF.Sqrt(sq)) : v;
-    }
-
     /// <summary>The part of <paramref name="v"/> along <paramref name="onNormal"/> (of any length); zero when that is (near) zero.</summary>
     public static Vector3 Project(Vector3 v, Vector3 onNormal)
     {
         var sq = onNormal.LengthSquared();
         return sq < 1e-12f ? Vector3.Zero : onNormal * (Vector3.Dot(v, onNormal) / sq);
     }
-
-    /// <summary><paramref name="v"/> less its part along <paramref name="planeNormal"/>: its shadow on the plane through the origin.</summary>
-    public static Vector3 ProjectOnPlane(Vector3 v, Vector3 planeNormal) => v - Project(v, planeNormal);
 
     /// <summary>Unsigned angle in degrees between two vectors (0 to 180); 0 when either is zero.</summary>
     public static float Angle(Vector3 from, Vector3 to)
@@ -263,13 +222,6 @@ public static class MathX
     {
         var dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
         return dot > 0.999999f ? 0f : 2f * MathF.Acos(dot) * Rad2Deg;
-    }
-
-    /// <summary><paramref name="from"/> turned towards <paramref name="to"/> by at most <paramref name="maxDegrees"/>, never past it.</summary>
-    public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
-    {
-        var angle = Angle(from, to);
-        return angle == 0f ? to : Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
     }
 
     /// <summary>Turns v by rotation q.</summary>

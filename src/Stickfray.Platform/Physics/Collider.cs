@@ -99,9 +99,6 @@ public abstract class Collider : Component
     /// <summary>True while the collider takes part in the simulation.</summary>
     public bool IsSimulated => Shape is not null;
 
-    /// <summary>World-space centre of the shape.</summary>
-    public Vector3 WorldCenter => Transform.TransformPoint(_center);
-
     /// <summary>Queues the collider for the engine's physics world; its shape is built before the next step or query.</summary>
     protected override void OnEnable() => PhysicsWorld.Of(Engine)?.ColliderEnabled(this);
 

@@ -110,13 +110,6 @@ public sealed partial class PhysicsWorld : IPhysicsStage, IPhysicsHealth, Core.I
     /// <summary>Steps the solver on worker threads; results stay the same as single-threaded. Off by default.</summary>
     public bool MultiThreaded { get; set; }
 
-    /// <summary>Lets bodies at rest sleep until something touches or pushes them. Off by default.</summary>
-    public bool AllowSleeping
-    {
-        get => _world.AllowDeactivation;
-        set => _world.AllowDeactivation = value;
-    }
-
     /// <inheritdoc />
     public int NanCount { get; private set; }
 

@@ -174,28 +174,6 @@ public sealed partial class Rigidbody
         HasMoveTarget = true;
     }
 
-    /// <summary>Turns a kinematic body to a world rotation through the coming step; a dynamic body is turned at once.</summary>
-    public void MoveRotation(Quaternion rotation)
-    {
-        if (!MathX.IsFinite(rotation) || rotation.LengthSquared() < 1e-12f)
-        {
-            Refuse("rotation", rotation);
-            return;
-        }
-        if (!_isKinematic || Body is null)
-        {
-            Rotation = rotation;
-            return;
-        }
-        MoveTargetRotation = Quaternion.Normalize(rotation);
-        HasMoveRotation = true;
-        if (!HasMoveTarget)
-        {
-            MoveTargetPosition = Position;
-            HasMoveTarget = true;
-        }
-    }
-
     private void MarkPending()
     {
         HasPendingForces = true;

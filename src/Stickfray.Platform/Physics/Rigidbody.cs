@@ -344,13 +344,6 @@ public sealed partial class Rigidbody : Core.Component
         ? body.Position.ToNumerics()
         : Transform.Position + Vector3.Transform(CenterOfMassLocal, Transform.Rotation);
 
-    /// <summary>Velocity of the body at a world point.</summary>
-    public Vector3 GetPointVelocity(Vector3 worldPoint)
-        => Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
-
-    /// <summary>Wakes a sleeping body.</summary>
-    public void WakeUp() => Body?.SetActivationState(true);
-
     /// <summary>
     /// The pose to draw between the last two physics steps, at <see cref="Timing.GameTime.FixedInterpolation"/>.
     /// </summary>
@@ -374,16 +367,6 @@ public sealed partial class Rigidbody : Core.Component
         {
             GetInterpolatedPose(out var position, out _);
             return position;
-        }
-    }
-
-    /// <summary>The interpolated drawing rotation, see <see cref="GetInterpolatedPose"/>.</summary>
-    public Quaternion InterpolatedRotation
-    {
-        get
-        {
-            GetInterpolatedPose(out _, out var rotation);
-            return rotation;
         }
     }
 

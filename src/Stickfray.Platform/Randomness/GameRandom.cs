@@ -114,19 +114,6 @@ public sealed class GameRandom
         }
     }
 
-    /// <summary>A uniform point inside the unit circle.</summary>
-    public Vector2 InsideUnitCircle()
-    {
-        while (true)
-        {
-            var p = new Vector2(Range(-1f, 1f), Range(-1f, 1f));
-            if (p.LengthSquared() <= 1f)
-            {
-                return p;
-            }
-        }
-    }
-
     /// <summary>A uniform direction.</summary>
     public Vector3 OnUnitSphere()
     {

@@ -43,9 +43,6 @@ public sealed class Camera : Component
     /// <summary>Height of the screen in pixels.</summary>
     public int PixelHeight => RenderWorld.Of(Engine).ScreenHeight;
 
-    /// <summary>Width over height of the screen.</summary>
-    public float Aspect => (float)PixelWidth / PixelHeight;
-
     /// <summary>World point to screen point (pixels from the bottom-left; z = depth in front of the camera).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world) => View.WorldToScreenPoint(world);
 

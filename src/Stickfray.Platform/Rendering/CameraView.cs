@@ -100,13 +100,4 @@ public readonly struct CameraView
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         return MathF.Atan2(-Vector3.Dot(right, Up), Vector3.Dot(right, Right));
     }
-
-    /// <summary>True when the point lies within the view, widened by <paramref name="marginUnits"/> on every side.</summary>
-    public bool IsVisible(Vector3 world, float marginUnits)
-    {
-        var d = world - Position;
-        var x = Vector3.Dot(d, Right);
-        var y = Vector3.Dot(d, Up);
-        return MathF.Abs(x) <= HalfWidth + marginUnits && MathF.Abs(y) <= HalfHeight + marginUnits;
-    }
 }

@@ -99,9 +99,6 @@ public sealed class RenderWorld
     /// <summary>Canvases in the list now.</summary>
     public IReadOnlyList<UiCanvas> Canvases => _canvases;
 
-    /// <summary>True while an enabled <see cref="ScreenBlur"/> asks for the world to be blurred.</summary>
-    public bool IsBlurring => _blurs.Count > 0;
-
     /// <summary>Sets the screen size (the window host does, on start and on every resize).</summary>
     public void SetScreenSize(int width, int height)
     {

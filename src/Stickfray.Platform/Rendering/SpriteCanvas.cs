@@ -116,9 +116,6 @@ public sealed class SpriteCanvas
         Paint(new Polygon(points.ToArray()), new Solid(color));
     }
 
-    /// <summary>A filled triangle.</summary>
-    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => FillPolygon([a, b, c], color);
-
     /// <summary>Overwrites one texel (texel coordinates, straight alpha).</summary>
     public void SetTexel(int x, int y, Color color)
     {

@@ -81,9 +81,6 @@ public sealed class DataPaths
         }
     }
 
-    /// <summary>Creates the data folder if missing and returns it. May throw an I/O exception.</summary>
-    public string EnsureDataDirectory() => Directory.CreateDirectory(DataDirectory).FullName;
-
     /// <summary>Creates the state folder if missing and returns it. May throw an I/O exception.</summary>
     public string EnsureStateDirectory() => Directory.CreateDirectory(StateDirectory).FullName;
 

@@ -12,7 +12,4 @@ public static class PreferenceStores
         ArgumentNullException.ThrowIfNull(paths);
         return SqlitePreferenceStore.Open(paths.PreferencesFile, time);
     }
-
-    /// <summary>A fresh, empty in-memory store.</summary>
-    public static MemoryPreferenceStore CreateInMemory() => new();
 }

@@ -72,9 +72,6 @@ public sealed partial class UiCanvas : Component
     /// <summary>Height of the screen in canvas pixels (at least the reference height).</summary>
     public float VirtualHeight => ScreenHeight / Scale;
 
-    /// <summary>Number of widgets laid out at the last refresh.</summary>
-    public int WidgetCount => _items.Count;
-
     /// <summary>Screen point (pixels from the bottom-left) to canvas point.</summary>
     public Vector2 ScreenToCanvas(Vector2 screen)
     {
@@ -116,9 +113,6 @@ public sealed partial class UiCanvas : Component
         Refresh();
         return HitButton(ScreenToCanvas(screen), screen);
     }
-
-    /// <summary>True when a button with its collider on lies under the screen point (the UI takes the pointer).</summary>
-    public bool IsOverButton(Vector2 screen) => HitTest(screen) is not null;
 
     internal void Emit(DrawList list)
     {

@@ -29,9 +29,6 @@ public sealed class UiScrollView : UiWidget
     /// <summary>Space kept between the content's edge and the view's edge, canvas pixels.</summary>
     public float Padding { get; set; }
 
-    /// <summary>True while a pointer drags the content.</summary>
-    public bool IsDragging => _dragging;
-
     /// <summary>How far the content is from its start position, canvas pixels along the movement (0 at the start).</summary>
     public float ScrollOffset
     {

@@ -96,6 +96,11 @@ public sealed class CharacterHealth : Component
     /// <summary>The coloured bar inside the frame, or none.</summary>
     public SpriteRenderer? hpBar => healthBar.Alive() ? healthBar!.bar : null;
 
+    private FightEvents _events = null!;
+
+    // The fight's events are made with the stickman, not at its first blow in the fight.
+    protected override void Awake() => _events = FightEvents.Of(Engine);
+
     protected override void Update() => rules.Advance(Time.DeltaTime);
 
     public void TakeDamage(float damage, CharacterInformation? attacker, bool isHeadShot)
@@ -112,11 +117,7 @@ public sealed class CharacterHealth : Component
         }
         if (attacker is not null)
         {
-            Missions.MissionProgress.Report(Engine, attacker, Missions.MissionType.DealDamage, damage);
-            if (isHeadShot)
-            {
-                Missions.MissionProgress.Report(Engine, attacker, Missions.MissionType.Headshot, 1f);
-            }
+            _events.BlowLanded.Invoke(attacker, damage, isHeadShot);
         }
         var outcome = rules.Take(damage, attacker, isHeadShot, info.isDemo);
         info.ShowHit();

@@ -78,6 +78,7 @@ public sealed class CharacterInformation : Component
 
     private CharacterParticles? _particles;
     private CharacterLimp? _limp;
+    private FightEvents _events = null!;
 
     protected override void Awake()
     {
@@ -88,6 +89,7 @@ public sealed class CharacterInformation : Component
         aimHelper = GetComponentInChildren<AimHelper>();
         _particles = GetComponent<CharacterParticles>();
         _limp = GetComponent<CharacterLimp>();
+        _events = FightEvents.Of(Engine);
     }
 
     // Kept in the engine's list of stickmen, which the arena's border watch reads every step.
@@ -145,7 +147,7 @@ public sealed class CharacterInformation : Component
     {
         if (_run > 0f)
         {
-            Missions.MissionProgress.Report(Engine, this, Missions.MissionType.Run, _run);
+            _events.Ran.Invoke(this, _run);
         }
         _run = 0f;
         _runClock = 0f;

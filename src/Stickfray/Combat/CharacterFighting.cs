@@ -206,7 +206,7 @@ public sealed class CharacterFighting : Component
             }
             DropWeapon();
         }
-        Missions.MissionProgress.Report(Engine, info, Missions.MissionType.PickUpWeapon, 1f);
+        FightEvents.Of(Engine).PickedUpWeapon.Invoke(info);
         w.Transform.LocalScale = Vector3.One;
         var body = w.body;
         if (body.Alive())

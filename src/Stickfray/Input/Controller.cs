@@ -241,7 +241,7 @@ public sealed class Controller : Component
         }
         if (owner is { IsSession: true } && fighting!.hasWeapon)
         {
-            Missions.MissionProgress.Report(Engine, info, Missions.MissionType.Shoot, 1f);
+            FightEvents.Of(Engine).Shot.Invoke(info!);
         }
         fighting!.Attack();
     }

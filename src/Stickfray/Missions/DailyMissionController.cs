@@ -1,3 +1,4 @@
+using Stickfray.Character;
 using Stickfray.Platform.Core;
 using Stickfray.Progress;
 
@@ -6,8 +7,9 @@ namespace Stickfray.Missions;
 /// <summary>
 /// The day's missions: drawn when the scene starts on a new calendar day (each of a different kind,
 /// with the engine's simulation randomness), reloaded from the store on a later start the same day.
-/// Play reports progress through <see cref="AddMissionProgress"/>; the menu badge
-/// (<see cref="tweener"/>) is on while a finished mission waits to be collected.
+/// They listen to the fight's events (<see cref="FightEvents"/>) and count what <see cref="player"/>
+/// does: the blows it lands, its kills, shots, wins, the distance it runs and the weapons it picks
+/// up; the menu badge (<see cref="tweener"/>) is on while a finished mission waits to be collected.
 /// </summary>
 public sealed class DailyMissionController : Component
 {
@@ -19,6 +21,16 @@ public sealed class DailyMissionController : Component
 
     /// <summary>The menu badge; only its object is switched on and off.</summary>
     public GameObject? tweener;
+
+    /// <summary>The stickman whose deeds count: the session's player; none counts nothing.</summary>
+    public CharacterInformation? player;
+
+    private Action<CharacterInformation, float, bool>? _onBlow;
+    private Action<CharacterInformation>? _onKill;
+    private Action<CharacterInformation>? _onShot;
+    private Action<CharacterInformation>? _onWin;
+    private Action<CharacterInformation, float>? _onRun;
+    private Action<CharacterInformation>? _onPickUp;
 
     // The kinds still to be drawn; kept to draw without allocating a new list each day.
     private readonly List<MissionType> _pool = new(MissionKind.Count);
@@ -125,5 +137,49 @@ public sealed class DailyMissionController : Component
         return true;
     }
 
+    protected override void Awake()
+    {
+        var events = FightEvents.Of(Engine);
+        _onBlow = (who, damage, head) =>
+        {
+            Count(who, MissionType.DealDamage, damage);
+            if (head)
+            {
+                Count(who, MissionType.Headshot, 1f);
+            }
+        };
+        _onKill = who => Count(who, MissionType.Kill, 1f);
+        _onShot = who => Count(who, MissionType.Shoot, 1f);
+        _onWin = who => Count(who, MissionType.Win, 1f);
+        _onRun = (who, distance) => Count(who, MissionType.Run, distance);
+        _onPickUp = who => Count(who, MissionType.PickUpWeapon, 1f);
+        events.BlowLanded.Subscribe(_onBlow);
+        events.Killed.Subscribe(_onKill);
+        events.Shot.Subscribe(_onShot);
+        events.Won.Subscribe(_onWin);
+        events.Ran.Subscribe(_onRun);
+        events.PickedUpWeapon.Subscribe(_onPickUp);
+    }
+
     protected override void Start() => LoadToday();
+
+    protected override void OnDestroy()
+    {
+        var events = FightEvents.Of(Engine);
+        events.BlowLanded.Unsubscribe(_onBlow!);
+        events.Killed.Unsubscribe(_onKill!);
+        events.Shot.Unsubscribe(_onShot!);
+        events.Won.Unsubscribe(_onWin!);
+        events.Ran.Unsubscribe(_onRun!);
+        events.PickedUpWeapon.Unsubscribe(_onPickUp!);
+    }
+
+    // Only the player's deeds count.
+    private void Count(CharacterInformation who, MissionType type, float amount)
+    {
+        if (player is not null && ReferenceEquals(who, player))
+        {
+            AddMissionProgress(type, amount);
+        }
+    }
 }

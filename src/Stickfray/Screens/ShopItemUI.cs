@@ -22,12 +22,6 @@ namespace Stickfray.Screens;
 /// </summary>
 public sealed class ShopItemUI : GameUI
 {
-    /// <summary>Coins the free-coins video pays.</summary>
-    public const int VideoCoins = 250;
-
-    /// <summary>Levels at which the upgrade is paid with a video instead of coins.</summary>
-    public static bool IsVideoLevel(int level) => level is 4 or 9 or 14;
-
     public const string NotUnlocked = "Not Unlocked";
     public const string Equiping = "Equiping";
     public const string Equip = "Equip";
@@ -287,7 +281,7 @@ public sealed class ShopItemUI : GameUI
         maxLevel.OrNone()?.SetActive(!upgradable);
         if (btnUpgrade.Alive() && btnUpgrade!.Transform.ChildCount >= 2)
         {
-            var video = IsVideoLevel(level);
+            var video = ShopRules.IsVideoLevel(level);
             btnUpgrade.Transform.GetChild(0).GameObject.SetActive(!video);
             btnUpgrade.Transform.GetChild(1).GameObject.SetActive(video);
         }
@@ -391,44 +385,56 @@ public sealed class ShopItemUI : GameUI
         lbEquip.Color = worn ? Theme.Equipped : Color.White;
     }
 
-    // ---- buying, upgrading, equipping ----
+    // ---- buying, upgrading, equipping (the rules are ShopRules'; here the panel follows them) ----
 
-    /// <summary>Buys the shown item with coins, when the balance reaches its price.</summary>
+    /// <summary>Buys the shown item with coins, when the balance reaches its price, and shows what it bought.</summary>
     public void BuyWithCoin()
     {
-        var price = showType switch
+        var bought = showType switch
         {
-            ShopItemType.Weapon when showingWeapon is { CanBuyWithCoin: true } w => w.priceCoin,
-            ShopItemType.Outfit when showingOutfit is not null => showingOutfit.price,
-            ShopItemType.PowerUp when showingPowerUp is not null => showingPowerUp.price,
-            _ => -1,
+            ShopItemType.Weapon when showingWeapon is not null => ShopRules.Buy(showingWeapon),
+            ShopItemType.Outfit when showingOutfit is not null => ShopRules.Buy(showingOutfit),
+            ShopItemType.PowerUp when showingPowerUp is not null => ShopRules.Buy(showingPowerUp),
+            _ => false,
         };
-        if (price < 0 || PersistenData.Coin < price)
+        if (bought)
         {
-            return;
+            ShowUnlocked();
         }
-        PersistenData.AddCoin(-price);
-        UnlockProcess();
     }
 
-    /// <summary>Makes the shown item the player's: a weapon at level 0, an outfit (and puts it on), one more power-up.</summary>
+    /// <summary>Makes the shown item the player's without paying: a weapon at level 0, an outfit (and puts it on), one more power-up.</summary>
     public void UnlockProcess()
     {
         switch (showType)
         {
             case ShopItemType.Weapon when showingWeapon is not null:
-                PersistenData.SetWeaponLevel(showingWeapon.id, 0);
+                ShopRules.Unlock(showingWeapon);
+                break;
+            case ShopItemType.Outfit when showingOutfit is not null:
+                ShopRules.Unlock(showingOutfit);
+                break;
+            case ShopItemType.PowerUp when showingPowerUp is not null:
+                ShopRules.Unlock(showingPowerUp);
+                break;
+        }
+        ShowUnlocked();
+    }
+
+    // The shown item as it stands after it became the player's.
+    private void ShowUnlocked()
+    {
+        switch (showType)
+        {
+            case ShopItemType.Weapon when showingWeapon is not null:
                 CheckShowItemUnlocked(true);
                 ShowItemData(showingWeapon);
                 break;
             case ShopItemType.Outfit when showingOutfit is not null:
-                PersistenData.SetOutfitLevel(showingOutfit.id, 0);
                 CheckShowItemUnlocked(true);
                 ShowItemData(showingOutfit);
-                EquipOutfit();
                 break;
             case ShopItemType.PowerUp when showingPowerUp is not null:
-                showingPowerUp.Amount += 1;
                 ShowNumberPowerUp();
                 break;
         }
@@ -437,8 +443,7 @@ public sealed class ShopItemUI : GameUI
 
     /// <summary>
     /// Upgrades the shown weapon: for coins when the balance reaches the price, or for a watched
-    /// rewarded video at levels 4, 9 and 14. A video upgrade costs no coins, so it can never take the
-    /// balance below 0.
+    /// rewarded video at levels 4, 9 and 14, which costs no coins.
     /// </summary>
     public void UpgradeWeapon()
     {
@@ -446,47 +451,36 @@ public sealed class ShopItemUI : GameUI
         {
             return;
         }
-        var level = PersistenData.GetWeaponLevel(weapon.id);
-        if (level < 0 || !WeaponLevel.OffersUpgrade(level))
+        switch (ShopRules.NextUpgrade(weapon))
         {
-            return;
-        }
-        if (!IsVideoLevel(level))
-        {
-            if (PersistenData.Coin >= weapon.PriceUpgrade(level))
-            {
+            case UpgradePayment.Coins:
                 ProccessUpgradeWeapon(weapon, payWithCoins: true);
-            }
-            return;
+                break;
+            case UpgradePayment.Video:
+                // The weapon asked for is the one upgraded, whatever is shown when the video ends.
+                ShowRewarded(watched =>
+                {
+                    if (watched)
+                    {
+                        ProccessUpgradeWeapon(weapon, payWithCoins: false);
+                    }
+                    else
+                    {
+                        Log.Info(RewardFailed);
+                    }
+                });
+                break;
         }
-        // The weapon asked for is the one upgraded, whatever is shown when the video ends.
-        ShowRewarded(watched =>
-        {
-            if (watched)
-            {
-                ProccessUpgradeWeapon(weapon, payWithCoins: false);
-            }
-            else
-            {
-                Log.Info(RewardFailed);
-            }
-        });
     }
 
-    /// <summary>Raises <paramref name="weapon"/> one level (paying the upgrade price in coins when told to) and shows it again.</summary>
+    /// <summary>Raises <paramref name="weapon"/> one level (for its price in coins, or for a watched video) and shows it again.</summary>
     public void ProccessUpgradeWeapon(WeaponData weapon, bool payWithCoins)
     {
         ArgumentNullException.ThrowIfNull(weapon);
-        var level = PersistenData.GetWeaponLevel(weapon.id);
-        if (level < 0 || !WeaponLevel.OffersUpgrade(level))
+        if (!(payWithCoins ? ShopRules.UpgradeWithCoins(weapon) : ShopRules.UpgradeForVideo(weapon)))
         {
             return;
         }
-        if (payWithCoins)
-        {
-            PersistenData.AddCoin(-weapon.PriceUpgrade(level));
-        }
-        PersistenData.SetWeaponLevel(weapon.id, level + 1);
         if (ReferenceEquals(showingWeapon, weapon) && showType == ShopItemType.Weapon)
         {
             ShowItemData(weapon);
@@ -500,23 +494,22 @@ public sealed class ShopItemUI : GameUI
     /// <summary>Puts the shown outfit on; pressed on the outfit worn, it takes it off (outfit 0 goes back on).</summary>
     public void EquipOutfit()
     {
-        if (showingOutfit is null || PersistenData.GetOutfitLevel(showingOutfit.id) < 0)
+        if (showingOutfit is null || !ShopRules.ToggleOutfit(showingOutfit))
         {
             return;
         }
-        PersistenData.UsingOutfit = PersistenData.UsingOutfit == showingOutfit.id ? 0 : showingOutfit.id;
         CheckOutfit();
         CheckShowItemUnlocked(true);
     }
 
-    /// <summary>Watches a rewarded video for <see cref="VideoCoins"/> coins.</summary>
+    /// <summary>Watches a rewarded video for <see cref="ShopRules.VideoCoins"/> coins.</summary>
     public void WatchVideoGet250Coins()
     {
         ShowRewarded(static watched =>
         {
             if (watched)
             {
-                PersistenData.AddCoin(VideoCoins);
+                ShopRules.PayVideoCoins();
             }
             else
             {

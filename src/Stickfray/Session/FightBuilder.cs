@@ -66,10 +66,9 @@ public sealed class FightBuilder
         => SlotSpawner.Spawn(_engine, stickman, slot, feet, health);
 
     /// <summary>
-    /// The drop loops, made with the catalogue's weapons and the fight's drop points, their weapon (and
-    /// crate) pools filled: the engine's first fight makes the copies, later ones find them waiting. A
-    /// fight on an engine of its own (a simulated series) pays for that, so the projectiles are left to
-    /// each weapon's first appearance, as a fight uses few of the kinds. With
+    /// The drop loops, made with the catalogue's weapons and the fight's drop points, their weapon,
+    /// crate and projectile pools filled (every fighter's volleys of every weapon that can drop): the
+    /// engine's first fight makes the copies, later ones find them waiting. With
     /// <paramref name="start"/> they run at once, a first cycle this step and crates if asked;
     /// otherwise the session starts them when a wave begins.
     /// </summary>

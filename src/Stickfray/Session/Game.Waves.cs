@@ -3,7 +3,6 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Combat;
-using Stickfray.Missions;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Timing;
@@ -35,9 +34,6 @@ public sealed partial class Game
     /// <summary>Where the new arena starts its slide in from.</summary>
     public static readonly Vector3 SlideFrom = new(0f, 0f, -100f);
 
-    /// <summary>A stickman below this height fell out of the arena: no second life for it.</summary>
-    public const float LowestContinueHeight = -10f;
-
     /// <summary>Physics step of normal play and of the slow motion after a cleared wave.</summary>
     public const float NormalStep = 1f / 60f;
     public const float SlowMotionStep = 1f / 120f;
@@ -68,41 +64,33 @@ public sealed partial class Game
     /// <summary>True while a game runs whose result is not yet decided: only then may a death, a win or a loss count.</summary>
     public bool LevelOpen => inGameplay && !_levelDecided;
 
-    /// <summary>One stickman died: mission, points, and then the next wave, the continue offer or the end.</summary>
+    /// <summary>One stickman died: the player's kill counted, and then (by <see cref="LevelRules.OfDeath"/>) points and the next wave, the continue offer or the end.</summary>
     public void OnStickmanDie(CharacterInformation caller, CharacterInformation? attacker)
     {
         // Deaths count only in a level whose result is still open: not in its end sequence, and not on
         // the arena left standing behind the end screen (the player falling there won it a second time).
-        if (callingEndGame || !LevelOpen)
-        {
-            return;
-        }
+        var counts = !callingEndGame && LevelOpen;
         var player = Player;
-        if (attacker is not null && !ReferenceEquals(attacker, caller) && ReferenceEquals(attacker, player))
+        if (LevelRules.IsPlayerKill(counts, attacker, caller, player))
         {
-            MissionProgress.Report(Engine, player, MissionType.Kill, 1f);
+            FightEvents.Of(Engine).Killed.Invoke(player!);
         }
-        if (playingMode != GameplayMode.QUICK_PLAY)
+        switch (LevelRules.OfDeath(counts, playingMode == GameplayMode.QUICK_PLAY, ReferenceEquals(caller, player), player is { isAlive: true }))
         {
-            return;
+            case DeathMeaning.PlayerDown:
+                Invoke(nameof(ShowCallRespawn), 0.5f);
+                break;
+            case DeathMeaning.EnemyDown:
+                gameSession.EnemyDie(attacker is not null && ReferenceEquals(attacker, player));
+                CheckWaveCleared(WaveOutcome.ClearedByKills);
+                break;
         }
-        if (ReferenceEquals(caller, player))
-        {
-            Invoke(nameof(ShowCallRespawn), 0.5f);
-            return;
-        }
-        if (player is null || !player.isAlive)
-        {
-            return;
-        }
-        gameSession.EnemyDie(attacker is not null && ReferenceEquals(attacker, player));
-        CheckWaveCleared(WaveOutcome.ClearedByKills);
     }
 
     // With the player the only one standing, the wave is over: the level is won or the next wave comes.
     private void CheckWaveCleared(WaveOutcome how)
     {
-        if (AlivePlayers > 1)
+        if (!LevelRules.WaveOver(AlivePlayers))
         {
             return;
         }
@@ -210,11 +198,8 @@ public sealed partial class Game
         {
             return;
         }
-        var canOffer = RewardAvailable()
-            && !alreadyShowRespawn
-            && player.Alive() && player!.mainRig.Alive() && player.mainRig!.Position.Y > LowestContinueHeight
-            && watchToContinue.Alive();
-        if (!canOffer)
+        var height = player.Alive() && player!.mainRig.Alive() ? player.mainRig!.Position.Y : (float?)null;
+        if (!LevelRules.OffersContinue(RewardAvailable(), alreadyShowRespawn, watchToContinue.Alive(), height))
         {
             EndGame();
             return;
@@ -297,7 +282,10 @@ public sealed partial class Game
         }
         if (isWinQuickPlay)
         {
-            MissionProgress.Report(Engine, Player, MissionType.Win, 1f);
+            if (Player is { } winner)
+            {
+                FightEvents.Of(Engine).Won.Invoke(winner);
+            }
             ingameUI.OrNone()?.ShowTime(WonBanner, 2f);
         }
         else

@@ -8,7 +8,6 @@ using Stickfray.Input;
 using Stickfray.Platform.Animation;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
-using Stickfray.Platform.Input;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.Timing;
 using Stickfray.Platform.UI;
@@ -77,7 +76,6 @@ public sealed partial class Game : Component, IFightOwner
 
     private readonly Action<float, float> _showLevelProgress;
     private readonly Action<CharacterInformation, CharacterInformation?> _onStickmanDie;
-    private InputState? _input;
     private Coroutine? _buttonsCoro;
     private bool _slowMotion;
     private bool _controlsBeforePause = true;
@@ -160,7 +158,6 @@ public sealed partial class Game : Component, IFightOwner
         gameSession = new QuickplayMode(mapPrefabs, Engine.Random);
         gameSession.OnLevelPointChange.Subscribe(_showLevelProgress);
         shopcoin.OrNone()?.ShowCoinTopRight(true);
-        _input = InputState.Of(Engine);
     }
 
     protected override void Start()
@@ -182,27 +179,6 @@ public sealed partial class Game : Component, IFightOwner
             }
         }
         Engine.Services.Clear(this);
-    }
-
-    protected override void Update()
-    {
-        if (_input is null)
-        {
-            return;
-        }
-        var player = playerController.Alive() ? playerController!.info : null;
-        // Developer keys: H deals 1000 to every enemy through the ordinary damage path, O hands the player a random weapon at level 10.
-        if (_input.WasKeyPressed(Key.H))
-        {
-            for (var i = 1; i < players.Length; i++)
-            {
-                players[i].OrNone()?.characterHealth.OrNone()?.TakeDamage(1000f, player, false);
-            }
-        }
-        if (_input.WasKeyPressed(Key.O) && weaponPool.Length > 0)
-        {
-            SpawnWeapon(Engine.Random.Range(0, weaponPool.Length), player, Vector3.Zero, true, 10);
-        }
     }
 
     /// <summary>Switches the screen blur behind the panels on or off.</summary>
@@ -386,6 +362,11 @@ public sealed partial class Game : Component, IFightOwner
             info.Freeze(true);
         }
         playerController.OrNone()?.SetControl(players[0]!, this);
+        // What the player's stickman does counts for the day's missions.
+        if (dailyMission.Alive())
+        {
+            dailyMission!.player = players[0];
+        }
         for (var i = 1; i < players.Length; i++)
         {
             var ai = SlotSpawner.Opponent(players[i]!);
@@ -440,8 +421,7 @@ public sealed partial class Game : Component, IFightOwner
         var player = players[0];
         if (player.Alive())
         {
-            var bonus = player!.activeOutfit?.hpModifier ?? 0;
-            player.characterHealth!.Respawn(gameSession.playerBaseHP * (1f + bonus / 100f));
+            player!.characterHealth!.Respawn(LevelRules.PlayerHealth(gameSession.playerBaseHP, player.activeOutfit));
         }
         for (var i = 1; i < players.Length; i++)
         {
@@ -508,21 +488,16 @@ public sealed partial class Game : Component, IFightOwner
         var player = players[0];
         if (player.Alive() && player!.waves == 0)
         {
-            if (FreePlayingWeaponID != -1)
+            if (LevelRules.FirstWaveWeapon(FreePlayingWeaponID, PersistenData.UsingWeapon, PersistenData.GetWeaponLevel) is { } first)
             {
-                SpawnWeapon(FreePlayingWeaponID, player, Vector3.Zero, true, 10);
-                FreePlayingWeaponID = -1;
+                SpawnWeapon(first.Weapon, player, Vector3.Zero, true, first.Level);
             }
-            else if (PersistenData.UsingWeapon != PersistenData.NoWeapon)
-            {
-                var equipped = PersistenData.UsingWeapon;
-                SpawnWeapon(equipped, player, Vector3.Zero, true, PersistenData.GetWeaponLevel(equipped));
-            }
+            FreePlayingWeaponID = -1;
         }
         playerController.OrNone()?.ShowController();
         drops.DropNow();
         WaveStarted.Invoke();
-        if (Engine.Random.Range(0f, 100f) < 15f)
+        if (LevelRules.CratesThisWave(Engine.Random))
         {
             drops.StartCrates(FightDrops.CrateDelay);
         }

@@ -62,6 +62,7 @@ public static class MainScene
             drops.Prewarm(Map.SlotCount * CombatPools.VolleysAhead);
             drops.reDropTime = Game.DefaultReDropTime;
             var game = gameObject.AddComponent<Game>();
+            gameObject.AddComponent<DeveloperKeys>().game = game;
             game.drops = drops;
             game.playerPrefab = StickmanTemplate.Create(outfits: catalogue.outfits);
             game.arenas = assets.Arenas;

@@ -105,7 +105,7 @@ public sealed class ContinueAndMissionTests
         }
         if (c.FellOff)
         {
-            var drop = Slot(rig, 0).mainRig!.Position.Y - Game.LowestContinueHeight + 5f;
+            var drop = Slot(rig, 0).mainRig!.Position.Y - LevelRules.LowestContinueHeight + 5f;
             foreach (var body in Slot(rig, 0).rigidbodies)
             {
                 body.Position -= new Vector3(0f, drop, 0f);

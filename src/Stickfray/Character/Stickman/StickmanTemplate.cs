@@ -51,24 +51,74 @@ public static class StickmanTemplate
         return root.GetComponent<CharacterInformation>()!;
     }
 
+    // The steps run in this order on purpose: components update in the order they were added, and the
+    // bodies and children are made in the order the solver and the drawing see them.
     private static void Build(GameObject root, StickmanTunables t, IReadOnlyList<OutfitData> outfits)
     {
         StickmanPictures.Register(RenderWorld.Of(root.Engine).Sprites);
+        var c = AddStickmanComponents(root);
+        var body = BuildBody(root, t, c.Info);
+        // The hip's facing frame: turned half round when the stickman faces −z, so the step's axes follow the facing.
+        var facing = body.Part(StickmanBody.Hip).GameObject.CreateChild("Facing");
+        WireInformation(root, c, body);
+        WireMovement(c, body, t);
+        WireTurning(c, body, t, facing.Transform);
+        WireStep(c, body, t, facing.Transform);
+        WireBalance(c, body, t);
+        WireFighting(c, body, t);
+        AddOpponent(root);
+        var chest = body.Part(StickmanBody.Chest);
+        var head = body.Part(StickmanBody.Head);
+        BuildAim(chest, c.Fighting);
+        BuildLook(root, c.Renderer, body.Parts, c.Info, c.Step, c.Rotation);
+        BuildOverhead(root, c.Info, c.Health, head.Transform);
+        BuildHead(root, head, chest, c.Info, c.Renderer, c.Rotation, outfits);
+        StickmanEffects.Build(root, chest, c.Particles);
+    }
 
-        var info = root.AddComponent<CharacterInformation>();
-        var health = root.AddComponent<CharacterHealth>();
-        var movement = root.AddComponent<CharacterMovement>();
-        var rotation = root.AddComponent<CharacterRotation>();
-        var step = root.AddComponent<CharacterStep>();
-        var fighting = root.AddComponent<CharacterFighting>();
-        var particles = root.AddComponent<CharacterParticles>();
-        var balance = root.AddComponent<CharacterBalance>();
-        var standing = root.AddComponent<CharacterStanding>();
-        var renderer = root.AddComponent<CharacterRenderer>();
-        var limp = root.AddComponent<CharacterLimp>();
-        var airBalance = root.AddComponent<CharacterAirBalance>();
-        var neck = root.AddComponent<CharacterNeck>();
+    // The stickman's components on its root, each wired by a step below.
+    private sealed record Components(
+        CharacterInformation Info,
+        CharacterHealth Health,
+        CharacterMovement Movement,
+        CharacterRotation Rotation,
+        CharacterStep Step,
+        CharacterFighting Fighting,
+        CharacterParticles Particles,
+        CharacterBalance Balance,
+        CharacterStanding Standing,
+        CharacterRenderer Renderer,
+        CharacterLimp Limp,
+        CharacterAirBalance AirBalance,
+        CharacterNeck Neck);
 
+    // The eleven bodies by part, and the joint of every part that hangs from another.
+    private sealed record Body(Rigidbody[] Parts, CharacterJoint?[] Joints)
+    {
+        public Rigidbody Part(StickmanBody part) => Parts[(int)part];
+
+        public CharacterJoint? Joint(StickmanBody part) => Joints[(int)part];
+    }
+
+    private static Components AddStickmanComponents(GameObject root) => new(
+        root.AddComponent<CharacterInformation>(),
+        root.AddComponent<CharacterHealth>(),
+        root.AddComponent<CharacterMovement>(),
+        root.AddComponent<CharacterRotation>(),
+        root.AddComponent<CharacterStep>(),
+        root.AddComponent<CharacterFighting>(),
+        root.AddComponent<CharacterParticles>(),
+        root.AddComponent<CharacterBalance>(),
+        root.AddComponent<CharacterStanding>(),
+        root.AddComponent<CharacterRenderer>(),
+        root.AddComponent<CharacterLimp>(),
+        root.AddComponent<CharacterAirBalance>(),
+        root.AddComponent<CharacterNeck>());
+
+    // Eleven parts held in the arena plane, each a body with its collider; those that sense the ground
+    // tell the stickman; then every part but the chest jointed to the one it hangs from.
+    private static Body BuildBody(GameObject root, StickmanTunables t, CharacterInformation info)
+    {
         var parts = new Rigidbody[StickmanLayout.Parts.Length];
         var joints = new CharacterJoint?[parts.Length];
         foreach (var def in StickmanLayout.Parts)
@@ -119,116 +169,134 @@ public static class StickmanTemplate
             joint.ConnectedBody = parts[(int)parent];
             joints[(int)def.Part] = joint;
         }
+        return new Body(parts, joints);
+    }
 
-        Rigidbody P(StickmanBody b) => parts[(int)b];
-        var hip = P(StickmanBody.Hip);
-        var chest = P(StickmanBody.Chest);
-        var head = P(StickmanBody.Head);
-
-        // The hip's facing frame: turned half round when the stickman faces −z, so the step's axes follow the facing.
-        var facing = hip.GameObject.CreateChild("Facing");
-
+    // The hub's references, its slide tween and its sounds; the health's.
+    private static void WireInformation(GameObject root, Components c, Body body)
+    {
+        var info = c.Info;
         // The session slides the whole stickman to its spawn point with this.
         info.tweener = root.AddComponent<TweenPosition>();
         info.tweener.Enabled = false;
-        info.headTransform = head.Transform;
-        info.mainRig = chest;
-        info.holderRig = P(StickmanBody.ForearmR);
-        info.characterRenderer = renderer;
-        info.characterHealth = health;
-        info.characterMovement = movement;
+        info.headTransform = body.Part(StickmanBody.Head).Transform;
+        info.mainRig = body.Part(StickmanBody.Chest);
+        info.holderRig = body.Part(StickmanBody.ForearmR);
+        info.characterRenderer = c.Renderer;
+        info.characterHealth = c.Health;
+        info.characterMovement = c.Movement;
         info.gethit = StickmanSounds.GetHit;
         info.jump = StickmanSounds.Jump;
         info.pickup = StickmanSounds.Pickup;
         info.swing = StickmanSounds.Swing;
         info.die = StickmanSounds.Die;
 
-        health.info = info;
-        health.fighting = fighting;
+        c.Health.info = info;
+        c.Health.fighting = c.Fighting;
+    }
 
-        movement.info = info;
-        movement.standing = standing;
+    private static void WireMovement(Components c, Body body, StickmanTunables t)
+    {
+        var movement = c.Movement;
+        var hip = body.Part(StickmanBody.Hip);
+        movement.info = c.Info;
+        movement.standing = c.Standing;
         // The extra push goes to the hip, close to the centre of mass: pushed at the chest the body pitched
         // forward through every running jump (in the air nothing balances it).
         movement.rigsToMove = hip;
-        movement.rigsToDown = [hip, chest];
+        movement.rigsToDown = [hip, body.Part(StickmanBody.Chest)];
         movement.forceMultiplier = t.WalkForceMultiplier;
         movement.jumpForceMultiplier = t.JumpForceMultiplier;
         movement.jumpTime = t.JumpTime;
+    }
 
-        rotation.hip = hip;
+    private static void WireTurning(Components c, Body body, StickmanTunables t, Transform facing)
+    {
+        var rotation = c.Rotation;
+        rotation.hip = body.Part(StickmanBody.Hip);
         rotation.rotationForce = t.RotationForce;
-        rotation.facingFrame = facing.Transform;
+        rotation.facingFrame = facing;
         // One arm stays in front and one behind whichever way the stickman faces: mirroring the
         // shoulders would snap both arms through the body at every turn.
-        (rotation.mirroredJoints, rotation.limpLimits) = MirroredJoints(joints);
+        (rotation.mirroredJoints, rotation.limpLimits) = MirroredJoints(body.Joints);
+    }
 
-        step.info = info;
-        step.hip = facing.Transform;
-        step.leftLeg = P(StickmanBody.ThighL);
-        step.rightLeg = P(StickmanBody.ThighR);
-        step.leftElbow = P(StickmanBody.UpperArmL);
-        step.leftHand = P(StickmanBody.ForearmL);
-        step.rightElbow = P(StickmanBody.UpperArmR);
-        step.rightHand = P(StickmanBody.ForearmR);
-        step.leftKnee = joints[(int)StickmanBody.LegL];
-        step.rightKnee = joints[(int)StickmanBody.LegR];
+    private static void WireStep(Components c, Body body, StickmanTunables t, Transform facing)
+    {
+        var step = c.Step;
+        step.info = c.Info;
+        step.hip = facing;
+        step.leftLeg = body.Part(StickmanBody.ThighL);
+        step.rightLeg = body.Part(StickmanBody.ThighR);
+        step.leftElbow = body.Part(StickmanBody.UpperArmL);
+        step.leftHand = body.Part(StickmanBody.ForearmL);
+        step.rightElbow = body.Part(StickmanBody.UpperArmR);
+        step.rightHand = body.Part(StickmanBody.ForearmR);
+        step.leftKnee = body.Joint(StickmanBody.LegL);
+        step.rightKnee = body.Joint(StickmanBody.LegR);
         step.torque = t.StepTorque;
         step.force = t.ArmForce;
         step.springScale = t.KneeSpringScale;
+    }
 
-        airBalance.info = info;
-        airBalance.trunk = chest;
-        airBalance.legs = [P(StickmanBody.ThighL), P(StickmanBody.ThighR)];
-        airBalance.shins = [P(StickmanBody.LegL), P(StickmanBody.LegR)];
+    // What keeps it up: balance in the air, the neck, the limp of a dead body, the balance push on the
+    // knees and the standing lift (with the constant knee forces it adds to the lower legs).
+    private static void WireBalance(Components c, Body body, StickmanTunables t)
+    {
+        var info = c.Info;
+        var chest = body.Part(StickmanBody.Chest);
+        c.AirBalance.info = info;
+        c.AirBalance.trunk = chest;
+        c.AirBalance.legs = [body.Part(StickmanBody.ThighL), body.Part(StickmanBody.ThighR)];
+        c.AirBalance.shins = [body.Part(StickmanBody.LegL), body.Part(StickmanBody.LegR)];
 
-        neck.info = info;
-        neck.head = head;
-        neck.chest = chest;
+        c.Neck.info = info;
+        c.Neck.head = body.Part(StickmanBody.Head);
+        c.Neck.chest = chest;
 
-        limp.rotation = rotation;
-        limp.hip = hip;
-        limp.leftKnee = P(StickmanBody.LegL);
-        limp.rightKnee = P(StickmanBody.LegR);
+        c.Limp.rotation = c.Rotation;
+        c.Limp.hip = body.Part(StickmanBody.Hip);
+        c.Limp.leftKnee = body.Part(StickmanBody.LegL);
+        c.Limp.rightKnee = body.Part(StickmanBody.LegR);
 
+        var balance = c.Balance;
         balance.info = info;
-        balance.leftLeg = P(StickmanBody.ThighL);
-        balance.rightLeg = P(StickmanBody.ThighR);
-        balance.leftKnee = P(StickmanBody.LegL);
-        balance.rightKnee = P(StickmanBody.LegR);
+        balance.leftLeg = body.Part(StickmanBody.ThighL);
+        balance.rightLeg = body.Part(StickmanBody.ThighR);
+        balance.leftKnee = body.Part(StickmanBody.LegL);
+        balance.rightKnee = body.Part(StickmanBody.LegR);
         balance.balanceForce = t.BalanceForce;
 
+        var standing = c.Standing;
         standing.info = info;
         standing.rigToLift = chest;
         standing.standForceCurve = t.CreateStandCurve();
         standing.standForceMultiplier = t.StandForceMultiplier;
         standing.gravityForceMultiplayer = t.GravityForceMultiplier;
-        standing.leftKneeForce = KneeForce(P(StickmanBody.LegL), t.KneeForce);
-        standing.rightKneeForce = KneeForce(P(StickmanBody.LegR), t.KneeForce);
+        standing.leftKneeForce = KneeForce(body.Part(StickmanBody.LegL), t.KneeForce);
+        standing.rightKneeForce = KneeForce(body.Part(StickmanBody.LegR), t.KneeForce);
+    }
 
-        fighting.info = info;
-        fighting.leftHand = P(StickmanBody.ForearmL);
-        fighting.rightHand = P(StickmanBody.ForearmR);
-        fighting.leftKnee = P(StickmanBody.LegL);
-        fighting.torso = chest;
-        fighting.holdPosition = P(StickmanBody.ForearmR).GameObject.CreateChild("HoldPosition", new Vector3(0f, -0.45f, 0.2f)).Transform;
+    // The hands and the left knee punch; the weapon is held at the right forearm.
+    private static void WireFighting(Components c, Body body, StickmanTunables t)
+    {
+        var fighting = c.Fighting;
+        fighting.info = c.Info;
+        fighting.leftHand = body.Part(StickmanBody.ForearmL);
+        fighting.rightHand = body.Part(StickmanBody.ForearmR);
+        fighting.leftKnee = body.Part(StickmanBody.LegL);
+        fighting.torso = body.Part(StickmanBody.Chest);
+        fighting.holdPosition = body.Part(StickmanBody.ForearmR).GameObject.CreateChild("HoldPosition", new Vector3(0f, -0.45f, 0.2f)).Transform;
         fighting.punchForce = t.PunchForce;
         fighting.punchTime = t.PunchTime;
         fighting.punchCurve = CharacterFighting.DefaultPunchCurve();
         fighting.leftHandPunch = Punch(fighting.leftHand, t.HandPunchMultiplier);
         fighting.rightHandPunch = Punch(fighting.rightHand, t.HandPunchMultiplier);
         fighting.leftKneePunch = Punch(fighting.leftKnee, t.KneePunchMultiplier);
-
-        // Every stickman can be computer-controlled; the fight switches it on for the computer's slots.
-        var ai = root.AddComponent<AIController>();
-        ai.Enabled = false;
-
-        BuildAim(chest, fighting);
-        BuildLook(root, renderer, parts, info, step, rotation);
-        BuildOverhead(root, info, health, head.Transform);
-        BuildHead(root, head, chest, info, renderer, rotation, outfits);
-        StickmanEffects.Build(root, chest, particles);
     }
+
+    // Every stickman can be computer-controlled; the slot switches it on for the computer's slots.
+    private static void AddOpponent(GameObject root) => root.AddComponent<AIController>().Enabled = false;
 
     private static (CharacterJoint[] Joints, (float Low, float High)[] Limp) MirroredJoints(CharacterJoint?[] joints)
     {

@@ -1,7 +1,8 @@
 using Raylib_cs;
 using Stickfray.Platform.Diagnostics;
+using Stickfray.Platform.Rendering.Native;
 
-namespace Stickfray.Platform.Rendering.Native;
+namespace Stickfray.Platform.Hosting.Native;
 
 /// <summary>
 /// The window's fullscreen, F11's and the window manager's alike. Under an X window manager it is the
