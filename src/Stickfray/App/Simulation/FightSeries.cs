@@ -45,6 +45,8 @@ public static class FightSeries
         var next = -1;
         var done = 0;
         var memory = new List<(int Fights, long WorkingSet, long ManagedHeap)>();
+        // One set of cost records per thread, added up at the end: the series' percentiles need nothing else.
+        var costs = new List<SeriesCosts>(jobs);
         Exception? failure = null;
         var gen0AtStart = GC.CollectionCount(0);
         var jitAtStart = JitInfo.GetCompilationTime(currentThread: false);
@@ -53,6 +55,11 @@ public static class FightSeries
 
         void Work()
         {
+            var mine = new SeriesCosts();
+            lock (costs)
+            {
+                costs.Add(mine);
+            }
             try
             {
                 int index;
@@ -60,7 +67,7 @@ public static class FightSeries
                 {
                     var seed = unchecked(options.Seed + (ulong)index);
                     var scenario = make();
-                    var report = SimulationRunner.Run(scenario, options with { Seed = seed, Extra = extra, Content = content });
+                    var report = SimulationRunner.Run(scenario, options with { Seed = seed, Extra = extra, Content = content }, mine);
                     results[index] = new FightResult(index, seed, report);
                     stats[index] = scenario.Stats;
                     var finished = Interlocked.Increment(ref done);
@@ -106,6 +113,11 @@ public static class FightSeries
             ExceptionDispatchInfo.Capture(failure).Throw();
         }
 
+        var allCosts = new SeriesCosts();
+        foreach (var c in costs)
+        {
+            allCosts.Add(c);
+        }
         var total = new FightStats();
         foreach (var s in stats)
         {
@@ -118,7 +130,7 @@ public static class FightSeries
         total.MemoryByFights.AddRange(memory);
         return new SeriesReport
         {
-            Total = Sum(results, options, wall.Elapsed.TotalSeconds, GC.CollectionCount(0) - gen0AtStart, total) with
+            Total = Sum(results, allCosts, options, wall.Elapsed.TotalSeconds, GC.CollectionCount(0) - gen0AtStart, total) with
             {
                 JitMilliseconds = (JitInfo.GetCompilationTime(currentThread: false) - jitAtStart).TotalMilliseconds,
                 MethodsCompiled = JitInfo.GetCompiledMethodCount(currentThread: false) - methodsAtStart,
@@ -130,10 +142,10 @@ public static class FightSeries
         };
     }
 
-    private static SimulationReport Sum(FightResult[] results, ScenarioOptions options, double wallSeconds, int gen0, FightStats stats)
+    private static SimulationReport Sum(FightResult[] results, SeriesCosts costs, ScenarioOptions options, double wallSeconds, int gen0, FightStats stats)
     {
-        var frames = new List<double>();
-        var steps = new List<double>();
+        var frames = costs.Frames;
+        var steps = costs.Steps;
         var slowest = new List<SlowFrame>();
         long measuredFrames = 0, measuredBytes = 0;
         double measuredMs = 0, solverMs = 0;
@@ -141,8 +153,6 @@ public static class FightSeries
         foreach (var r in results)
         {
             var report = r.Report;
-            frames.AddRange(report.FrameSamples);
-            steps.AddRange(report.PhysicsSamples);
             measuredFrames += report.MeasuredFrames;
             measuredBytes += report.MeasuredBytes;
             measuredMs += report.MsPerFrameMean * report.MeasuredFrames;
@@ -171,23 +181,21 @@ public static class FightSeries
             FixedSteps = results.Sum(static r => r.Report.FixedSteps),
             WarmupFrames = results.Sum(static r => r.Report.WarmupFrames),
             MsPerFrameMean = measuredFrames > 0 ? measuredMs / measuredFrames : 0,
-            MsPerFrameMedian = Percentiles.Median(frames),
-            MsPerFrameP99 = Percentiles.NearestRank(frames, 99),
+            MsPerFrameMedian = frames.Median(),
+            MsPerFrameP99 = frames.NearestRank(99),
             AllocatedBytesPerFrame = measuredFrames > 0 ? (double)measuredBytes / measuredFrames : 0,
             Gen0Collections = gen0,
             Exceptions = results.Sum(static r => r.Report.Exceptions),
             EndReason = results.All(static r => r.Report.EndReason == SimulationEndReason.Finished) ? SimulationEndReason.Finished : SimulationEndReason.Seconds,
-            PhysicsMsPerStepMedian = withPhysics ? Percentiles.Median(steps) : null,
+            PhysicsMsPerStepMedian = withPhysics ? steps.Median() : null,
             SolverMsPerStepMean = solverSteps > 0 ? solverMs / solverSteps : null,
             SolverSteps = solverSteps,
-            PhysicsMsPerStepMean = withPhysics && steps.Count > 0 ? steps.Average() : null,
+            PhysicsMsPerStepMean = withPhysics && steps.Count > 0 ? steps.Mean : null,
             NanCount = withPhysics ? results.Sum(static r => r.Report.NanCount ?? 0) : null,
             WorkingSetPeakBytes = results.Max(static r => r.Report.WorkingSetPeakBytes),
             WorkingSetEndBytes = Environment.WorkingSet,
             Metrics = stats.ToMetrics(),
             SlowestFrames = slowest,
-            FrameSamples = frames,
-            PhysicsSamples = steps,
             MeasuredFrames = measuredFrames,
             MeasuredBytes = measuredBytes,
         };

@@ -73,11 +73,7 @@ public sealed record SimulationReport
     /// <summary>The costliest measured frames, slowest first, with what happened in them.</summary>
     public IReadOnlyList<SlowFrame> SlowestFrames { get; init; } = [];
 
-    // For the figures of a series of runs: the kept frame and step costs, the measured frames and their bytes.
-    internal IReadOnlyList<double> FrameSamples { get; init; } = [];
-
-    internal IReadOnlyList<double> PhysicsSamples { get; init; } = [];
-
+    // For the figures of a series of runs: the measured frames and their bytes (the costs go to the series' histograms).
     internal long MeasuredFrames { get; init; }
 
     internal long MeasuredBytes { get; init; }
