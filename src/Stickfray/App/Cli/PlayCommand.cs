@@ -23,7 +23,7 @@ internal static class PlayCommand
         options.RejectRest(Name);
         if (screenshot is not null)
         {
-            screenshot = Path.GetFullPath(screenshot);
+            screenshot = OutputPaths.File("screenshot", screenshot);
         }
 
         // Opening a window with no X server kills the process inside raylib: ask first.
