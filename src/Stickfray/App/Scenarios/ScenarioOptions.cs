@@ -34,6 +34,12 @@ public sealed record ScenarioOptions(double Seconds, ulong Seed, IReadOnlyDictio
     /// <summary>The loaded content files, when the command line checked them; scenarios load the shipped ones otherwise.</summary>
     public GameContent? Content { get; init; }
 
+    /// <summary>
+    /// Where the run reads time for its cost figures (Stopwatch ticks): the system's stopwatch unless a
+    /// test hands in a clock of its own, so that figures about slow frames can be checked exactly.
+    /// </summary>
+    internal Func<long>? CostClock { get; init; }
+
     /// <summary>An extra whole-number option such as <c>--fights 50</c>, or the fallback when it was not given.</summary>
     /// <exception cref="UsageException">The text is not a whole number within the option's range.</exception>
     public int GetInt(string name, int fallback)

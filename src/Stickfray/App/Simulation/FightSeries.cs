@@ -41,7 +41,7 @@ public static class FightSeries
         extra.Remove(FightRun.JobsOption);
 
         var results = new FightResult[fights];
-        var stats = new FightStats?[fights];
+        var totals = new OrderedTotals();
         var next = -1;
         var done = 0;
         var memory = new List<(int Fights, long WorkingSet, long ManagedHeap)>();
@@ -68,8 +68,16 @@ public static class FightSeries
                     var seed = unchecked(options.Seed + (ulong)index);
                     var scenario = make();
                     var report = SimulationRunner.Run(scenario, options with { Seed = seed, Extra = extra, Content = content }, mine);
-                    results[index] = new FightResult(index, seed, report);
-                    stats[index] = scenario.Stats;
+                    // The fight's slowest frames join the thread's; its report keeps the rest (a series
+                    // of thousands of fights held every fight's twelve frames and their marks).
+                    mine.OfferSlowest(report.SlowestFrames, index);
+                    results[index] = new FightResult(index, seed, report with
+                    {
+                        SlowestFrames = [],
+                        Metrics = NoMetrics,
+                        MetricsJson = ReportJson.FormatMetrics(report.Metrics),
+                    });
+                    totals.Offer(index, scenario.Stats);
                     var finished = Interlocked.Increment(ref done);
                     if (finished % FightStats.MemorySampleEvery == 0)
                     {
@@ -118,14 +126,7 @@ public static class FightSeries
         {
             allCosts.Add(c);
         }
-        var total = new FightStats();
-        foreach (var s in stats)
-        {
-            if (s is not null)
-            {
-                total.Add(s);
-            }
-        }
+        var total = totals.Finish();
         memory.Sort(static (a, b) => a.Fights.CompareTo(b.Fights));
         total.MemoryByFights.AddRange(memory);
         return new SeriesReport
@@ -142,11 +143,13 @@ public static class FightSeries
         };
     }
 
+    private static readonly IReadOnlyDictionary<string, object?> NoMetrics = new Dictionary<string, object?>();
+
     private static SimulationReport Sum(FightResult[] results, SeriesCosts costs, ScenarioOptions options, double wallSeconds, int gen0, FightStats stats)
     {
         var frames = costs.Frames;
         var steps = costs.Steps;
-        var slowest = new List<SlowFrame>();
+        var slowest = costs.Slowest;
         long measuredFrames = 0, measuredBytes = 0;
         double measuredMs = 0, solverMs = 0;
         long solverSteps = 0;
@@ -158,15 +161,6 @@ public static class FightSeries
             measuredMs += report.MsPerFrameMean * report.MeasuredFrames;
             solverMs += (report.SolverMsPerStepMean ?? 0) * report.SolverSteps;
             solverSteps += report.SolverSteps;
-            foreach (var f in report.SlowestFrames)
-            {
-                slowest.Add(f with { Fight = r.Index });
-            }
-        }
-        slowest.Sort(static (a, b) => b.Milliseconds.CompareTo(a.Milliseconds));
-        if (slowest.Count > SlowFrames.DefaultCount)
-        {
-            slowest.RemoveRange(SlowFrames.DefaultCount, slowest.Count - SlowFrames.DefaultCount);
         }
         var first = results[0].Report;
         var withPhysics = first.PhysicsMsPerStepMedian is not null;

@@ -69,6 +69,7 @@ public static class SimulationRunner
         var frameLimit = expectedFrames * 10 + 600;
         var warmup = (int)Math.Min(WarmupFrames, expectedFrames / 4);
         var ticksToMs = 1000.0 / Stopwatch.Frequency;
+        var timestamp = options.CostClock ?? Stopwatch.GetTimestamp;
 
         // Sized for the frames asked, not for a day; a series hands in the lists of its thread, used again.
         var expected = (int)Math.Min(SampleReservoir.Capacity, expectedFrames + 1);
@@ -118,9 +119,9 @@ public static class SimulationRunner
 
             var gen0Before = GC.CollectionCount(0);
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
+            var start = timestamp();
             host.RunFrame();
-            var end = Stopwatch.GetTimestamp();
+            var end = timestamp();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             var frameCost = (end - start) * ticksToMs;
 
