@@ -134,6 +134,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 Warn(_warnings, $"Log file's rotated copy {odd}; the log file starts again without one.");
                 File.Delete(FilePath);
             }
+            else if (_bytes > _maxBytes)
+            {
+                // A file grown past the cap (by a version without one): its last part is kept.
+                KeepTail(FilePath, rotated, _maxBytes);
+                File.Delete(FilePath);
+            }
             else
             {
                 File.Move(FilePath, rotated, overwrite: true);
@@ -145,6 +151,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
             Close();
             Warn(_warnings, $"Log file '{FilePath}' could not be rotated ({ex.Message}); continuing without a log file.");
         }
+    }
+
+    // The last bytes of a file, from the start of a line, at most maxBytes.
+    private static void KeepTail(string from, string to, long maxBytes)
+    {
+        using var source = new FileStream(from, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        source.Seek(-maxBytes, SeekOrigin.End);
+        int b;
+        while ((b = source.ReadByte()) >= 0 && b != '\n')
+        {
+        }
+        using var target = new FileStream(to, FileMode.Create, FileAccess.Write, FileShare.Read);
+        source.CopyTo(target);
     }
 
     private static (StreamWriter Writer, long Bytes) OpenForAppend(string path)

@@ -83,7 +83,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         try
         {
             store = new SqlitePreferenceStore(Path.GetFullPath(filePath));
-            if (FileKinds.Of(store.FilePath) == FileKind.Regular)
+            if (FileKinds.Of(store.FilePath) == FileKind.Regular && store.OddFile() is null)
             {
                 store.TryLoadReadOnly([]);
             }
@@ -267,7 +267,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             var folder = Path.GetDirectoryName(FilePath)!;
             Directory.CreateDirectory(folder);
             // A pipe would make SQLite wait, a folder or a device cannot be a database: said, never opened.
-            if (FileKinds.NotAFile(FilePath) is { } odd)
+            if (OddFile() is { } odd)
             {
                 _retryable = true;
                 FallBackToMemory(odd);
@@ -508,7 +508,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     // changed is pending and is written next; the file's other keys are left as they are on disk.
     private bool TryReopen()
     {
-        if (FileKinds.NotAFile(FilePath) is not null)
+        if (OddFile() is not null)
         {
             return false;
         }
@@ -544,6 +544,22 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
         return true;
     }
+
+    // The file or one of the companions SQLite opens beside it (a pipe as the write-ahead log hangs the
+    // first read) that is not an ordinary file; none when all are ordinary or absent.
+    private string? OddFile()
+    {
+        foreach (var suffix in CompanionSuffixes)
+        {
+            if (FileKinds.NotAFile(FilePath + suffix) is { } odd)
+            {
+                return odd;
+            }
+        }
+        return null;
+    }
+
+    private static readonly string[] CompanionSuffixes = ["", "-wal", "-shm", "-journal"];
 
     private string NewerReason(NewerPreferenceFileException ex)
         => $"the file '{FilePath}' is left as it is: {ex.Message}";

@@ -99,6 +99,27 @@ public sealed class FileLogSinkTests
     }
 
     [Fact]
+    public void A_log_left_far_past_the_cap_keeps_only_its_last_part_in_the_rotated_file()
+    {
+        using var dir = new TempDirectory();
+        var log = Path.Combine(dir.FullPath, FileLogSink.DefaultFileName);
+        const long Cap = 64 * 1024;
+        File.WriteAllLines(log, Enumerable.Range(0, 20_000).Select(i => $"old line {i}"));
+
+        using (var sink = FileLogSink.Open(dir.FullPath, FileLogSink.DefaultFileName, Cap, null))
+        {
+            sink!.Write(new LogRecord(LogLevel.Info, At, "new start"));
+        }
+
+        var rotated = log + FileLogSink.RotatedSuffix;
+        Assert.True(new FileInfo(rotated).Length <= Cap);
+        var kept = File.ReadAllLines(rotated);
+        Assert.Equal("old line 19999", kept[^1]);
+        Assert.StartsWith("old line ", kept[0], StringComparison.Ordinal);
+        Assert.Equal(["[08:05:09.007] INFO new start"], File.ReadAllLines(log));
+    }
+
+    [Fact]
     public void A_long_message_is_cut_and_says_how_long_it_was()
     {
         var name = new string('f', 200_000);
