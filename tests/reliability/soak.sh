@@ -32,7 +32,14 @@ growth = (end / base - 1) * 100 if base else float("nan")
 print(f"jobs {report['jobs']}: fights {m['fights']} in {report['wallSeconds']:.0f} s: tunnelled {m['tunnelled']}, nanCount {report['nanCount']}, "
       f"exceptions {report['exceptions']}, unfinished {m['unfinished']}")
 print(f"working set: after 200 fights {base} MB, end {end} MB ({growth:+.1f} %), peak {report['workingSetPeakMB']} MB")
+last_key = max(samples, key=int) if samples else None
+last = samples.get(last_key)
+last_change = (last / base - 1) * 100 if base and last else float("nan")
+print(f"working set after {last_key} fights {last} MB ({last_change:+.1f} % against 200 fights, taken as that one is: by the job that finished the fight)")
 print("working set every 100 fights:", [samples[k] for k in sorted(samples, key=int)])
-ok = m["tunnelled"] == 0 and report["nanCount"] == 0 and report["exceptions"] == 0 and (base is None or growth <= 10)
+# The end is taken once every job is done and its engine gone, so it may lie well below the samples: a
+# drop is no leak. The last sample, taken like the one after 200 fights, must stay within 10 % of it.
+ok = m["tunnelled"] == 0 and report["nanCount"] == 0 and report["exceptions"] == 0 \
+    and (base is None or (growth <= 10 and abs(last_change) <= 10))
 sys.exit(0 if ok else 1)
 PY
