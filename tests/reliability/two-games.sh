@@ -42,7 +42,7 @@ try:
         ran = [g for g, c in zip((first, second), codes) if c == 0]
         values = t.read_prefs(prefs)
         wrote = values.get("UserCoin") == 1000 and "LatestClock" in values and values.get("Outfit0") == 0
-        ok_told = len(told) == 1 and "already running on the data folder" in told[0].log
+        ok_told = len(told) == 1 and "Stickfray is already running on the data folder" in told[0].log
         starts = open(os.path.join(data, "stickfray.log")).read().count("Stickfray starting")
         if not wrote or starts != 1:
             lost += 1

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using Stickfray.Platform.Storage;
 
@@ -10,7 +11,7 @@ namespace Stickfray.Platform.Hosting;
 /// crash or a kill leaves no stale lock). Two games on one folder would each write their own idea of
 /// the coins and the daily reward over the other's, so the second is refused before it reads anything.
 /// </summary>
-public sealed class DataFolderLock : IDisposable
+public sealed partial class DataFolderLock : IDisposable
 {
     /// <summary>Name of the lock file in the data folder.</summary>
     public const string FileName = "stickfray.lock";
@@ -89,7 +90,8 @@ public sealed class DataFolderLock : IDisposable
         stream?.Dispose();
     }
 
-    // Read without a lock of our own: the holder's handle refuses shared opens on Windows, so none is tried there.
+    // Read with the system's own calls: a FileStream would ask for a shared lock of its own, which the
+    // holder's exclusive one refuses. On Windows the holder's handle refuses any open, so none is tried.
     private static int? ReadOwner(string path)
     {
         if (OperatingSystem.IsWindows())
@@ -98,16 +100,32 @@ public sealed class DataFolderLock : IDisposable
         }
         try
         {
-            using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
-            var buffer = new char[16];
-            var n = reader.Read(buffer, 0, buffer.Length);
-            return int.TryParse(new string(buffer, 0, n).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var pid) ? pid : null;
+            var fd = open(path, ReadOnly);
+            if (fd < 0)
+            {
+                return null;
+            }
+            Span<byte> buffer = stackalloc byte[16];
+            var n = read(fd, ref buffer[0], buffer.Length);
+            _ = close(fd);
+            return n > 0 && int.TryParse(Encoding.ASCII.GetString(buffer[..(int)n]).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var pid) ? pid : null;
         }
-        catch (Exception e) when (IsFileProblem(e))
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
         }
     }
+
+    private const int ReadOnly = 0;
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "read")]
+    private static partial nint read(int fd, ref byte buffer, nint count);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int close(int fd);
 
     private static bool IsReadOnlyFolder(string path)
     {

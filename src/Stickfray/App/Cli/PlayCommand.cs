@@ -27,21 +27,21 @@ internal static class PlayCommand
             screenshot = OutputPaths.File("screenshot", screenshot);
         }
 
-        // Opening a window with no X server kills the process inside raylib: ask first.
-        var display = DisplayProbe.IsDisplayReachable();
+        // Opening a window with no X server kills the process inside raylib: ask first. Without a display
+        // nothing is read or written, so no lock is needed either.
+        if (!DisplayProbe.IsDisplayReachable())
+        {
+            stderr.WriteLine(DisplayProbe.NoDisplayMessage);
+            return ExitCodes.Failure;
+        }
 
         // One game per data folder, held until the process ends: taken before anything is read.
         var folder = DataFolderLock.Acquire(paths.DataDirectory);
         using var held = folder.Lock;
         if (folder.Kind == DataFolderLockKind.HeldByAnother)
         {
-            AlreadyRunning.Tell(stderr, AlreadyRunning.Message(paths.DataDirectory, folder.OwnerProcessId), display, frames);
+            AlreadyRunning.Tell(stderr, AlreadyRunning.Message(paths.DataDirectory, folder.OwnerProcessId), window: true, frames);
             return ExitCodes.AlreadyRunning;
-        }
-        if (!display)
-        {
-            stderr.WriteLine(DisplayProbe.NoDisplayMessage);
-            return ExitCodes.Failure;
         }
 
         // A run for a smoke test or at a size asked for leaves the player's own window settings alone.

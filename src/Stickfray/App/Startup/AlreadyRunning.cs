@@ -26,19 +26,25 @@ public static class AlreadyRunning
     public static void Tell(TextWriter stderr, string message, bool window, int maxFrames = 0)
     {
         ArgumentNullException.ThrowIfNull(stderr);
-        stderr.WriteLine("Stickfray: " + message);
+        stderr.WriteLine(message);
         if (!window)
         {
             return;
         }
         using var engine = new Engine(seed: 1);
-        ScreenNotices.Of(engine).Show(message, WindowSeconds);
+        // One part of the message a line, each begun with a capital, in the message's order from the top.
+        var notices = ScreenNotices.Of(engine);
+        foreach (var part in message.Split("; ", StringSplitOptions.RemoveEmptyEntries))
+        {
+            notices.Show(char.ToUpperInvariant(part[0]) + part[1..], WindowSeconds);
+        }
         var frames = (int)(WindowSeconds * 60f);
         WindowHost.Run(engine, new WindowHostOptions
         {
             Title = "Stickfray is already running",
+            // The notices' text is sized for the window's height: tall enough to read at a glance.
             Width = 1100,
-            Height = 200,
+            Height = 620,
             Resizable = false,
             MaxFrames = maxFrames > 0 ? Math.Min(maxFrames, frames) : frames,
         });
