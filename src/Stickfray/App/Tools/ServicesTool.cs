@@ -54,6 +54,9 @@ public sealed class ServicesTool : ITool
             Height = height,
             MaxFrames = frames,
             ScreenshotPath = png,
+            // A screenshot advances a fixed 1/60 s a frame, as the other tools' do: the advert's load and
+            // its progress bar run on real time, and a loaded machine's slow frames moved them on.
+            FrameSeconds = png is null ? 0f : HeadlessHost.DefaultFrameSeconds,
             BeforeFrame = (_, frame) =>
             {
                 if (frame == ShowFrame && show != ServicesShow.None)
