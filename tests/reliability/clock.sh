@@ -9,24 +9,18 @@
 # Needs Xvfb, xdotool, faketime (installed with apt when run as root) and python3.
 set -euo pipefail
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
-starts=20 display=:131
-while [[ $# -gt 0 ]]; do
-  case "$1" in
-    --starts) starts="$2"; shift 2 ;;
-    --display) display="$2"; shift 2 ;;
-    *) echo "unknown option $1" >&2; exit 2 ;;
-  esac
-done
 if ! command -v faketime >/dev/null && [[ $EUID -eq 0 ]] && command -v apt-get >/dev/null; then
   apt-get install -y faketime >/dev/null 2>&1 || { apt-get update >/dev/null 2>&1 && apt-get install -y faketime >/dev/null 2>&1; }
 fi
 command -v faketime >/dev/null || { echo "clock.sh needs faketime" >&2; exit 1; }
-python3 - "$here" "$starts" "$display" <<'PY'
+python3 - "$here" "$@" <<'PY'
 import os, sys, time
 sys.path.insert(0, sys.argv[1])
 import trial_game as t
 
-starts, display = int(sys.argv[2]), sys.argv[3]
+opts = t.options(sys.argv[2:], starts=20, display=":131")
+
+starts, display = opts["starts"], opts["display"]
 # None: the machine's own clock.
 clocks = [("today", None), ("+400 days", "+400d"), ("-400 days", "-400d"), ("2199", "@2199-01-01 12:00:00")]
 claim = (-150, -183)

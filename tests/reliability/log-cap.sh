@@ -10,20 +10,14 @@
 # Needs Xvfb and python3.
 set -euo pipefail
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
-starts=100 display=:134
-while [[ $# -gt 0 ]]; do
-  case "$1" in
-    --starts) starts="$2"; shift 2 ;;
-    --display) display="$2"; shift 2 ;;
-    *) echo "unknown option $1" >&2; exit 2 ;;
-  esac
-done
-python3 - "$here" "$starts" "$display" <<'PY'
+python3 - "$here" "$@" <<'PY'
 import json, os, subprocess, sys
 sys.path.insert(0, sys.argv[1])
 import trial_game as t
 
-starts, display = int(sys.argv[2]), sys.argv[3]
+opts = t.options(sys.argv[2:], starts=100, display=":134")
+
+starts, display = opts["starts"], opts["display"]
 cap = 1024 * 1024
 t.build()
 screen = t.Screen(display)

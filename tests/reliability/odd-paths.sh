@@ -10,19 +10,14 @@
 # Needs Xvfb, mkfifo and python3.
 set -euo pipefail
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
-display=:135
-while [[ $# -gt 0 ]]; do
-  case "$1" in
-    --display) display="$2"; shift 2 ;;
-    *) echo "unknown option $1" >&2; exit 2 ;;
-  esac
-done
-python3 - "$here" "$display" <<'PY'
+python3 - "$here" "$@" <<'PY'
 import os, shutil, subprocess, sys, time
 sys.path.insert(0, sys.argv[1])
 import trial_game as t
 
-display = sys.argv[2]
+opts = t.options(sys.argv[2:], display=":135")
+
+display = opts["display"]
 DOCUMENTED = {0, 1, 2, 3, 5}
 SHIPPED = os.path.join(t.ROOT, "src", "Stickfray", "content")
 TOO_LONG = "/tmp/" + "x" * 5000

@@ -10,12 +10,27 @@ import signal
 import sqlite3
 import struct
 import subprocess
+import sys
 import tempfile
 import threading
 import time
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 GAME = os.path.join(ROOT, "src", "Stickfray", "bin", "Release", "net10.0", "Stickfray.dll")
+
+
+def options(argv, **defaults):
+    """The trial's options "--name value" over its defaults (a number default makes the value a number); exit 2 on anything else."""
+    values = dict(defaults)
+    i = 0
+    while i < len(argv):
+        name = argv[i][2:] if argv[i].startswith("--") else None
+        if name not in values or i + 1 >= len(argv):
+            print(f"unknown option {argv[i]} (known: {', '.join('--' + k for k in defaults)})", file=sys.stderr)
+            sys.exit(2)
+        values[name] = type(defaults[name])(argv[i + 1])
+        i += 2
+    return values
 
 
 def build():

@@ -9,20 +9,14 @@
 # Needs Xvfb, xdotool and python3.
 set -euo pipefail
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
-trials=20 display=:130
-while [[ $# -gt 0 ]]; do
-  case "$1" in
-    --trials) trials="$2"; shift 2 ;;
-    --display) display="$2"; shift 2 ;;
-    *) echo "unknown option $1" >&2; exit 2 ;;
-  esac
-done
-python3 - "$here" "$trials" "$display" <<'PY'
+python3 - "$here" "$@" <<'PY'
 import os, random, sys, time
 sys.path.insert(0, sys.argv[1])
 import trial_game as t
 
-trials, display = int(sys.argv[2]), sys.argv[3]
+opts = t.options(sys.argv[2:], trials=20, display=":130")
+
+trials, display = opts["trials"], opts["display"]
 t.build()
 screen = t.Screen(display)
 rng = random.Random(25)

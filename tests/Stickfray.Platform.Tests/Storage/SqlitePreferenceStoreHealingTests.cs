@@ -14,11 +14,7 @@ public sealed class SqlitePreferenceStoreHealingTests
     public void A_hot_journal_left_by_another_program_is_rolled_back_and_saving_works()
     {
         using var temp = new TempDirectory();
-        var path = temp.Combine(SqlitePreferenceStore.FileName);
-        using (var first = SqlitePreferenceStore.Open(path))
-        {
-            first.SetInt("UserCoin", 1000);
-        }
+        var path = Seeded(temp, coins: 1000);
         LeaveHotJournal(path, "UPDATE preferences SET value = 5 WHERE key = 'UserCoin';");
         Assert.True(File.Exists(path + "-journal"), "the trial needs a journal left behind");
 
@@ -46,11 +42,7 @@ public sealed class SqlitePreferenceStoreHealingTests
     public void A_file_from_a_newer_version_is_never_written_and_the_session_plays_in_memory(string what, string change)
     {
         using var temp = new TempDirectory();
-        var path = temp.Combine(SqlitePreferenceStore.FileName);
-        using (var first = SqlitePreferenceStore.Open(path))
-        {
-            first.SetInt("UserCoin", 1000);
-        }
+        var path = Seeded(temp, coins: 1000);
         SqliteFiles.Execute(path, "PRAGMA journal_mode = DELETE; " + change);
         var before = File.ReadAllBytes(path);
 
@@ -112,11 +104,7 @@ public sealed class SqlitePreferenceStoreHealingTests
     public void Changes_kept_in_memory_are_written_at_the_close_when_the_file_became_writable()
     {
         using var temp = new TempDirectory();
-        var path = temp.Combine(SqlitePreferenceStore.FileName);
-        using (var first = SqlitePreferenceStore.Open(path))
-        {
-            first.SetInt("UserCoin", 10);
-        }
+        var path = Seeded(temp, coins: 10);
         File.SetUnixFileMode(path, UnixFileMode.UserRead);
         using (var store = SqlitePreferenceStore.Open(path))
         {
@@ -131,11 +119,7 @@ public sealed class SqlitePreferenceStoreHealingTests
     public void A_store_opened_without_saving_reads_the_file_and_never_writes_it()
     {
         using var temp = new TempDirectory();
-        var path = temp.Combine(SqlitePreferenceStore.FileName);
-        using (var first = SqlitePreferenceStore.Open(path))
-        {
-            first.SetInt("UserCoin", 10);
-        }
+        var path = Seeded(temp, coins: 10);
         var before = File.ReadAllBytes(path);
         using (var store = SqlitePreferenceStore.OpenWithoutSaving(path, "the data folder cannot be locked"))
         {
@@ -171,6 +155,15 @@ public sealed class SqlitePreferenceStoreHealingTests
         store.SetInt("UserCoin", 3);
         Assert.False(store.RetrySaving());
         Assert.Equal(3, store.GetInt("UserCoin"));
+    }
+
+    // A store file of an earlier session holding the coins.
+    private static string Seeded(TempDirectory temp, int coins)
+    {
+        var path = temp.Combine(SqlitePreferenceStore.FileName);
+        using var first = SqlitePreferenceStore.Open(path);
+        first.SetInt("UserCoin", coins);
+        return path;
     }
 
     // Another SQLite program, in rollback-journal mode, stopped dead in the middle of a change: its
