@@ -143,6 +143,28 @@ public class DesktopServicesTests
         Assert.Equal(["warning"], sink.Shown);
     }
 
+    [Fact]
+    public void A_reminder_further_off_than_a_timer_can_wait_is_reached_in_steps()
+    {
+        var clock = new FixedLocalClock(new DateTime(2024, 5, 1, 12, 0, 0));
+        using var engine = new Engine(localClock: clock);
+        var sink = new Sink();
+        var timers = new ManualTimers();
+        var center = new LocalNotificationCenter(engine, sink, timers);
+        center.Schedule(Note("C4", "far", clock.Now.AddDays(100)));
+
+        for (var step = 0; step < 3; step++)
+        {
+            clock.Now = clock.Now.AddDays(30);
+            timers.Advance(TimeSpan.FromDays(30));
+        }
+        Assert.Empty(sink.Shown);
+
+        clock.Now = clock.Now.AddDays(10);
+        timers.Advance(TimeSpan.FromDays(10));
+        Assert.Equal(["far"], sink.Shown);
+    }
+
     public static TheoryData<string, int> Programs() => new()
     {
         { "true", 0 },

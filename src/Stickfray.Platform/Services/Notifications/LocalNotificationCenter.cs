@@ -72,15 +72,10 @@ public sealed class LocalNotificationCenter : ILocalNotifications
     public void Schedule(LocalNotification notification)
     {
         ArgumentNullException.ThrowIfNull(notification);
-        var delay = notification.FireTime - _engine.LocalClock.Now;
-        if (delay < TimeSpan.Zero)
-        {
-            delay = TimeSpan.Zero;
-        }
         lock (_gate)
         {
             _pending.Add(notification);
-            _timers.Add(_time.CreateTimer(static state => ((Due)state!).Fire(), new Due(this, notification), delay, Timeout.InfiniteTimeSpan));
+            StartTimer(notification);
         }
         Log.Info(string.Format(CultureInfo.InvariantCulture, "notification {0} scheduled for {1:yyyy-MM-dd HH:mm:ss}", notification.ChannelId, notification.FireTime));
     }
@@ -134,17 +129,34 @@ public sealed class LocalNotificationCenter : ILocalNotifications
         CancelAll();
     }
 
-    // A timer's turn: shown unless a frame showed it first or it was cancelled meanwhile.
+    // A timer's turn: shown unless a frame showed it first or it was cancelled meanwhile; one further
+    // off than a timer can wait gets another timer for the rest.
     private void Fire(LocalNotification notification)
     {
         lock (_gate)
         {
-            if (!_pending.Remove(notification))
+            if (!_pending.Contains(notification))
             {
                 return;
             }
+            if (notification.FireTime - _engine.LocalClock.Now > MaxTimerWait)
+            {
+                StartTimer(notification);
+                return;
+            }
+            _pending.Remove(notification);
         }
         Show(notification);
+    }
+
+    // Timers wait at most about 49 days: a later fire time is reached in steps.
+    private static readonly TimeSpan MaxTimerWait = TimeSpan.FromDays(30);
+
+    private void StartTimer(LocalNotification notification)
+    {
+        var delay = notification.FireTime - _engine.LocalClock.Now;
+        delay = delay < TimeSpan.Zero ? TimeSpan.Zero : delay > MaxTimerWait ? MaxTimerWait : delay;
+        _timers.Add(_time.CreateTimer(static state => ((Due)state!).Fire(), new Due(this, notification), delay, Timeout.InfiniteTimeSpan));
     }
 
     private void Show(LocalNotification notification)
