@@ -127,12 +127,13 @@ public class DesktopServicesTests
         center.Schedule(Note("C2", "warning", clock.Now.AddHours(8)));
         center.Schedule(Note("C4", "reward", clock.Now.AddDays(1)));
 
+        clock.Now = clock.Now.AddHours(8);
         timers.Advance(TimeSpan.FromHours(8));
         Assert.Equal(["warning"], sink.Shown);
         Assert.Equal(["reward"], center.Pending.Select(n => n.Title));
 
         // A frame after the timer showed it shows it no second time.
-        clock.Now = clock.Now.AddHours(9);
+        clock.Now = clock.Now.AddHours(1);
         engine.Tick(1f / 60f);
         Assert.Equal(["warning"], sink.Shown);
 

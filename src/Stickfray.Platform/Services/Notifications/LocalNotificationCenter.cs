@@ -129,8 +129,9 @@ public sealed class LocalNotificationCenter : ILocalNotifications
         CancelAll();
     }
 
-    // A timer's turn: shown unless a frame showed it first or it was cancelled meanwhile; one further
-    // off than a timer can wait gets another timer for the rest.
+    // A timer's turn: shown unless a frame showed it first or it was cancelled meanwhile; one whose time
+    // has not come by the local clock (further off than a timer can wait, or the clock was set back)
+    // gets another timer for the rest.
     private void Fire(LocalNotification notification)
     {
         lock (_gate)
@@ -139,7 +140,7 @@ public sealed class LocalNotificationCenter : ILocalNotifications
             {
                 return;
             }
-            if (notification.FireTime - _engine.LocalClock.Now > MaxTimerWait)
+            if (notification.FireTime - _engine.LocalClock.Now > TimeSpan.FromSeconds(1))
             {
                 StartTimer(notification);
                 return;
@@ -149,7 +150,7 @@ public sealed class LocalNotificationCenter : ILocalNotifications
         Show(notification);
     }
 
-    // Timers wait at most about 49 days: a later fire time is reached in steps.
+    // Timers wait at most about 49 days: a later fire time is reached in steps of this.
     private static readonly TimeSpan MaxTimerWait = TimeSpan.FromDays(30);
 
     private void StartTimer(LocalNotification notification)
