@@ -206,7 +206,7 @@ public static class PersistenData
     /// <summary>Records that the reward with index <paramref name="saveProg"/> was claimed today.</summary>
     public static void SaveRewardProgress(int saveProg)
     {
-        var text = PreferenceDates.FormatRewardDay(Clock.Now, saveProg);
+        var text = PreferenceDates.FormatRewardDay(Now, saveProg);
         Log.Info(text);
         Store.SetString(PrefKeys.DailyRewardDay, text);
     }
@@ -223,13 +223,36 @@ public static class PersistenData
         set => Store.SetString(PrefKeys.MissionDay, PreferenceDates.FormatMissionDay(value));
     }
 
-    /// <summary>Today's local date, without time of day.</summary>
+    /// <summary>Today's local date, without time of day, as <see cref="Now"/> has it.</summary>
     public static DateTime Today
     {
         get
         {
-            var now = Clock.Now;
+            var now = Now;
             return new DateTime(now.Year, now.Month, now.Day);
+        }
+    }
+
+    /// <summary>
+    /// The local time the daily reward and the missions go by (<see cref="ClockRule"/>): the clock's,
+    /// or the latest time ever seen when the clock shows an earlier one. A later clock is written down
+    /// as the new latest time.
+    /// </summary>
+    public static DateTime Now
+    {
+        get
+        {
+            var now = Clock.Now;
+            DateTime? latest = ClockRule.TryParse(Store.GetString(PrefKeys.LatestClock, ""), out var seen) ? seen : null;
+            if (latest is { } l && l >= now)
+            {
+                return l;
+            }
+            if (ClockRule.Advances(now, latest))
+            {
+                Store.SetString(PrefKeys.LatestClock, ClockRule.Format(now));
+            }
+            return now;
         }
     }
 

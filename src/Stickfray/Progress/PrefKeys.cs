@@ -30,6 +30,9 @@ public static class PrefKeys
     public const string PlayerRate = "PlayerRate";
     public const string Tutorial = "Tutorial";
 
+    /// <summary>The latest local time the game has seen, "year:month:day:hour:minute:second" (the clock rule).</summary>
+    public const string LatestClock = "LatestClock";
+
     // ---- desktop settings of the options screen ----
     public const string EffectsVolume = "EffectsVolume";
     public const string MusicVolume = "MusicVolume";

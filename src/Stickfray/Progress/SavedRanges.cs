@@ -32,11 +32,4 @@ public static class SavedRanges
 
     /// <summary>Largest mission progress read: far past any target, still exact in a float.</summary>
     public const float MaxMissionProgress = 1_000_000f;
-
-    /// <summary>
-    /// How far ahead of today a stored day may lie: a claim made before the device clock was set back
-    /// stays in force (the reward waits until that day has passed), a year at most; beyond, the date
-    /// came from nowhere the game writes.
-    /// </summary>
-    public static readonly TimeSpan MaxDaysAhead = TimeSpan.FromDays(366);
 }

@@ -31,7 +31,7 @@ public sealed class ArenasTool : ITool
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(args);
         var options = OptionList.Parse(args, Name, static n => n is "png" or "only" or "size" or "seconds");
-        var folder = options.TakeText("png", "a folder") is { } dir ? Path.GetFullPath(dir) : null;
+        var folder = options.TakeText("png", "a folder") is { } dir ? OutputPaths.Folder("png", dir) : null;
         int? only = options.Take("only") is { } id ? OptionList.ParseInt("only", id, (int)ArenasFile.Id.Min, (int)ArenasFile.Id.Max) : null;
         var (width, height) = options.Take("size") is { } size ? OptionList.ParseSize("size", size, OptionList.WindowWidths, OptionList.WindowHeights) : (1280, 720);
         var seconds = options.Take("seconds") is { } text ? (float)OptionList.ParseNumber("seconds", text, 0, 60) : 2f;

@@ -25,7 +25,7 @@ public sealed class SoundsTool : ITool
         var options = OptionList.Parse(args, Name, static n => n is "wav");
         var dir = options.TakeText("wav", "a folder name");
         options.RejectRest(Name);
-        var folder = dir is not null ? Path.GetFullPath(dir) : throw new UsageException($"{Name} needs --wav DIR, the folder for the WAV files");
+        var folder = dir is not null ? OutputPaths.Folder("wav", dir) : throw new UsageException($"{Name} needs --wav DIR, the folder for the WAV files");
         var content = context.LoadedContent;
         Directory.CreateDirectory(folder);
         var measured = new List<SoundCheck.Measured>();
