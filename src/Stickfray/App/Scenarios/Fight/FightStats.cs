@@ -15,7 +15,12 @@ public sealed class FightStats
     /// <summary>Kills by the fighting code, keyed like the hits: attack kind of the weapon, "Punch" or "Crate".</summary>
     public readonly Dictionary<string, int> KillsByKind = [];
     public int Tunnelled;
+
+    /// <summary>The longest a living stickman went without getting closer to any enemy or fighting (see <see cref="IdleClock"/>).</summary>
     public double MaxIdleSeconds;
+
+    /// <summary>The longest a computer opponent went without walking, jumping or starting an attack by its own choice.</summary>
+    public double MaxStillSeconds;
     public int Unfinished;
 
     /// <summary>Deaths of stickmen caught beyond the borders without touching one (flung through it in one step).</summary>
@@ -63,6 +68,7 @@ public sealed class FightStats
         AddCounts(KillsByKind, other.KillsByKind);
         Tunnelled += other.Tunnelled;
         MaxIdleSeconds = Math.Max(MaxIdleSeconds, other.MaxIdleSeconds);
+        MaxStillSeconds = Math.Max(MaxStillSeconds, other.MaxStillSeconds);
         Unfinished += other.Unfinished;
         OutOfBounds += other.OutOfBounds;
         Flung += other.Flung;
@@ -128,6 +134,7 @@ public sealed class FightStats
             ["outOfBounds"] = OutOfBounds,
             ["projectilesFlung"] = Flung,
             ["maxIdleSeconds"] = Math.Round(MaxIdleSeconds, 2),
+            ["maxStillSeconds"] = Math.Round(MaxStillSeconds, 2),
             ["workingSetMBAtFights"] = MemoryByFights.ToDictionary(m => m.Fights.ToString(System.Globalization.CultureInfo.InvariantCulture), m => (object?)Megabytes(m.WorkingSet)),
             ["managedHeapMBAtFights"] = MemoryByFights.ToDictionary(m => m.Fights.ToString(System.Globalization.CultureInfo.InvariantCulture), m => (object?)Megabytes(m.ManagedHeap)),
         };

@@ -1,0 +1,46 @@
+using Stickfray.App.Scenarios.Fight;
+
+namespace Stickfray.Tests.App.Scenarios;
+
+public sealed class IdleClockTests
+{
+    // Frames of 0.5 s: the nearest enemy's distance and whether the stickman fought, then the clock after each.
+    public static TheoryData<string, float[], bool[], float[]> Cases => new()
+    {
+        { "standing off at one distance", [6f, 6f, 6f, 6f], [false, false, false, false], [0f, 0.5f, 1f, 1.5f] },
+        { "closing in a stride a frame", [6f, 5f, 4f, 3f], [false, false, false, false], [0f, 0f, 0f, 0f] },
+        // Creeping closer counts once it adds up to half a unit since the clock started, not per frame.
+        { "creeping closer", [6f, 5.8f, 5.6f, 5.4f, 5.2f], [false, false, false, false, false], [0f, 0.5f, 1f, 0f, 0.5f] },
+        { "backing off and coming back", [6f, 8f, 6f, 5.6f], [false, false, false, false], [0f, 0.5f, 1f, 1.5f] },
+        { "punching at arm's length", [2f, 2f, 2f, 2f], [false, true, false, true], [0f, 0f, 0.5f, 0f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_clock_runs_while_a_stickman_neither_gets_closer_nor_fights(string what, float[] distances, bool[] fought, float[] seconds)
+    {
+        var clock = new IdleClock();
+        var read = new float[distances.Length];
+        for (var i = 0; i < distances.Length; i++)
+        {
+            read[i] = clock.Tick(0.5f, distances[i], fought[i]);
+        }
+        Assert.True(seconds.SequenceEqual(read), $"{what}: {string.Join(", ", read)}");
+    }
+
+    [Fact]
+    public void After_an_enemy_dies_progress_counts_from_the_next_one_and_a_reset_stops_the_clock()
+    {
+        var clock = new IdleClock();
+        clock.Tick(1f, 2f, false);
+        clock.Tick(1f, 2f, false);
+        // Its nearest enemy died: the next is 9 away. Walking from 9 to 8 is progress again.
+        clock.Rebase(9f);
+        Assert.Equal(2f, clock.Tick(1f, 9f, false));
+        Assert.Equal(0f, clock.Tick(1f, 8f, false));
+        clock.Tick(1f, 8f, false);
+        clock.Reset();
+        Assert.Equal(0f, clock.Seconds);
+        Assert.Equal(0f, clock.Tick(1f, 30f, false));
+    }
+}
