@@ -177,7 +177,11 @@ public sealed partial class AIController : Component
             // The plank under it has been touched and will drop: off it while it still can.
             AIJump(airJump: false);
         }
-        if (specialTarget is null && Detouring(armed))
+        if (specialTarget is null && FollowingRoute(armed))
+        {
+            // On its way to another ledge.
+        }
+        else if (specialTarget is null && Detouring(armed))
         {
             // On its way round something it could not get past.
         }

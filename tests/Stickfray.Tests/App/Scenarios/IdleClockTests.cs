@@ -23,7 +23,7 @@ public sealed class IdleClockTests
         var read = new float[distances.Length];
         for (var i = 0; i < distances.Length; i++)
         {
-            read[i] = clock.Tick(0.5f, distances[i], fought[i]);
+            read[i] = clock.Tick(0.5f, distances[i], float.PositiveInfinity, fought[i]);
         }
         Assert.True(seconds.SequenceEqual(read), $"{what}: {string.Join(", ", read)}");
     }
@@ -32,15 +32,32 @@ public sealed class IdleClockTests
     public void After_an_enemy_dies_progress_counts_from_the_next_one_and_a_reset_stops_the_clock()
     {
         var clock = new IdleClock();
-        clock.Tick(1f, 2f, false);
-        clock.Tick(1f, 2f, false);
+        var none = float.PositiveInfinity;
+        clock.Tick(1f, 2f, none, false);
+        clock.Tick(1f, 2f, none, false);
         // Its nearest enemy died: the next is 9 away. Walking from 9 to 8 is progress again.
         clock.Rebase(9f);
-        Assert.Equal(2f, clock.Tick(1f, 9f, false));
-        Assert.Equal(0f, clock.Tick(1f, 8f, false));
-        clock.Tick(1f, 8f, false);
+        Assert.Equal(2f, clock.Tick(1f, 9f, none, false));
+        Assert.Equal(0f, clock.Tick(1f, 8f, none, false));
+        clock.Tick(1f, 8f, none, false);
         clock.Reset();
         Assert.Equal(0f, clock.Seconds);
-        Assert.Equal(0f, clock.Tick(1f, 30f, false));
+        Assert.Equal(0f, clock.Tick(1f, 30f, none, false));
+    }
+
+    [Fact]
+    public void Going_for_a_weapon_is_progress_and_standing_under_one_is_not()
+    {
+        var clock = new IdleClock();
+        var none = float.PositiveInfinity;
+        clock.Tick(1f, 10f, none, false);
+        // It turns to a weapon 6 away: that alone is no progress; walking to it is, away from the enemy.
+        Assert.Equal(1f, clock.Tick(1f, 11f, 6f, false));
+        Assert.Equal(0f, clock.Tick(1f, 12f, 4f, false));
+        // On under a weapon on a ledge it cannot reach, 2.5 away, jumping on the spot.
+        Assert.Equal(0f, clock.Tick(1f, 12f, 2.5f, false));
+        Assert.Equal(1f, clock.Tick(1f, 12f, 2.3f, false));
+        Assert.Equal(2f, clock.Tick(1f, 12f, 2.6f, false));
+        Assert.Equal(3f, clock.Tick(1f, 12f, 2.1f, false));
     }
 }

@@ -197,7 +197,10 @@ public sealed class FightRun
             {
                 _idle[i].Rebase(nearest);
             }
-            var idle = _idle[i].Tick(dt, nearest, fought);
+            var fetching = !_fighters[i]!.hasWeapon && ai.targetWeapon.Alive()
+                ? System.Numerics.Vector3.Distance(who.mainRig!.Position, ai.targetWeapon!.Transform.Position)
+                : float.PositiveInfinity;
+            var idle = _idle[i].Tick(dt, nearest, fetching, fought);
             if (idle > _stats.MaxIdleSeconds)
             {
                 _stats.MaxIdleSeconds = idle;
@@ -219,6 +222,7 @@ public sealed class FightRun
         }
         var punched = fighting!.sincePunch < _lastPunch[slot];
         _lastPunch[slot] = fighting.sincePunch;
+        // A weapon picked up reads as a shot: its clock is below the none of an empty hand.
         var since = fighting.hasWeapon ? fighting.weapon!.sinceShoot : float.PositiveInfinity;
         var shot = since < _lastShot[slot];
         _lastShot[slot] = since;
@@ -305,6 +309,19 @@ public sealed class FightRun
     private void EndFight(bool unfinished)
     {
         _stats.FightSeconds.Add(_fightSeconds);
+        foreach (var ai in _ais)
+        {
+            if (ai is null)
+            {
+                continue;
+            }
+            foreach (var kind in Enum.GetValues<Stickfray.AI.Routes.RouteLinkKind>())
+            {
+                var name = kind.ToString();
+                _stats.RouteLinksTaken[name] = _stats.RouteLinksTaken.GetValueOrDefault(name) + ai.Route.Taken[(int)kind];
+                _stats.RouteLinksLanded[name] = _stats.RouteLinksLanded.GetValueOrDefault(name) + ai.Route.Landed[(int)kind];
+            }
+        }
         if (unfinished)
         {
             _stats.Unfinished++;

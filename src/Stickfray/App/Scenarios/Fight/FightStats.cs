@@ -23,6 +23,10 @@ public sealed class FightStats
     public double MaxStillSeconds;
     public int Unfinished;
 
+    /// <summary>Route links the computer stickmen took (jumps, air jumps, drops) and of them those that landed where they aimed, by kind.</summary>
+    public readonly Dictionary<string, int> RouteLinksTaken = [];
+    public readonly Dictionary<string, int> RouteLinksLanded = [];
+
     /// <summary>Deaths of stickmen caught beyond the borders without touching one (flung through it in one step).</summary>
     public int OutOfBounds;
 
@@ -70,6 +74,8 @@ public sealed class FightStats
         MaxIdleSeconds = Math.Max(MaxIdleSeconds, other.MaxIdleSeconds);
         MaxStillSeconds = Math.Max(MaxStillSeconds, other.MaxStillSeconds);
         Unfinished += other.Unfinished;
+        AddCounts(RouteLinksTaken, other.RouteLinksTaken);
+        AddCounts(RouteLinksLanded, other.RouteLinksLanded);
         OutOfBounds += other.OutOfBounds;
         Flung += other.Flung;
         Hazards.Add(other.Hazards);
@@ -135,6 +141,8 @@ public sealed class FightStats
             ["projectilesFlung"] = Flung,
             ["maxIdleSeconds"] = Math.Round(MaxIdleSeconds, 2),
             ["maxStillSeconds"] = Math.Round(MaxStillSeconds, 2),
+            ["routeLinksTaken"] = RouteLinksTaken.ToDictionary(p => p.Key, p => (object?)p.Value),
+            ["routeLinksLanded"] = RouteLinksLanded.ToDictionary(p => p.Key, p => (object?)p.Value),
             ["workingSetMBAtFights"] = MemoryByFights.ToDictionary(m => m.Fights.ToString(System.Globalization.CultureInfo.InvariantCulture), m => (object?)Megabytes(m.WorkingSet)),
             ["managedHeapMBAtFights"] = MemoryByFights.ToDictionary(m => m.Fights.ToString(System.Globalization.CultureInfo.InvariantCulture), m => (object?)Megabytes(m.ManagedHeap)),
         };

@@ -2,9 +2,10 @@ namespace Stickfray.App.Scenarios.Fight;
 
 /// <summary>
 /// How long one stickman has gone without getting anywhere in its fight: the clock runs while it gets
-/// no closer to any enemy (by <see cref="ProgressDistance"/> since the clock last started) and does not
-/// fight (an attack started, a blow dealt or taken). Two stickmen stuck on different ledges run it up;
-/// one that walks, jumps or shoots its way to an enemy does not.
+/// no closer (by <see cref="ProgressDistance"/> since the clock last started) to any enemy, nor to the
+/// loose weapon it goes for, and does not fight (an attack started, a blow dealt or taken, a weapon
+/// picked up). Two stickmen stuck on different ledges run it up; one that walks, jumps or shoots its
+/// way to an enemy or a weapon does not.
 /// </summary>
 public sealed class IdleClock
 {
@@ -12,21 +13,30 @@ public sealed class IdleClock
     public const float ProgressDistance = 0.5f;
 
     private float _from = float.PositiveInfinity;
+    private float _fetchFrom = float.PositiveInfinity;
 
     /// <summary>Seconds since it last got closer or fought.</summary>
     public float Seconds { get; private set; }
 
     /// <summary>
-    /// One frame of <paramref name="dt"/> seconds, with the distance to its nearest living enemy now and
-    /// whether it fought in that frame; returns the seconds on the clock.
+    /// One frame of <paramref name="dt"/> seconds, with the distance to its nearest living enemy now, the
+    /// distance to the weapon it goes for (infinity when none) and whether it fought in that frame;
+    /// returns the seconds on the clock.
     /// </summary>
-    public float Tick(float dt, float nearestEnemy, bool fought)
+    public float Tick(float dt, float nearestEnemy, float fetching, bool fought)
     {
-        if (fought || nearestEnemy < _from - ProgressDistance)
+        var fetched = float.IsFinite(_fetchFrom) && fetching < _fetchFrom - ProgressDistance;
+        if (fought || nearestEnemy < _from - ProgressDistance || fetched)
         {
             _from = nearestEnemy;
+            _fetchFrom = fetching;
             Seconds = 0f;
             return 0f;
+        }
+        if (!float.IsFinite(fetching) || !float.IsFinite(_fetchFrom))
+        {
+            // It went for no weapon, or began to: progress towards one counts from here.
+            _fetchFrom = fetching;
         }
         Seconds += dt;
         return Seconds;
@@ -39,6 +49,7 @@ public sealed class IdleClock
     public void Reset()
     {
         _from = float.PositiveInfinity;
+        _fetchFrom = float.PositiveInfinity;
         Seconds = 0f;
     }
 }

@@ -1,0 +1,406 @@
+using System.Numerics;
+using Stickfray.Character;
+using Stickfray.Platform.Core;
+
+namespace Stickfray.AI.Routes;
+
+/// <summary>
+/// Follows the route of one stickman to a goal on another surface, link by link: walks to the take-off
+/// stretch of the next link (and stands still there first when the jump goes up), jumps, steers in the
+/// air short of the ledge until its feet are above it and then onto it (or, climbing, at the ledge's
+/// side, jumping off it at each touch), takes the air jump at the top when it is still below, and plans
+/// again on landing. A link that ends anywhere but on its surface, or that it cannot take off on, counts
+/// against itself for a while, so the next plan tries another way. Standing on something that is not a
+/// surface of the arena (a crate, bodies, a turret in a pit) it climbs to the nearest surface it can.
+/// Only which way to walk and when to jump comes out of it; it allocates nothing.
+/// </summary>
+public sealed class RouteFollower
+{
+    /// <summary>Seconds between two plans while on the ground (also on every change of surface, goal or open links).</summary>
+    public const float ReplanSeconds = 0.5f;
+
+    /// <summary>Slower than this along the arena, units a second, it takes off for a jump up.</summary>
+    public const float StandstillSpeed = 1.2f;
+
+    /// <summary>How fast walking the other way slows it in the air and on the ground, units a second per second.</summary>
+    public const float AirBraking = 8f;
+
+    public const float GroundBraking = 10f;
+
+    /// <summary>A flight that has not landed after this many seconds is given up.</summary>
+    public const float FlightSeconds = 3f;
+
+    /// <summary>A link that failed costs this many seconds more in the plans of the next <see cref="FailMemorySeconds"/>.</summary>
+    public const float FailedLinkSeconds = 15f;
+
+    public const float FailMemorySeconds = 10f;
+
+    /// <summary>Standing this far above the surface below, world units, it stands on something else (a crate, bodies).</summary>
+    public const float StandingOnOther = 1.2f;
+
+    /// <summary>Seconds on something else before it climbs off to a surface.</summary>
+    public const float OffSurfaceSeconds = 1f;
+
+    /// <summary>
+    /// Seconds it keeps to one link without taking off (something in the way, a jump its rules refuse)
+    /// before that link counts as failed; and seconds a jump asked for may be refused.
+    /// </summary>
+    public const float LinkPatienceSeconds = 8f;
+
+    public const float RefusedJumpSeconds = 1f;
+
+    /// <summary>How far short of a ledge's edge it waits in the air while its feet are still below the top.</summary>
+    public const float EdgeStandoff = 0.8f;
+
+    /// <summary>The link index of a climb off something that is not a surface (it is no link of the graph).</summary>
+    public const int OffSurfaceClimb = -2;
+
+    private const int NoLink = -1;
+
+    private const int KindCount = (int)RouteLinkKind.Climb + 1;
+
+    // The lowest body part's centre lies about this far above the feet when standing, and the ground is
+    // about as far below it when lying: the feet are put halfway.
+    private const float FeetBelowLowestPart = 0.3f;
+
+    private RouteMap? _map;
+    private int _from = -1;
+    private int _goal = -1;
+    private int _version = -1;
+    private float _sinceReplan = float.PositiveInfinity;
+    private RouteLink _link;
+    private int _linkIndex = NoLink;
+    private bool _flying;
+    private float _flightSeconds;
+    private bool _airJumped;
+    private float _takeoffFeet;
+    private int _failed = NoLink;
+    private float _failedFor;
+    private float _onLink;
+    private float _refused;
+    private float _offSurface;
+
+    /// <summary>Links taken (flown: jumps, climbs and drops) by kind, and of them those that landed where they aimed.</summary>
+    public readonly int[] Taken = new int[KindCount];
+
+    public readonly int[] Landed = new int[KindCount];
+
+    /// <summary>The route map in use, or none.</summary>
+    public RouteMap? Map => _map;
+
+    /// <summary>The link being taken, and its index among the graph's links (−1: none; <see cref="OffSurfaceClimb"/>).</summary>
+    public RouteLink Link => _link;
+
+    public int LinkIndex => _linkIndex;
+
+    /// <summary>True while it follows a link.</summary>
+    public bool Following => _linkIndex != NoLink;
+
+    /// <summary>True from a take-off (or a step off an edge) on a link until the landing.</summary>
+    public bool Flying => _flying;
+
+    /// <summary>The world point a goal stands on: under the lowest part of a stickman's body.</summary>
+    public static Vector3 Feet(CharacterInformation who)
+    {
+        ArgumentNullException.ThrowIfNull(who);
+        var parts = who.rigidbodies;
+        var at = who.mainRig.Alive() ? who.mainRig!.Position : who.Transform.Position;
+        var low = float.PositiveInfinity;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (parts[i].Alive())
+            {
+                low = MathF.Min(low, parts[i].Position.Y);
+            }
+        }
+        return new Vector3(0f, (float.IsFinite(low) ? low : at.Y) - FeetBelowLowestPart, at.Z);
+    }
+
+    /// <summary>Forgets the route (a new fight, a death, another kind of goal).</summary>
+    public void Reset()
+    {
+        _from = -1;
+        _goal = -1;
+        _linkIndex = NoLink;
+        _flying = false;
+        _offSurface = 0f;
+        _sinceReplan = float.PositiveInfinity;
+    }
+
+    /// <summary>
+    /// The step for <paramref name="me"/> on its way to <paramref name="goal"/> (a world point on the
+    /// surface the goal stands on): <see cref="RouteCommand.None"/> when the goal is on its own surface, or
+    /// no way nearer is known.
+    /// </summary>
+    public RouteCommand Steer(Engine engine, CharacterInformation me, Vector3 goal, float dt)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(me);
+        _sinceReplan += dt;
+        _failedFor -= dt;
+        if (_failedFor <= 0f)
+        {
+            _failed = NoLink;
+        }
+        if (!me.mainRig.Alive())
+        {
+            Reset();
+            return RouteCommand.None;
+        }
+        if (!_map.Alive() || (!_flying && _sinceReplan >= ReplanSeconds))
+        {
+            var near = RouteMap.Near(engine, me.mainRig!.Position);
+            if (!ReferenceEquals(near, _map))
+            {
+                Reset();
+                _map = near;
+            }
+        }
+        if (_map is null)
+        {
+            return RouteCommand.None;
+        }
+        var map = _map;
+        var here = map.ToArena(Feet(me));
+        var velocity = me.mainRig!.Velocity;
+        if (_flying && Landing(map, me, dt) is { } flight)
+        {
+            return flight;
+        }
+        var grounded = me.isGrounded || me.sinceGrounded < CharacterInformation.LateJumpSeconds;
+        if (!grounded && _linkIndex >= 0 && _link.Kind == RouteLinkKind.Drop
+            && (here.X - map.Graph.Surfaces[_link.From].End(_link.Direction)) * _link.Direction > 0f)
+        {
+            // Off the end it walked to: falling onto the next surface.
+            TakeOff(here.Y);
+            return Fly(map, me, here, velocity);
+        }
+        if (!grounded)
+        {
+            // Knocked or hopping into the air: on with the plan it has (no jumps from the air), else its own way.
+            return Following ? OnGround(map, here, velocity, grounded: false) : RouteCommand.None;
+        }
+        var mine = map.Graph.SurfaceAt(here.X, here.Y, map.Fallen, StandingOnOther, _from);
+        var goalAt = map.ToArena(goal);
+        var target = map.Graph.SurfaceAt(goalAt.X, goalAt.Y, map.Fallen);
+        if (mine < 0)
+        {
+            return OffSurface(map, here, velocity, dt);
+        }
+        _offSurface = 0f;
+        if (target < 0 || mine == target)
+        {
+            _linkIndex = NoLink;
+            _from = mine;
+            _goal = target;
+            return RouteCommand.None;
+        }
+        if (mine != _from || target != _goal || map.Version != _version || _sinceReplan >= ReplanSeconds || _linkIndex == OffSurfaceClimb)
+        {
+            _from = mine;
+            _goal = target;
+            _version = map.Version;
+            _sinceReplan = 0f;
+            var before = _linkIndex;
+            _linkIndex = map.FindRoute(mine, here.X, target, goalAt, out _link, out var index, out _, _failed, FailedLinkSeconds) ? index : NoLink;
+            if (_linkIndex != before)
+            {
+                _onLink = 0f;
+                _refused = 0f;
+            }
+        }
+        if (_linkIndex < 0 || _link.From != mine)
+        {
+            return RouteCommand.None;
+        }
+        return Patiently(OnGround(map, here, velocity, grounded: true), dt);
+    }
+
+    /// <summary>Tells the follower whether the jump it asked for was made (the stickman's own jump rules may refuse it).</summary>
+    public void Jumped(bool made, CharacterInformation me)
+    {
+        ArgumentNullException.ThrowIfNull(me);
+        if (made && _map.Alive() && Following && !_flying)
+        {
+            TakeOff(_map!.ToArena(Feet(me)).Y);
+        }
+    }
+
+    // In the air on a link: the landing ends it (on its surface, or elsewhere: failed), else it flies on.
+    private RouteCommand? Landing(RouteMap map, CharacterInformation me, float dt)
+    {
+        _flightSeconds += dt;
+        if (_flightSeconds > 0.3f && me.isGrounded)
+        {
+            if (map.SurfaceUnder(Feet(me)) == _link.To)
+            {
+                Landed[(int)_link.Kind]++;
+            }
+            else
+            {
+                Failed();
+            }
+        }
+        else if (_flightSeconds > FlightSeconds)
+        {
+            Failed();
+        }
+        else
+        {
+            return Fly(map, me, map.ToArena(Feet(me)), me.mainRig!.Velocity);
+        }
+        _flying = false;
+        _linkIndex = NoLink;
+        _sinceReplan = float.PositiveInfinity;
+        return null;
+    }
+
+    // Standing on something that is not a surface for a while: a climb to the nearest surface above
+    // that it can climb to, from beside the end nearest to it.
+    private RouteCommand OffSurface(RouteMap map, Vector2 here, Vector3 velocity, float dt)
+    {
+        _offSurface += dt;
+        if (_offSurface < OffSurfaceSeconds)
+        {
+            return Following ? OnGround(map, here, velocity, grounded: true) : RouteCommand.None;
+        }
+        if (_linkIndex != OffSurfaceClimb)
+        {
+            var reach = map.Graph.Reach;
+            var best = float.PositiveInfinity;
+            var surfaces = map.Graph.Surfaces;
+            for (var s = 0; s < surfaces.Count; s++)
+            {
+                for (var side = 0; side < 2; side++)
+                {
+                    var d = side == 0 ? 1f : -1f;
+                    var surface = surfaces[s];
+                    var edge = surface.End(-d);
+                    var rise = surface.YAt(edge) - here.Y;
+                    var takeoff = edge - d * (reach.ClimbFrom + reach.ClimbTo) * 0.5f;
+                    var way = MathF.Abs(takeoff - here.X);
+                    if (map.Graph.IsGone(s, map.Fallen) || rise < 0.3f || rise + reach.Clearance > reach.ClimbRise || way >= best)
+                    {
+                        continue;
+                    }
+                    best = way;
+                    var inset = MathF.Min(RouteGraphBuilder.LandingInset, surface.Width * 0.5f);
+                    _link = new RouteLink(-1, s, RouteLinkKind.Climb, takeoff - 0.3f, takeoff + 0.3f, d, edge + d * inset, 0u, 2.5f);
+                    _linkIndex = OffSurfaceClimb;
+                    _onLink = 0f;
+                    _refused = 0f;
+                }
+            }
+            if (_linkIndex != OffSurfaceClimb)
+            {
+                return RouteCommand.None;
+            }
+        }
+        return Patiently(OnGround(map, here, velocity, grounded: true), dt);
+    }
+
+    // Gives up a link it gets nowhere on: another way, next time.
+    private RouteCommand Patiently(RouteCommand command, float dt)
+    {
+        _onLink += dt;
+        _refused = command.Jump ? _refused + dt : 0f;
+        if (_onLink <= LinkPatienceSeconds && _refused <= RefusedJumpSeconds)
+        {
+            return command;
+        }
+        Failed();
+        _linkIndex = NoLink;
+        _offSurface = 0f;
+        _sinceReplan = float.PositiveInfinity;
+        return RouteCommand.None;
+    }
+
+    private void TakeOff(float feet)
+    {
+        Taken[(int)_link.Kind]++;
+        _onLink = 0f;
+        _refused = 0f;
+        _flying = true;
+        _flightSeconds = 0f;
+        _airJumped = false;
+        _takeoffFeet = feet;
+    }
+
+    private void Failed()
+    {
+        _failed = _linkIndex;
+        _failedFor = FailMemorySeconds;
+    }
+
+    private RouteCommand OnGround(RouteMap map, Vector2 here, Vector3 velocity, bool grounded)
+    {
+        var link = _link;
+        var d = link.Direction;
+        if (!link.IsJump)
+        {
+            // Walk on (and off the end, for a drop).
+            return new RouteCommand(true, d, false, false);
+        }
+        var z = here.X;
+        var from = link.From >= 0 ? map.Graph.Surfaces[link.From].YAt(link.TakeoffNearest(z)) : here.Y;
+        if (LandingHeight(map, link) > from + 0.5f)
+        {
+            // A jump up starts from a standstill in the take-off stretch: from a run it rises less.
+            var inStretch = z >= link.TakeoffMin - 0.05f && z <= link.TakeoffMax + 0.05f;
+            if (inStretch && grounded && MathF.Abs(velocity.Z) < StandstillSpeed)
+            {
+                return new RouteCommand(true, 0f, true, false);
+            }
+            return new RouteCommand(true, SteerTo((link.TakeoffMin + link.TakeoffMax) * 0.5f, z, velocity.Z, GroundBraking), false, false);
+        }
+        // Across or down: a running jump from anywhere between the stretch and the edge.
+        var start = d > 0f ? link.TakeoffMin : link.TakeoffMax;
+        if ((z - start) * d >= 0f)
+        {
+            return new RouteCommand(true, d, grounded, false);
+        }
+        return new RouteCommand(true, MathF.Sign(start - z), false, false);
+    }
+
+    private RouteCommand Fly(RouteMap map, CharacterInformation me, Vector2 here, Vector3 velocity)
+    {
+        var link = _link;
+        var d = link.Direction;
+        var onto = map.Graph.Surfaces[link.To];
+        var top = LandingHeight(map, link);
+        var up = top > _takeoffFeet + 0.5f;
+        var below = here.Y < top + map.Graph.Reach.Clearance;
+        // Below the top of a ledge it jumps up onto, it keeps short of the edge, or it hits it from below;
+        // a climb goes at the ledge's side, to jump off it.
+        var aim = up && link.Kind != RouteLinkKind.Climb && here.Y < top + 0.1f ? onto.End(-d) - d * EdgeStandoff : link.LandingZ;
+        var move = SteerTo(aim, here.X, velocity.Z, AirBraking);
+        if (up && below && link.IsJump && me.wallNormal != Vector3.Zero && me.sinceWall < 0.1f && me.sinceJumped > 0.2f)
+        {
+            // Touching the ledge's side on the way up: a new jump off it, and the air jump again after it.
+            _airJumped = false;
+            return new RouteCommand(true, move, true, false);
+        }
+        var air = false;
+        if (!_airJumped && _flightSeconds > 0.25f && velocity.Y <= 1f && below && link.IsJump && (up || link.Kind == RouteLinkKind.AirJump))
+        {
+            air = true;
+            _airJumped = true;
+        }
+        return new RouteCommand(true, move, false, air);
+    }
+
+    // Where the feet must get to: the landing point, or the near edge where a slope stands higher.
+    private static float LandingHeight(RouteMap map, in RouteLink link)
+    {
+        var onto = map.Graph.Surfaces[link.To];
+        return MathF.Max(onto.YAt(link.LandingZ), onto.YAt(onto.End(-link.Direction)));
+    }
+
+    // Walks towards aim, or the other way when at this speed it would run past it.
+    private static float SteerTo(float aim, float z, float speed, float braking)
+    {
+        var stop = z + speed * MathF.Abs(speed) / (2f * braking);
+        var gap = aim - stop;
+        return MathF.Abs(gap) < 0.2f ? 0f : MathF.Sign(gap);
+    }
+}
