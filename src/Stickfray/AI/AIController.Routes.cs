@@ -53,7 +53,7 @@ public sealed partial class AIController
             return false;
         }
         var way = command.Move;
-        if (way != 0f && SafeStep(ref way, climbing: _route.Flying && _route.Link.IsJump))
+        if (way != 0f && SafeStep(ref way, climbing: _route.Flying && _route.Link.IsJump, routed: true))
         {
             step.OrNone()?.PlayRunAnimation();
             movement.OrNone()?.Move(way);

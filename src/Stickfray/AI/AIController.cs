@@ -3,6 +3,7 @@ using Stickfray.Character;
 using Stickfray.Combat;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Mathematics;
+using Stickfray.Session.Arenas;
 
 namespace Stickfray.AI;
 
@@ -218,7 +219,7 @@ public sealed partial class AIController : Component
         }
     }
 
-    /// <summary>The nearest loose weapon above the arena's floor level, or none.</summary>
+    /// <summary>The nearest loose weapon above the arena's floor level and inside its borders, or none.</summary>
     public Weapon? GetTargetWeapon()
     {
         if (info is null || !info.mainRig.Alive())
@@ -237,7 +238,8 @@ public sealed partial class AIController : Component
                 continue;
             }
             var p = w.Transform.Position;
-            if (p.Y <= LowestWeaponY)
+            // Flung past the kill borders (the arena is at the origin in play), it is out of reach for good.
+            if (p.Y <= LowestWeaponY || ArenaBounds.IsOutside(p))
             {
                 continue;
             }

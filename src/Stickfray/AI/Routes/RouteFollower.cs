@@ -185,7 +185,7 @@ public sealed class RouteFollower
         var target = map.Graph.SurfaceAt(goalAt.X, goalAt.Y, map.Fallen);
         if (mine < 0)
         {
-            return OffSurface(map, here, velocity, dt);
+            return OffSurface(map, here, goalAt, velocity, dt);
         }
         _offSurface = 0f;
         if (target < 0 || mine == target)
@@ -255,9 +255,9 @@ public sealed class RouteFollower
         return null;
     }
 
-    // Standing on something that is not a surface for a while: a climb to the nearest surface above
-    // that it can climb to, from beside the end nearest to it.
-    private RouteCommand OffSurface(RouteMap map, Vector2 here, Vector3 velocity, float dt)
+    // Standing on something that is not a surface for a while: a climb to a surface above that it can
+    // climb to and that is nearer its goal (the nearest such way), from beside that surface's end.
+    private RouteCommand OffSurface(RouteMap map, Vector2 here, Vector2 goal, Vector3 velocity, float dt)
     {
         _offSurface += dt;
         if (_offSurface < OffSurfaceSeconds)
@@ -268,6 +268,7 @@ public sealed class RouteFollower
         {
             var reach = map.Graph.Reach;
             var best = float.PositiveInfinity;
+            var goalMiss = Vector2.Distance(here, goal);
             var surfaces = map.Graph.Surfaces;
             for (var s = 0; s < surfaces.Count; s++)
             {
@@ -278,8 +279,10 @@ public sealed class RouteFollower
                     var edge = surface.End(-d);
                     var rise = surface.YAt(edge) - here.Y;
                     var takeoff = edge - d * (reach.ClimbFrom + reach.ClimbTo) * 0.5f;
-                    var way = MathF.Abs(takeoff - here.X);
-                    if (map.Graph.IsGone(s, map.Fallen) || rise < 0.3f || rise + reach.Clearance > reach.ClimbRise || way >= best)
+                    var miss = RouteFinder.Miss(surface, goal.X, goal.Y);
+                    var way = MathF.Abs(takeoff - here.X) + miss;
+                    if (map.Graph.IsGone(s, map.Fallen) || rise < 0.3f || rise + reach.Clearance > reach.ClimbRise || way >= best
+                        || miss > goalMiss - RouteFinder.NearerBy)
                     {
                         continue;
                     }

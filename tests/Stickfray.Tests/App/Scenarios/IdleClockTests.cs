@@ -4,7 +4,9 @@ namespace Stickfray.Tests.App.Scenarios;
 
 public sealed class IdleClockTests
 {
-    // Frames of 0.5 s: the nearest enemy's distance and whether the stickman fought, then the clock after each.
+    private const float None = float.PositiveInfinity;
+
+    // Frames of 0.5 s: the distance to the one enemy and whether the stickman fought, then the clock after each.
     public static TheoryData<string, float[], bool[], float[]> Cases => new()
     {
         { "standing off at one distance", [6f, 6f, 6f, 6f], [false, false, false, false], [0f, 0.5f, 1f, 1.5f] },
@@ -19,45 +21,44 @@ public sealed class IdleClockTests
     [MemberData(nameof(Cases))]
     public void The_clock_runs_while_a_stickman_neither_gets_closer_nor_fights(string what, float[] distances, bool[] fought, float[] seconds)
     {
-        var clock = new IdleClock();
+        var clock = new IdleClock(1);
         var read = new float[distances.Length];
         for (var i = 0; i < distances.Length; i++)
         {
-            read[i] = clock.Tick(0.5f, distances[i], float.PositiveInfinity, fought[i]);
+            read[i] = clock.Tick(0.5f, [distances[i]], None, fought[i]);
         }
         Assert.True(seconds.SequenceEqual(read), $"{what}: {string.Join(", ", read)}");
     }
 
     [Fact]
-    public void After_an_enemy_dies_progress_counts_from_the_next_one_and_a_reset_stops_the_clock()
+    public void Walking_to_one_enemy_away_from_another_is_progress_and_a_death_starts_that_enemy_over()
     {
-        var clock = new IdleClock();
-        var none = float.PositiveInfinity;
-        clock.Tick(1f, 2f, none, false);
-        clock.Tick(1f, 2f, none, false);
-        // Its nearest enemy died: the next is 9 away. Walking from 9 to 8 is progress again.
-        clock.Rebase(9f);
-        Assert.Equal(2f, clock.Tick(1f, 9f, none, false));
-        Assert.Equal(0f, clock.Tick(1f, 8f, none, false));
-        clock.Tick(1f, 8f, none, false);
+        var clock = new IdleClock(2);
+        clock.Tick(1f, [2f, 9f], None, false);
+        // Away from the enemy beside it, towards the one across the arena.
+        Assert.Equal(0f, clock.Tick(1f, [4f, 7f], None, false));
+        Assert.Equal(1f, clock.Tick(1f, [4f, 7f], None, false));
+        // The far one dies: getting no closer to the one left runs the clock on.
+        Assert.Equal(2f, clock.Tick(1f, [4.2f, None], None, false));
+        Assert.Equal(0f, clock.Tick(1f, [3.4f, None], None, false));
         clock.Reset();
         Assert.Equal(0f, clock.Seconds);
-        Assert.Equal(0f, clock.Tick(1f, 30f, none, false));
+        Assert.Equal(0f, clock.Tick(1f, [30f, None], None, false));
+        Assert.Equal(1f, clock.Tick(1f, [30f, None], None, false));
     }
 
     [Fact]
     public void Going_for_a_weapon_is_progress_and_standing_under_one_is_not()
     {
-        var clock = new IdleClock();
-        var none = float.PositiveInfinity;
-        clock.Tick(1f, 10f, none, false);
+        var clock = new IdleClock(1);
+        clock.Tick(1f, [10f], None, false);
         // It turns to a weapon 6 away: that alone is no progress; walking to it is, away from the enemy.
-        Assert.Equal(1f, clock.Tick(1f, 11f, 6f, false));
-        Assert.Equal(0f, clock.Tick(1f, 12f, 4f, false));
+        Assert.Equal(1f, clock.Tick(1f, [11f], 6f, false));
+        Assert.Equal(0f, clock.Tick(1f, [12f], 4f, false));
         // On under a weapon on a ledge it cannot reach, 2.5 away, jumping on the spot.
-        Assert.Equal(0f, clock.Tick(1f, 12f, 2.5f, false));
-        Assert.Equal(1f, clock.Tick(1f, 12f, 2.3f, false));
-        Assert.Equal(2f, clock.Tick(1f, 12f, 2.6f, false));
-        Assert.Equal(3f, clock.Tick(1f, 12f, 2.1f, false));
+        Assert.Equal(0f, clock.Tick(1f, [12f], 2.5f, false));
+        Assert.Equal(1f, clock.Tick(1f, [12f], 2.3f, false));
+        Assert.Equal(2f, clock.Tick(1f, [12f], 2.6f, false));
+        Assert.Equal(3f, clock.Tick(1f, [12f], 2.1f, false));
     }
 }

@@ -41,7 +41,7 @@ public sealed class FightRun
     private bool[] _fought = [];
     private float[] _lastPunch = [];
     private float[] _lastShot = [];
-    private int _aliveBefore;
+    private float[] _distances = [];
     private ProjectileWatch? _watch;
     private int _fight;
     private double _fightSeconds;
@@ -126,11 +126,11 @@ public sealed class FightRun
         _fighters = new CharacterFighting?[_stickmen];
         for (var i = 0; i < _stickmen; i++)
         {
-            _idle[i] = new IdleClock();
+            _idle[i] = new IdleClock(_stickmen);
             _ais[i] = _slots[i]?.GetComponent<AIController>();
             _fighters[i] = _slots[i]?.GetComponent<CharacterFighting>();
         }
-        _aliveBefore = _stickmen;
+        _distances = new float[_stickmen];
         for (var slot = 0; slot < _slots.Length; slot++)
         {
             var info = _slots[slot];
@@ -178,8 +178,6 @@ public sealed class FightRun
                 alive++;
             }
         }
-        var rebase = alive != _aliveBefore;
-        _aliveBefore = alive;
         for (var i = 0; i < _slots.Length; i++)
         {
             var who = _slots[i];
@@ -192,15 +190,11 @@ public sealed class FightRun
                 continue;
             }
             _stats.MaxStillSeconds = Math.Max(_stats.MaxStillSeconds, ai.idleSeconds);
-            var nearest = NearestEnemy(who);
-            if (rebase)
-            {
-                _idle[i].Rebase(nearest);
-            }
+            Distances(who);
             var fetching = !_fighters[i]!.hasWeapon && ai.targetWeapon.Alive()
                 ? System.Numerics.Vector3.Distance(who.mainRig!.Position, ai.targetWeapon!.Transform.Position)
                 : float.PositiveInfinity;
-            var idle = _idle[i].Tick(dt, nearest, fetching, fought);
+            var idle = _idle[i].Tick(dt, _distances, fetching, fought);
             if (idle > _stats.MaxIdleSeconds)
             {
                 _stats.MaxIdleSeconds = idle;
@@ -229,18 +223,17 @@ public sealed class FightRun
         return punched || shot;
     }
 
-    private float NearestEnemy(CharacterInformation who)
+    // How far each other stickman is from this one, main body to main body; infinity for itself and the dead.
+    private void Distances(CharacterInformation who)
     {
-        var nearest = float.PositiveInfinity;
         var me = who.mainRig!.Position;
-        foreach (var other in _slots)
+        for (var k = 0; k < _slots.Length; k++)
         {
-            if (other is { isAlive: true } && !ReferenceEquals(other, who) && other.mainRig.Alive())
-            {
-                nearest = MathF.Min(nearest, System.Numerics.Vector3.Distance(me, other.mainRig!.Position));
-            }
+            var other = _slots[k];
+            _distances[k] = other is { isAlive: true } && !ReferenceEquals(other, who) && other.mainRig.Alive()
+                ? System.Numerics.Vector3.Distance(me, other.mainRig!.Position)
+                : float.PositiveInfinity;
         }
-        return nearest;
     }
 
     // The physics clock, exact over a day of fights (blows and deaths come from physics steps).
