@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfray.AI.Routes;
+using Stickfray.Combat;
 using Stickfray.Platform.Core;
 
 namespace Stickfray.AI;
@@ -9,8 +10,22 @@ public sealed partial class AIController
 {
     private readonly RouteFollower _route = new();
 
+    /// <summary>Seconds its goal may stand where no route leads before it turns to another one.</summary>
+    public const float OutOfReachSeconds = 3f;
+
+    /// <summary>Seconds a weapon it gave up on (out of reach) stays given up.</summary>
+    public const float GiveUpWeaponSeconds = 10f;
+
+    private object? _reachGoal;
+    private float _outOfReach;
+    private Weapon? _givenUp;
+    private float _givenUpFor;
+
     /// <summary>The route this opponent follows when its goal stands on another surface.</summary>
     public RouteFollower Route => _route;
+
+    /// <summary>True while unarmed with a weapon to fetch that it has not given up on as out of reach.</summary>
+    private bool Fetching(bool armed) => !armed && targetWeapon.Alive() && !(ReferenceEquals(targetWeapon, _givenUp) && _givenUpFor > 0f);
 
     /// <summary>
     /// When what it goes for (the loose weapon it fetches, else its enemy, if it would close in on it)
@@ -23,9 +38,12 @@ public sealed partial class AIController
         {
             return false;
         }
+        _givenUpFor -= Time.DeltaTime;
         Vector3 goal;
-        if (!armed && targetWeapon.Alive())
+        object? goalObject;
+        if (Fetching(armed))
         {
+            goalObject = targetWeapon;
             var w = targetWeapon!.Transform.Position;
             goal = new Vector3(0f, w.Y - 0.3f, w.Z);
         }
@@ -39,8 +57,10 @@ public sealed partial class AIController
                 : Vector3.Distance(me, them) >= punchRange;
             if (!closing)
             {
+                _outOfReach = 0f;
                 return false;
             }
+            goalObject = targetEnemy;
             goal = RouteFollower.Feet(targetEnemy);
         }
         else
@@ -48,6 +68,10 @@ public sealed partial class AIController
             return false;
         }
         var command = _route.Steer(Engine, info, goal, Time.DeltaTime);
+        if (OutOfReach(goalObject))
+        {
+            return false;
+        }
         if (!command.Follow)
         {
             return false;
@@ -78,6 +102,34 @@ public sealed partial class AIController
         }
         _jumpingOver = false;
         canAttack = false;
+        return true;
+    }
+
+    // A goal where no route leads for a while is given up, as one a hazard holds it from: a weapon for a
+    // while (it fights with its fists), an enemy for another one.
+    private bool OutOfReach(object? goal)
+    {
+        if (!ReferenceEquals(goal, _reachGoal))
+        {
+            _reachGoal = goal;
+            _outOfReach = 0f;
+        }
+        _outOfReach = _route.GoalOutOfReach ? _outOfReach + Time.DeltaTime : 0f;
+        if (_outOfReach <= OutOfReachSeconds)
+        {
+            return false;
+        }
+        _outOfReach = 0f;
+        if (ReferenceEquals(goal, targetWeapon))
+        {
+            _givenUp = targetWeapon;
+            _givenUpFor = GiveUpWeaponSeconds;
+        }
+        else
+        {
+            targetEnemy = GetOtherTargetEnemy();
+        }
+        _route.Reset();
         return true;
     }
 }

@@ -188,7 +188,7 @@ public sealed partial class AIController : Component
         }
         else if (specialTarget is null)
         {
-            if (!armed && targetWeapon.Alive() && info.mainRig.Alive())
+            if (Fetching(armed) && info.mainRig.Alive())
             {
                 ToTargetWeapon();
                 // Within reach along the arena (the depth axis, x, is the same for every body in the

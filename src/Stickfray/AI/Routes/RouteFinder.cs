@@ -21,6 +21,9 @@ public sealed class RouteFinder
     private readonly int[] _via;
     private readonly bool[] _done;
 
+    /// <summary>True when the last search found a way to the goal's own surface (not only nearer it).</summary>
+    public bool Reached { get; private set; }
+
     public RouteFinder(IReadOnlyList<RouteSurface> surfaces)
     {
         _surfaces = surfaces ?? throw new ArgumentNullException(nameof(surfaces));
@@ -48,6 +51,7 @@ public sealed class RouteFinder
     public int Find(ReadOnlySpan<RouteLink> links, ReadOnlySpan<int> first, int from, float fromZ, int to, float toZ, float toY, out float seconds, int avoid = -1, float avoidSeconds = 0f)
     {
         seconds = float.PositiveInfinity;
+        Reached = false;
         var n = _seconds.Length;
         if ((uint)from >= (uint)n || (uint)to >= (uint)n || from == to)
         {
@@ -85,6 +89,7 @@ public sealed class RouteFinder
             }
             if (u == to)
             {
+                Reached = true;
                 break;
             }
             _done[u] = true;

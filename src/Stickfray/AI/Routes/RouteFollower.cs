@@ -99,6 +99,12 @@ public sealed class RouteFollower
     /// <summary>True from a take-off (or a step off an edge) on a link until the landing.</summary>
     public bool Flying => _flying;
 
+    /// <summary>
+    /// True when, at the last plan, the goal stood on another surface (or on none) that no way of the
+    /// arena leads to from here: its stickman may go somewhere nearer, never there.
+    /// </summary>
+    public bool GoalOutOfReach { get; private set; }
+
     /// <summary>The world point a goal stands on: under the lowest part of a stickman's body.</summary>
     public static Vector3 Feet(CharacterInformation who)
     {
@@ -125,6 +131,7 @@ public sealed class RouteFollower
         _flying = false;
         _offSurface = 0f;
         _sinceReplan = float.PositiveInfinity;
+        GoalOutOfReach = false;
     }
 
     /// <summary>
@@ -177,6 +184,10 @@ public sealed class RouteFollower
         }
         if (!grounded)
         {
+            if (OffWall(map, me, here, map.ToArena(goal), dt) is { } climb)
+            {
+                return climb;
+            }
             // Knocked or hopping into the air: on with the plan it has (no jumps from the air), else its own way.
             return Following ? OnGround(map, here, velocity, grounded: false) : RouteCommand.None;
         }
@@ -188,6 +199,15 @@ public sealed class RouteFollower
             return OffSurface(map, here, goalAt, velocity, dt);
         }
         _offSurface = 0f;
+        if (mine == target)
+        {
+            GoalOutOfReach = false;
+        }
+        else if (target < 0)
+        {
+            // Over a pit, or hanging off something: nowhere a way can lead.
+            GoalOutOfReach = true;
+        }
         if (target < 0 || mine == target)
         {
             _linkIndex = NoLink;
@@ -202,7 +222,8 @@ public sealed class RouteFollower
             _version = map.Version;
             _sinceReplan = 0f;
             var before = _linkIndex;
-            _linkIndex = map.FindRoute(mine, here.X, target, goalAt, out _link, out var index, out _, _failed, FailedLinkSeconds) ? index : NoLink;
+            _linkIndex = map.FindRoute(mine, here.X, target, goalAt, out _link, out var index, out var reaches, _failed, FailedLinkSeconds) ? index : NoLink;
+            GoalOutOfReach = !reaches;
             if (_linkIndex != before)
             {
                 _onLink = 0f;
@@ -264,42 +285,69 @@ public sealed class RouteFollower
         {
             return Following ? OnGround(map, here, velocity, grounded: true) : RouteCommand.None;
         }
-        if (_linkIndex != OffSurfaceClimb)
+        if (_linkIndex != OffSurfaceClimb && !PickClimb(map, here, goal, 0f, map.Graph.Reach.ClimbRise))
         {
-            var reach = map.Graph.Reach;
-            var best = float.PositiveInfinity;
-            var goalMiss = Vector2.Distance(here, goal);
-            var surfaces = map.Graph.Surfaces;
-            for (var s = 0; s < surfaces.Count; s++)
-            {
-                for (var side = 0; side < 2; side++)
-                {
-                    var d = side == 0 ? 1f : -1f;
-                    var surface = surfaces[s];
-                    var edge = surface.End(-d);
-                    var rise = surface.YAt(edge) - here.Y;
-                    var takeoff = edge - d * (reach.ClimbFrom + reach.ClimbTo) * 0.5f;
-                    var miss = RouteFinder.Miss(surface, goal.X, goal.Y);
-                    var way = MathF.Abs(takeoff - here.X) + miss;
-                    if (map.Graph.IsGone(s, map.Fallen) || rise < 0.3f || rise + reach.Clearance > reach.ClimbRise || way >= best
-                        || miss > goalMiss - RouteFinder.NearerBy)
-                    {
-                        continue;
-                    }
-                    best = way;
-                    var inset = MathF.Min(RouteGraphBuilder.LandingInset, surface.Width * 0.5f);
-                    _link = new RouteLink(-1, s, RouteLinkKind.Climb, takeoff - 0.3f, takeoff + 0.3f, d, edge + d * inset, 0u, 2.5f);
-                    _linkIndex = OffSurfaceClimb;
-                    _onLink = 0f;
-                    _refused = 0f;
-                }
-            }
-            if (_linkIndex != OffSurfaceClimb)
-            {
-                return RouteCommand.None;
-            }
+            return RouteCommand.None;
         }
         return Patiently(OnGround(map, here, velocity, grounded: true), dt);
+    }
+
+    /// <summary>How high a climb goes from hanging on a wall, world units: each touch of a tall side is a new jump.</summary>
+    public const float WallClimbRise = 8f;
+
+    // Hanging on the side of a block for a while, over nothing it can stand on (down a pit): it climbs
+    // that side, jumping off it at each touch, to the surface on top of it.
+    private RouteCommand? OffWall(RouteMap map, CharacterInformation me, Vector2 here, Vector2 goal, float dt)
+    {
+        if (Following || me.sinceWall >= 0.3f || me.lastWallNormal.Z == 0f
+            || map.Graph.SurfaceAt(here.X, here.Y, map.Fallen, StandingOnOther) >= 0)
+        {
+            _offSurface = 0f;
+            return null;
+        }
+        _offSurface += dt;
+        // The side it touches faces the way the wall's normal points: the climb goes the other way.
+        if (_offSurface < OffSurfaceSeconds || !PickClimb(map, here, goal, -MathF.Sign(me.lastWallNormal.Z), WallClimbRise))
+        {
+            return null;
+        }
+        TakeOff(here.Y);
+        return Fly(map, me, here, me.mainRig!.Velocity);
+    }
+
+    // The climb (a link of no graph) to the surface above that is nearest to reach and nearer the goal;
+    // only towards <paramref name="only"/> when it is not 0.
+    private bool PickClimb(RouteMap map, Vector2 here, Vector2 goal, float only, float maxRise)
+    {
+        var reach = map.Graph.Reach;
+        var best = float.PositiveInfinity;
+        var goalMiss = Vector2.Distance(here, goal);
+        var surfaces = map.Graph.Surfaces;
+        for (var s = 0; s < surfaces.Count; s++)
+        {
+            for (var side = 0; side < 2; side++)
+            {
+                var d = side == 0 ? 1f : -1f;
+                var surface = surfaces[s];
+                var edge = surface.End(-d);
+                var rise = surface.YAt(edge) - here.Y;
+                var takeoff = edge - d * (reach.ClimbFrom + reach.ClimbTo) * 0.5f;
+                var miss = RouteFinder.Miss(surface, goal.X, goal.Y);
+                var way = MathF.Abs(takeoff - here.X) + miss;
+                if ((only != 0f && d != only) || map.Graph.IsGone(s, map.Fallen) || rise < 0.3f || rise + reach.Clearance > maxRise
+                    || way >= best || miss > goalMiss - RouteFinder.NearerBy)
+                {
+                    continue;
+                }
+                best = way;
+                var inset = MathF.Min(RouteGraphBuilder.LandingInset, surface.Width * 0.5f);
+                _link = new RouteLink(-1, s, RouteLinkKind.Climb, takeoff - 0.3f, takeoff + 0.3f, d, edge + d * inset, 0u, 2.5f, Standing: true);
+                _linkIndex = OffSurfaceClimb;
+                _onLink = 0f;
+                _refused = 0f;
+            }
+        }
+        return _linkIndex == OffSurfaceClimb;
     }
 
     // Gives up a link it gets nowhere on: another way, next time.
@@ -345,10 +393,9 @@ public sealed class RouteFollower
             return new RouteCommand(true, d, false, false);
         }
         var z = here.X;
-        var from = link.From >= 0 ? map.Graph.Surfaces[link.From].YAt(link.TakeoffNearest(z)) : here.Y;
-        if (LandingHeight(map, link) > from + 0.5f)
+        if (link.Standing)
         {
-            // A jump up starts from a standstill in the take-off stretch: from a run it rises less.
+            // From a standstill in the take-off stretch: from a run it would rise less.
             var inStretch = z >= link.TakeoffMin - 0.05f && z <= link.TakeoffMax + 0.05f;
             if (inStretch && grounded && MathF.Abs(velocity.Z) < StandstillSpeed)
             {

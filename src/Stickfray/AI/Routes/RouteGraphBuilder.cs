@@ -16,7 +16,7 @@ internal static class RouteGraphBuilder
     public const float MaxSlopeDegrees = 40f;
 
     /// <summary>Room a surface needs above it: less, and only a crouching body fits under what is there.</summary>
-    public const float Headroom = 1.5f;
+    public const float Headroom = 2.4f;
 
     /// <summary>The narrowest surface worth standing on.</summary>
     public const float MinWidth = 0.4f;
@@ -288,7 +288,7 @@ internal static class RouteGraphBuilder
     // the body on the way: up first, across above the landing, down onto it.
     private static void AddJumps(List<RouteSolid> solids, List<RouteSurface> surfaces, List<RouteLink> links, bool[,] walks, JumpReach reach)
     {
-        Span<(float Takeoff, float Direction)> options = stackalloc (float, float)[2];
+        Span<(float Takeoff, float Direction, bool Overhang)> options = stackalloc (float, float, bool)[2];
         for (var a = 0; a < surfaces.Count; a++)
         {
             for (var b = 0; b < surfaces.Count; b++)
@@ -302,29 +302,33 @@ internal static class RouteGraphBuilder
                 var count = 0;
                 if (sb.ZMin >= sa.ZMax - 0.3f)
                 {
-                    options[count++] = (sa.ZMax - 0.4f, 1f);
+                    options[count++] = (sa.ZMax - 0.4f, 1f, false);
                 }
                 else if (sb.ZMax <= sa.ZMin + 0.3f)
                 {
-                    options[count++] = (sa.ZMin + 0.4f, -1f);
+                    options[count++] = (sa.ZMin + 0.4f, -1f, false);
                 }
                 else if (sb.YAt(sb.Middle) > sa.YAt(Math.Clamp(sb.Middle, sa.ZMin, sa.ZMax)) + 0.3f)
                 {
                     // A ledge overhead: up from beside it, on either side there is room.
                     if (sb.ZMin - OverhangClearance >= sa.ZMin + 0.3f)
                     {
-                        options[count++] = (sb.ZMin - OverhangClearance, 1f);
+                        options[count++] = (sb.ZMin - OverhangClearance, 1f, true);
                     }
                     if (sb.ZMax + OverhangClearance <= sa.ZMax - 0.3f)
                     {
-                        options[count++] = (sb.ZMax + OverhangClearance, -1f);
+                        options[count++] = (sb.ZMax + OverhangClearance, -1f, true);
                     }
                 }
                 var found = false;
                 for (var o = 0; o < count; o++)
                 {
-                    var (takeoff, d) = options[o];
-                    if (Jump(solids, sa, sb, a, b, takeoff, d, reach) is { } link)
+                    // Across a gap from a run if it carries that far, else from a standstill; up under a
+                    // ledge only from a standstill, as a run carries the head into its edge.
+                    var (takeoff, d, overhang) = options[o];
+                    var jump = (overhang ? null : Jump(solids, sa, sb, a, b, takeoff, d, reach, running: true))
+                        ?? Jump(solids, sa, sb, a, b, takeoff, d, reach, running: false);
+                    if (jump is { } link)
                     {
                         links.Add(link);
                         found = true;
@@ -354,7 +358,7 @@ internal static class RouteGraphBuilder
         return false;
     }
 
-    private static RouteLink? Jump(List<RouteSolid> solids, RouteSurface sa, RouteSurface sb, int a, int b, float takeoff, float d, JumpReach reach)
+    private static RouteLink? Jump(List<RouteSolid> solids, RouteSurface sa, RouteSurface sb, int a, int b, float takeoff, float d, JumpReach reach, bool running)
     {
         var inset = MathF.Min(LandingInset, sb.Width * 0.5f);
         var landing = sb.End(-d) + d * inset;
@@ -363,7 +367,7 @@ internal static class RouteGraphBuilder
         var yB = MathF.Max(sb.YAt(landing), sb.YAt(sb.End(-d)));
         var height = yB - yA;
         var distance = MathF.Abs(landing - takeoff);
-        if (reach.JumpFor(height, distance) is not { } kind)
+        if (reach.JumpFor(height, distance, running) is not { } kind)
         {
             return null;
         }
@@ -381,7 +385,7 @@ internal static class RouteGraphBuilder
         var from = Math.Clamp(MathF.Min(takeoff, takeoff - d * 0.8f), sa.ZMin, sa.ZMax);
         var to = Math.Clamp(MathF.Max(takeoff, takeoff - d * 0.8f), sa.ZMin, sa.ZMax);
         var seconds = (kind == RouteLinkKind.AirJump ? 1.5f : 1f) + distance / 8f;
-        return new RouteLink(a, b, kind, from, to, d, landing, hanging, seconds);
+        return new RouteLink(a, b, kind, from, to, d, landing, hanging, seconds, Standing: !running);
     }
 
     // A climb towards d: from a standstill short of the ledge's near end, up its side (a new jump at
@@ -425,7 +429,7 @@ internal static class RouteGraphBuilder
         }
         var from = Math.Clamp(MathF.Min(edge - d * reach.ClimbTo, edge - d * reach.ClimbFrom), sa.ZMin, sa.ZMax);
         var to = Math.Clamp(MathF.Max(edge - d * reach.ClimbTo, edge - d * reach.ClimbFrom), sa.ZMin, sa.ZMax);
-        return new RouteLink(a, b, RouteLinkKind.Climb, from, to, d, landing, p1 | p2, 2.5f);
+        return new RouteLink(a, b, RouteLinkKind.Climb, from, to, d, landing, p1 | p2, 2.5f, Standing: true);
     }
 
     // Inside a fixed block, or the dropping platform given.

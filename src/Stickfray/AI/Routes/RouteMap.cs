@@ -148,8 +148,9 @@ public sealed class RouteMap : Component
     /// the goal at <paramref name="goal"/> (arena z, y) on <paramref name="to"/> (or, out of reach, to the
     /// surface that comes nearest it), with its index in the graph's links, or false when there is none.
     /// A link of the graph's index <paramref name="avoid"/> counts <paramref name="avoidSeconds"/> more.
+    /// <paramref name="reaches"/> says whether the way goes all the way to the goal's surface.
     /// </summary>
-    public bool FindRoute(int from, float fromZ, int to, Vector2 goal, out RouteLink first, out int graphIndex, out float seconds, int avoid = -1, float avoidSeconds = 0f)
+    public bool FindRoute(int from, float fromZ, int to, Vector2 goal, out RouteLink first, out int graphIndex, out bool reaches, int avoid = -1, float avoidSeconds = 0f)
     {
         first = default;
         graphIndex = -1;
@@ -165,7 +166,8 @@ public sealed class RouteMap : Component
                 }
             }
         }
-        var k = _finder!.Find(_open, _first, from, fromZ, to, goal.X, goal.Y, out seconds, avoidOpen, avoidSeconds);
+        var k = _finder!.Find(_open, _first, from, fromZ, to, goal.X, goal.Y, out _, avoidOpen, avoidSeconds);
+        reaches = _finder.Reached;
         if (k < 0)
         {
             return false;
