@@ -53,20 +53,6 @@ public sealed record JumpReach(
 
     public float AirRise => Top(AirReach);
 
-    /// <summary>
-    /// The jump that lands on a surface <paramref name="height"/> above the take-off and
-    /// <paramref name="distance"/> away along the arena, from a run or a standstill: a plain jump if one
-    /// does, else the air jump, else none.
-    /// </summary>
-    public RouteLinkKind? JumpFor(float height, float distance, bool running)
-    {
-        if (distance <= ReachAt(height, air: false, running))
-        {
-            return RouteLinkKind.Jump;
-        }
-        return distance <= ReachAt(height, air: true, running) ? RouteLinkKind.AirJump : null;
-    }
-
     /// <summary>The planned reach of a jump that must land <paramref name="height"/> above the take-off; 0 (or less) if it cannot.</summary>
     public float ReachAt(float height, bool air, bool running)
     {

@@ -334,8 +334,9 @@ public sealed class RouteFollower
                 var takeoff = edge - d * (reach.ClimbFrom + reach.ClimbTo) * 0.5f;
                 var miss = RouteFinder.Miss(surface, goal.X, goal.Y);
                 var way = MathF.Abs(takeoff - here.X) + miss;
+                // The side must have room beside it and reach down to where its first jump touches it.
                 if ((only != 0f && d != only) || map.Graph.IsGone(s, map.Fallen) || rise < 0.3f || rise + reach.Clearance > maxRise
-                    || way >= best || miss > goalMiss - RouteFinder.NearerBy)
+                    || way >= best || miss > goalMiss - RouteFinder.NearerBy || map.Graph.ClimbFace(s, d) > here.Y + reach.ClimbTouch)
                 {
                     continue;
                 }

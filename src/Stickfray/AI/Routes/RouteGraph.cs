@@ -19,10 +19,12 @@ public sealed class RouteGraph
     private readonly RouteSurface[] _surfaces;
     private readonly RouteLink[] _links;
     private readonly int[] _firstLink;
+    private readonly float[] _faces;
 
-    internal RouteGraph(RouteSurface[] surfaces, RouteLink[] links, int planks, JumpReach reach)
+    internal RouteGraph(RouteSurface[] surfaces, RouteLink[] links, int planks, JumpReach reach, float[] faces)
     {
         _surfaces = surfaces;
+        _faces = faces;
         // Grouped by the surface they leave from, each group in the order they were found.
         _links = [.. links.Select((l, i) => (l, i)).OrderBy(p => p.l.From).ThenBy(p => p.i).Select(p => p.l)];
         _firstLink = new int[surfaces.Length + 1];
@@ -56,6 +58,13 @@ public sealed class RouteGraph
     /// <summary>The links that leave <paramref name="surface"/>.</summary>
     public ReadOnlySpan<RouteLink> LinksFrom(int surface)
         => _links.AsSpan(_firstLink[surface], _firstLink[surface + 1] - _firstLink[surface]);
+
+    /// <summary>
+    /// How far down the side under the end of <paramref name="surface"/> towards −<paramref name="direction"/>
+    /// reaches (the end a climb towards <paramref name="direction"/> comes up at), or +infinity when there
+    /// is no room beside that side to climb it (a ceiling, a wall).
+    /// </summary>
+    public float ClimbFace(int surface, float direction) => _faces[surface * 2 + (direction > 0f ? 0 : 1)];
 
     /// <summary>Index of the first link of <paramref name="surface"/> in <see cref="Links"/>.</summary>
     public int FirstLinkOf(int surface) => _firstLink[surface];

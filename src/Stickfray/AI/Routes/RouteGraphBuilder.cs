@@ -80,7 +80,7 @@ internal static class RouteGraphBuilder
         AddWalks(surfaces, links, walks);
         AddDrops(solids, surfaces, links, walks);
         AddJumps(solids, surfaces, links, walks, reach);
-        return new RouteGraph([.. surfaces], [.. links], planks, reach);
+        return new RouteGraph([.. surfaces], [.. links], planks, reach, Faces(solids, surfaces));
     }
 
     // The standable stretches of each face of a solid that looks up.
@@ -323,11 +323,13 @@ internal static class RouteGraphBuilder
                 var found = false;
                 for (var o = 0; o < count; o++)
                 {
-                    // Across a gap from a run if it carries that far, else from a standstill; up under a
-                    // ledge only from a standstill, as a run carries the head into its edge.
+                    // A plain jump before the air jump; across a gap from a run before a standstill; up under
+                    // a ledge only from a standstill, as a run carries the head into its edge.
                     var (takeoff, d, overhang) = options[o];
-                    var jump = (overhang ? null : Jump(solids, sa, sb, a, b, takeoff, d, reach, running: true))
-                        ?? Jump(solids, sa, sb, a, b, takeoff, d, reach, running: false);
+                    var jump = (overhang ? null : Jump(solids, sa, sb, a, b, takeoff, d, reach, running: true, air: false))
+                        ?? Jump(solids, sa, sb, a, b, takeoff, d, reach, running: false, air: false)
+                        ?? (overhang ? null : Jump(solids, sa, sb, a, b, takeoff, d, reach, running: true, air: true))
+                        ?? Jump(solids, sa, sb, a, b, takeoff, d, reach, running: false, air: true);
                     if (jump is { } link)
                     {
                         links.Add(link);
@@ -358,7 +360,7 @@ internal static class RouteGraphBuilder
         return false;
     }
 
-    private static RouteLink? Jump(List<RouteSolid> solids, RouteSurface sa, RouteSurface sb, int a, int b, float takeoff, float d, JumpReach reach, bool running)
+    private static RouteLink? Jump(List<RouteSolid> solids, RouteSurface sa, RouteSurface sb, int a, int b, float takeoff, float d, JumpReach reach, bool running, bool air)
     {
         var inset = MathF.Min(LandingInset, sb.Width * 0.5f);
         var landing = sb.End(-d) + d * inset;
@@ -367,10 +369,11 @@ internal static class RouteGraphBuilder
         var yB = MathF.Max(sb.YAt(landing), sb.YAt(sb.End(-d)));
         var height = yB - yA;
         var distance = MathF.Abs(landing - takeoff);
-        if (reach.JumpFor(height, distance, running) is not { } kind)
+        if (distance > reach.ReachAt(height, air, running))
         {
             return null;
         }
+        var kind = air ? RouteLinkKind.AirJump : RouteLinkKind.Jump;
         // Up onto a ledge, the feet go over its edge; across or down, a jump rises a good unit on its way.
         var top = height > 0f ? yB + reach.Clearance : yA + 1f;
         var lo = MathF.Min(takeoff, landing);
@@ -430,6 +433,33 @@ internal static class RouteGraphBuilder
         var from = Math.Clamp(MathF.Min(edge - d * reach.ClimbTo, edge - d * reach.ClimbFrom), sa.ZMin, sa.ZMax);
         var to = Math.Clamp(MathF.Max(edge - d * reach.ClimbTo, edge - d * reach.ClimbFrom), sa.ZMin, sa.ZMax);
         return new RouteLink(a, b, RouteLinkKind.Climb, from, to, d, landing, p1 | p2, 2.5f, Standing: true);
+    }
+
+    // For each surface's two ends, how far down the side under it goes, if there is room beside it to
+    // climb it: for a climb towards +z the end at its −z side, and the other way round.
+    private static float[] Faces(List<RouteSolid> solids, List<RouteSurface> surfaces)
+    {
+        var faces = new float[surfaces.Count * 2];
+        for (var s = 0; s < surfaces.Count; s++)
+        {
+            for (var side = 0; side < 2; side++)
+            {
+                var d = side == 0 ? 1f : -1f;
+                var surface = surfaces[s];
+                var edge = surface.End(-d);
+                var top = surface.YAt(edge);
+                var near = edge - d * 1.5f;
+                var open = !Blocked(solids, new Vector2(MathF.Min(near, edge), top - 2f), new Vector2(MathF.Max(near, edge), top + BodyHeight), surface.Plank, -1, out _);
+                var face = top;
+                var z = edge + d * 0.05f;
+                while (face - 0.1f > ArenaSpace.BottomBorderY && Inside(solids, new Vector2(z, face - 0.1f), surface.Plank))
+                {
+                    face -= 0.1f;
+                }
+                faces[s * 2 + side] = open && face < top - 0.05f ? face : float.PositiveInfinity;
+            }
+        }
+        return faces;
     }
 
     // Inside a fixed block, or the dropping platform given.

@@ -69,7 +69,10 @@ public sealed class RouteMap : Component
 
     protected override void OnDisable() => LiveComponents<RouteMap>.Of(Engine).Remove(this);
 
-    protected override void FixedUpdate()
+    protected override void FixedUpdate() => Refresh();
+
+    /// <summary>Looks at the dropping platforms (every physics step) and works the open links out again if one has fallen.</summary>
+    public void Refresh()
     {
         var fallen = PlanksDown();
         if (fallen != Fallen)

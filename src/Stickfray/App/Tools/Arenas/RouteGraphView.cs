@@ -10,13 +10,13 @@ namespace Stickfray.App.Tools.Arenas;
 /// <summary>
 /// Draws an arena's route graph over it for a developer: each standing surface as a bar (faded once
 /// its platform has fallen), each link as a line from its take-off to its landing (white walks, green
-/// jumps, gold air jumps, blue drops; thin while a hanging platform shuts it), and for each computer
-/// stickman following a route a line in its colour from its body to where its link lands.
+/// jumps, gold air jumps, blue drops, pink climbs; faint while a hanging platform shuts it), and for
+/// each computer stickman following a route a line in its colour from its body to where its link lands.
 /// </summary>
 public sealed class RouteGraphView : Component
 {
-    private static readonly Color SurfaceColor = new(255, 255, 255, 200);
-    private static readonly Color[] LinkColors = [new(255, 255, 255, 150), new(90, 220, 110, 170), new(250, 200, 60, 190), new(90, 170, 255, 170)];
+    private static readonly Color SurfaceColor = new(80, 240, 255);
+    private static readonly Color[] LinkColors = [new(255, 255, 255), new(90, 230, 110), new(255, 205, 60), new(100, 170, 255), new(255, 110, 200)];
 
     public RouteMap? map;
     public CharacterInformation?[] stickmen = [];
@@ -37,7 +37,7 @@ public sealed class RouteGraphView : Component
         for (var s = 0; s < graph.Surfaces.Count; s++)
         {
             var surface = graph.Surfaces[s];
-            var line = Line(SurfaceColor, 0.12f);
+            var line = Line(SurfaceColor, 0.16f);
             line.SetPosition(0, map.ToWorld(new Vector2(surface.ZMin, surface.YAtMin + 0.08f)));
             line.SetPosition(1, map.ToWorld(new Vector2(surface.ZMax, surface.YAtMax + 0.08f)));
             _surfaces.Add((line, s));
@@ -50,11 +50,11 @@ public sealed class RouteGraphView : Component
             var takeoff = link.TakeoffNearest(link.Direction > 0f ? link.TakeoffMax : link.TakeoffMin);
             var a = new Vector2(takeoff, from.YAt(takeoff) + 0.2f);
             var b = new Vector2(link.LandingZ, to.YAt(link.LandingZ) + 0.2f);
-            var line = Line(LinkColors[(int)link.Kind], 0.05f);
+            var line = Line(LinkColors[(int)link.Kind], 0.07f);
             line.PositionCount = 3;
             line.SetPosition(0, map.ToWorld(a));
             // Jumps bow upwards, drops and walks go straight.
-            var rise = link.IsJump ? MathF.Max(a.Y, b.Y) + (link.Kind == RouteLinkKind.AirJump ? 1.6f : 0.9f) : (a.Y + b.Y) * 0.5f;
+            var rise = link.IsJump ? MathF.Max(a.Y, b.Y) + (link.Kind == RouteLinkKind.Jump ? 0.9f : 1.6f) : (a.Y + b.Y) * 0.5f;
             line.SetPosition(1, map.ToWorld(new Vector2((a.X + b.X) * 0.5f, rise)));
             line.SetPosition(2, map.ToWorld(b));
             _links.Add((line, k));
@@ -62,7 +62,7 @@ public sealed class RouteGraphView : Component
         _routes = new LineRenderer?[stickmen.Length];
         for (var i = 0; i < stickmen.Length; i++)
         {
-            _routes[i] = Line(i < colors.Length ? colors[i] : Color.White, 0.09f);
+            _routes[i] = Line(i < colors.Length ? colors[i] : Color.White, 0.12f);
         }
     }
 
@@ -84,7 +84,7 @@ public sealed class RouteGraphView : Component
             {
                 var link = graph.Links[k];
                 var open = graph.IsOpen(link, map.Fallen);
-                line.Color = LinkColors[(int)link.Kind].WithAlpha(open ? 0.7f : 0.12f);
+                line.Color = LinkColors[(int)link.Kind].WithAlpha(open ? 0.85f : 0.15f);
             }
         }
         for (var i = 0; i < stickmen.Length; i++)
