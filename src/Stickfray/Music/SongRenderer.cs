@@ -1,26 +1,44 @@
 using Stickfray.Platform.Audio;
+using Stickfray.Platform.Audio.Dsp;
 
 namespace Stickfray.Music;
 
 /// <summary>
-/// Plays a <see cref="Score"/> into samples, as one pass of a loop: what rings on past the end is
-/// added back at the start (as it would sound going round), so the end runs into the start without a
-/// click. The result is centred on silence (no DC offset) and brought to a peak of −6 dBFS.
+/// Plays a <see cref="Score"/> into a stereo loop, as a studio would mix it: every note into the
+/// mix at its instrument's place (<see cref="InstrumentMix"/>), a room and an echo fed from their
+/// sends, a low cut and a lift of the air above 5 kHz on the whole mix, then mastered to
+/// <see cref="TargetLufs"/> with its true peak under <see cref="CeilingDb"/>. It is one pass of a
+/// loop: whatever rings past the end (a note, the room, the echo) goes on at the start, as it sounds
+/// going round, so the end runs into the start without a click.
 /// </summary>
 public static class SongRenderer
 {
     /// <summary>Samples per second of the game's music.</summary>
-    public const int SampleRate = 24000;
+    public const int SampleRate = 48000;
 
-    /// <summary>The peak every piece is brought to: −6 dBFS, so the music sits under the effects (mastered to −10 dBFS at their loudest).</summary>
-    public const float Peak = 0.5f;
+    /// <summary>Integrated loudness of every piece, LUFS: the middle of what games and streaming services play music at.</summary>
+    public const double TargetLufs = -17.0;
 
-    /// <summary>The score as a mono clip named after it.</summary>
+    /// <summary>Highest true peak of the music, dBTP.</summary>
+    public const float CeilingDb = -1.3f;
+
+    // How long the room and the echo are left to ring past the end before they are folded back to the start.
+    private const double TailSeconds = 5.0;
+
+    /// <summary>The score as a stereo clip named after it, kept as 16-bit sound (the floats are not held on to).</summary>
     public static AudioClip Render(Score score, int rate = SampleRate)
+    {
+        var mixed = Mix(score, rate);
+        var mastered = AudioMastering.Loop(score.Name, mixed, rate, 2, TargetLufs, CeilingDb);
+        return AudioClip.Packed(score.Name, mastered.Samples, rate, 2);
+    }
+
+    /// <summary>The score mixed down to interleaved stereo, before mastering.</summary>
+    internal static float[] Mix(Score score, int rate)
     {
         ArgumentNullException.ThrowIfNull(score);
         var n = (int)Math.Round(score.Seconds * rate);
-        var buffer = new float[n];
+        var bus = new MixBus(rate, n);
         var spb = score.SecondsPerBeat;
         var notes = score.Notes;
         for (var k = 0; k < notes.Count; k++)
@@ -28,29 +46,81 @@ public static class SongRenderer
             var note = notes[k];
             var start = (int)Math.Round(note.Beat * spb * rate);
             var held = (int)Math.Round(note.Length * spb * rate);
-            var at = ((start % n) + n) % n;
-            Voices.Render(buffer, rate, at, held, note, (uint)(k * 7919 + 17));
+            Voices.Render(bus, ((start % n) + n) % n, held, note, (uint)(k * 7919 + 17));
         }
-        double sum = 0;
-        for (var i = 0; i < n; i++)
+        AddRoom(bus);
+        AddEcho(bus, spb * 0.75);
+        Polish(bus.Stereo, rate);
+        return bus.Stereo;
+    }
+
+    // The room: the send played through a reverb, its tail past the end folded back to the start.
+    private static void AddRoom(MixBus bus)
+    {
+        var reverb = new Reverb(bus.Rate, 0.8f, 0.45f);
+        var n = bus.Frames;
+        var tail = Math.Min(n, (int)(TailSeconds * bus.Rate));
+        var input = new float[n + tail];
+        Array.Copy(bus.Reverb, input, n);
+        var left = new float[n + tail];
+        var right = new float[n + tail];
+        reverb.ProcessBlock(input, left, right, 2.2f);
+        for (var i = 0; i < n + tail; i++)
         {
-            sum += buffer[i];
+            var f = i < n ? i : i - n;
+            bus.Stereo[2 * f] += left[i];
+            bus.Stereo[2 * f + 1] += right[i];
         }
-        var mean = (float)(sum / n);
-        var peak = 0f;
-        for (var i = 0; i < n; i++)
+    }
+
+    // A ping-pong echo a dotted eighth apart, each repeat darker and quieter, bouncing left to right.
+    private static void AddEcho(MixBus bus, double delaySeconds)
+    {
+        var n = bus.Frames;
+        var delay = Math.Max(1, (int)(delaySeconds * bus.Rate));
+        var left = new float[delay];
+        var right = new float[delay];
+        var at = 0;
+        float darkL = 0f, darkR = 0f;
+        const float feedback = 0.38f;
+        const float damping = 0.35f;
+        var total = n + (int)(TailSeconds * bus.Rate);
+        for (var i = 0; i < total; i++)
         {
-            buffer[i] -= mean;
-            peak = MathF.Max(peak, MathF.Abs(buffer[i]));
+            var outL = left[at];
+            var outR = right[at];
+            darkL += (outL - darkL) * (1f - damping);
+            darkR += (outR - darkR) * (1f - damping);
+            left[at] = (i < n ? bus.Echo[i] : 0f) + feedback * darkR;
+            right[at] = feedback * darkL;
+            if (++at == delay)
+            {
+                at = 0;
+            }
+            var f = i % n;
+            bus.Stereo[2 * f] += 0.8f * outL;
+            bus.Stereo[2 * f + 1] += 0.8f * outR;
         }
-        if (peak > 0f)
+    }
+
+    // A low cut under anything a speaker cannot play and a lift of the air above 5 kHz, run as a loop:
+    // the filters first hear the last half second, so the start follows on from the end.
+    private static void Polish(float[] stereo, int rate)
+    {
+        var n = stereo.Length / 2;
+        var preroll = Math.Min(n, rate / 2);
+        for (var c = 0; c < 2; c++)
         {
-            var gain = Peak / peak;
+            var low = Biquad.HighPass(rate, 30, 0.7071);
+            var air = Biquad.HighShelf(rate, 5000, 4.5);
+            for (var i = n - preroll; i < n; i++)
+            {
+                air.Process(low.Process((double)stereo[2 * i + c]));
+            }
             for (var i = 0; i < n; i++)
             {
-                buffer[i] *= gain;
+                stereo[2 * i + c] = (float)air.Process(low.Process((double)stereo[2 * i + c]));
             }
         }
-        return AudioClip.FromSamples(score.Name, buffer, rate);
     }
 }

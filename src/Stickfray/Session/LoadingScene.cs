@@ -76,7 +76,7 @@ public static class LoadingScene
         work.Add(() => _ = (HazardSounds.SawHit, CombatSounds.Explosion));
         foreach (var weapon in assets.Content.Weapons)
         {
-            work.Add(() => CombatSounds.Shot(weapon.attackType, weapon.damage));
+            work.Add(() => CombatSounds.Shot(weapon));
         }
         return work;
     }
