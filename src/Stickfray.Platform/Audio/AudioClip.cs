@@ -60,10 +60,9 @@ public sealed class AudioClip
     }
 
     /// <summary>A clip holding <paramref name="samples"/> as 16-bit WAVE bytes only (the floats are not kept).</summary>
-    public static AudioClip Packed(string name, float[] samples, int sampleRate, int channels = 1)
+    public static AudioClip Packed(string name, ReadOnlySpan<float> samples, int sampleRate, int channels = 1)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        ArgumentNullException.ThrowIfNull(samples);
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
         return new AudioClip(name, null, WavCodec.Encode(samples, sampleRate, channels), samples.Length / channels, sampleRate, channels);

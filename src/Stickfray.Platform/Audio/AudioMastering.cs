@@ -54,13 +54,13 @@ public static class AudioMastering
     }
 
     /// <summary>
-    /// A piece of music that plays as a loop, at <paramref name="lufs"/> integrated and a true peak
-    /// of at most <paramref name="ceilingDb"/> dBTP, limited as it sounds going round.
-    /// <paramref name="samples"/> (interleaved) is levelled in place and kept.
+    /// Levels a piece of music that plays as a loop, in place: to <paramref name="lufs"/> integrated
+    /// with a true peak of at most <paramref name="ceilingDb"/> dBTP, limited as it sounds going round.
+    /// <paramref name="workspace"/> (two floats a frame), when given, holds the limiter's working values.
     /// </summary>
-    public static AudioClip Loop(string name, float[] samples, int sampleRate, int channels, double lufs, float ceilingDb)
+    public static void LevelLoop(Span<float> samples, int sampleRate, int channels, double lufs, float ceilingDb, Span<float> workspace = default)
     {
-        ArgumentNullException.ThrowIfNull(samples);
+        ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
         Clean(samples);
         var frames = samples.Length / channels;
         for (var c = 0; c < channels; c++)
@@ -85,16 +85,15 @@ public static class AudioMastering
                 break;
             }
             Scale(samples, Amplitude((float)(lufs - measured)));
-            PeakLimiter.Apply(samples, sampleRate, channels, ceiling * 0.99f, releaseSeconds: 0.08f, loop: true);
+            PeakLimiter.Apply(samples, sampleRate, channels, ceiling * 0.99f, releaseSeconds: 0.08f, loop: true, workspace: workspace);
         }
         KeepUnder(samples, channels, ceiling, loop: true);
-        return AudioClip.FromSamples(name, samples, sampleRate, channels);
     }
 
     /// <summary>A level in dB of full scale as a factor.</summary>
     public static float Amplitude(float db) => MathF.Pow(10f, db / 20f);
 
-    private static void Clean(float[] samples)
+    private static void Clean(Span<float> samples)
     {
         for (var i = 0; i < samples.Length; i++)
         {
@@ -126,7 +125,7 @@ public static class AudioMastering
     }
 
     // Any peak the limiter's smoothing let past by a hair: the whole sound a little quieter.
-    private static void KeepUnder(float[] samples, int channels, float ceiling, bool loop)
+    private static void KeepUnder(Span<float> samples, int channels, float ceiling, bool loop)
     {
         var peak = Oversampler.TruePeak(samples, channels, loop);
         if (peak > ceiling)

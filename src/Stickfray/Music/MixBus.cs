@@ -5,18 +5,39 @@ namespace Stickfray.Music;
 /// <summary>
 /// What the notes of a piece are played into: the stereo mix (interleaved left, right) and the mono
 /// sends to the room and the echo, all one loop long, so a note ringing past the end goes on at the start.
+/// They are a workspace's, cleared for the piece.
 /// </summary>
-internal sealed class MixBus(int rate, int frames)
+internal sealed class MixBus
 {
-    public int Rate { get; } = rate;
+    private readonly float[] _stereo;
+    private readonly float[] _sends;
 
-    public int Frames { get; } = frames;
+    public MixBus(int rate, int frames, SongWorkspace workspace)
+    {
+        if (workspace.Frames < frames)
+        {
+            throw new ArgumentException($"the workspace holds {workspace.Frames} frames, not {frames}", nameof(workspace));
+        }
+        Rate = rate;
+        Frames = frames;
+        _stereo = workspace.Stereo;
+        _sends = workspace.Sends;
+        Array.Clear(_stereo, 0, 2 * frames);
+        Array.Clear(_sends, 0, 2 * frames);
+    }
 
-    public float[] Stereo { get; } = new float[frames * 2];
+    public int Rate { get; }
 
-    public float[] Reverb { get; } = new float[frames];
+    public int Frames { get; }
 
-    public float[] Echo { get; } = new float[frames];
+    public Span<float> Stereo => _stereo.AsSpan(0, 2 * Frames);
+
+    public Span<float> Reverb => _sends.AsSpan(0, Frames);
+
+    public Span<float> Echo => _sends.AsSpan(Frames, Frames);
+
+    /// <summary>Both sends, which the limiter may use once the room and the echo are played.</summary>
+    public Span<float> Sends => _sends.AsSpan(0, 2 * Frames);
 
     /// <summary>What one note's samples are multiplied by on their way into the mix and the sends.</summary>
     public readonly record struct NoteGains(float Left, float Right, float Reverb, float Echo);
@@ -33,11 +54,11 @@ internal sealed class MixBus(int rate, int frames)
     {
         // A note is shorter than the loop, so it runs past the end at most once.
         var f = frame < Frames ? frame : frame - Frames;
-        Stereo[2 * f] += left * gains.Left;
-        Stereo[2 * f + 1] += right * gains.Right;
+        _stereo[2 * f] += left * gains.Left;
+        _stereo[2 * f + 1] += right * gains.Right;
         var mono = left + right;
-        Reverb[f] += mono * gains.Reverb;
-        Echo[f] += mono * gains.Echo;
+        _sends[f] += mono * gains.Reverb;
+        _sends[Frames + f] += mono * gains.Echo;
     }
 
     /// <summary>The gains of a place between the speakers, 1 at the centre (the mix's own law).</summary>

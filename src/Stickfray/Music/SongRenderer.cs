@@ -25,20 +25,26 @@ public static class SongRenderer
     // How long the room and the echo are left to ring past the end before they are folded back to the start.
     private const double TailSeconds = 5.0;
 
-    /// <summary>The score as a stereo clip named after it, kept as 16-bit sound (the floats are not held on to).</summary>
-    public static AudioClip Render(Score score, int rate = SampleRate)
+    /// <summary>
+    /// The score as a stereo clip named after it, kept as 16-bit sound (the floats are not held on
+    /// to), rendered in <paramref name="workspace"/> (or in memory of its own).
+    /// </summary>
+    public static AudioClip Render(Score score, int rate = SampleRate, SongWorkspace? workspace = null)
     {
-        var mixed = Mix(score, rate);
-        var mastered = AudioMastering.Loop(score.Name, mixed, rate, 2, TargetLufs, CeilingDb);
-        return AudioClip.Packed(score.Name, mastered.Samples, rate, 2);
+        ArgumentNullException.ThrowIfNull(score);
+        workspace ??= SongWorkspace.For([score], rate);
+        var bus = Mix(score, rate, workspace);
+        var mix = bus.Stereo;
+        AudioMastering.LevelLoop(mix, rate, 2, TargetLufs, CeilingDb, bus.Sends);
+        return AudioClip.Packed(score.Name, mix, rate, 2);
     }
 
-    /// <summary>The score mixed down to interleaved stereo, before mastering.</summary>
-    internal static float[] Mix(Score score, int rate)
+    /// <summary>The score mixed down to interleaved stereo (the bus's <see cref="MixBus.Stereo"/>), before mastering.</summary>
+    internal static MixBus Mix(Score score, int rate, SongWorkspace workspace)
     {
         ArgumentNullException.ThrowIfNull(score);
         var n = (int)Math.Round(score.Seconds * rate);
-        var bus = new MixBus(rate, n);
+        var bus = new MixBus(rate, n, workspace);
         var spb = score.SecondsPerBeat;
         var notes = score.Notes;
         for (var k = 0; k < notes.Count; k++)
@@ -51,25 +57,38 @@ public static class SongRenderer
         AddRoom(bus);
         AddEcho(bus, spb * 0.75);
         Polish(bus.Stereo, rate);
-        return bus.Stereo;
+        return bus;
     }
 
-    // The room: the send played through a reverb, its tail past the end folded back to the start.
+    // The room: the send played through a reverb a stretch at a time, its tail past the end folded
+    // back to the start.
     private static void AddRoom(MixBus bus)
     {
+        const int stretch = 8192;
         var reverb = new Reverb(bus.Rate, 0.8f, 0.45f);
         var n = bus.Frames;
-        var tail = Math.Min(n, (int)(TailSeconds * bus.Rate));
-        var input = new float[n + tail];
-        Array.Copy(bus.Reverb, input, n);
-        var left = new float[n + tail];
-        var right = new float[n + tail];
-        reverb.ProcessBlock(input, left, right, 2.2f);
-        for (var i = 0; i < n + tail; i++)
+        var total = n + Math.Min(n, (int)(TailSeconds * bus.Rate));
+        var send = bus.Reverb;
+        var stereo = bus.Stereo;
+        var input = new float[stretch];
+        var left = new float[stretch];
+        var right = new float[stretch];
+        for (var from = 0; from < total; from += stretch)
         {
-            var f = i < n ? i : i - n;
-            bus.Stereo[2 * f] += left[i];
-            bus.Stereo[2 * f + 1] += right[i];
+            var count = Math.Min(stretch, total - from);
+            for (var i = 0; i < count; i++)
+            {
+                input[i] = from + i < n ? send[from + i] : 0f;
+            }
+            Array.Clear(left);
+            Array.Clear(right);
+            reverb.ProcessBlock(input.AsSpan(0, count), left, right, 2.2f);
+            for (var i = 0; i < count; i++)
+            {
+                var f = from + i < n ? from + i : from + i - n;
+                stereo[2 * f] += left[i];
+                stereo[2 * f + 1] += right[i];
+            }
         }
     }
 
@@ -84,28 +103,30 @@ public static class SongRenderer
         float darkL = 0f, darkR = 0f;
         const float feedback = 0.38f;
         const float damping = 0.35f;
-        var total = n + (int)(TailSeconds * bus.Rate);
+        var total = n + Math.Min(n, (int)(TailSeconds * bus.Rate));
+        var send = bus.Echo;
+        var stereo = bus.Stereo;
         for (var i = 0; i < total; i++)
         {
             var outL = left[at];
             var outR = right[at];
             darkL += (outL - darkL) * (1f - damping);
             darkR += (outR - darkR) * (1f - damping);
-            left[at] = (i < n ? bus.Echo[i] : 0f) + feedback * darkR;
+            left[at] = (i < n ? send[i] : 0f) + feedback * darkR;
             right[at] = feedback * darkL;
             if (++at == delay)
             {
                 at = 0;
             }
-            var f = i % n;
-            bus.Stereo[2 * f] += 0.8f * outL;
-            bus.Stereo[2 * f + 1] += 0.8f * outR;
+            var f = i < n ? i : i - n;
+            stereo[2 * f] += 0.8f * outL;
+            stereo[2 * f + 1] += 0.8f * outR;
         }
     }
 
     // A low cut under anything a speaker cannot play and a lift of the air above 5 kHz, run as a loop:
     // the filters first hear the last half second, so the start follows on from the end.
-    private static void Polish(float[] stereo, int rate)
+    private static void Polish(Span<float> stereo, int rate)
     {
         var n = stereo.Length / 2;
         var preroll = Math.Min(n, rate / 2);

@@ -39,7 +39,7 @@ public static class TenseSong
             };
             if (section != 0 || inSection >= 4)
             {
-                score.Chord(b, 4, Harmony.Voiced(root, quality, 55), section == 3 ? 0.95f : 0.75f, Instrument.Strings);
+                score.Chord(b, 4, Harmony.Voiced(root, quality, 60), section == 3 ? 0.95f : 0.75f, Instrument.Strings);
             }
             Pulse(score, b, root, section, inSection);
             Bass(score, b, root, section, inSection);
@@ -61,17 +61,19 @@ public static class TenseSong
         return score;
     }
 
-    // Sixteenths on D, accented on the beat, the fifth on every third; silent through the break.
+    // Sixteenths on D, accented on the beat, the fifth (or the chord's third) on every third; silent through the break.
     private static void Pulse(Score score, double b, int root, int section, int inSection)
     {
         if (section == 3)
         {
             return;
         }
-        var top = section is 2 or 4 ? root + 19 : 69;
+        // An octave up under the theme, where it has to cut through.
+        var high = section is 2 or 4;
+        var top = high ? root + 31 : 69;
         for (var s = 0; s < 16; s++)
         {
-            var pitch = s % 3 == 2 ? top : 62;
+            var pitch = s % 3 == 2 ? top : high ? 74 : 62;
             var level = section == 0 && inSection < 4 ? 0.4f : 0.55f;
             score.Add(b + s * 0.25, 0.2, pitch, s % 4 == 0 ? level : level * 0.55f, Instrument.Pluck);
         }
@@ -117,7 +119,8 @@ public static class TenseSong
             case 2:
                 score.Pattern(b, "X.......X.x.....", 36, 0.9f, Instrument.Kick);
                 score.Pattern(b, "....x.......x...", 38, 0.65f, Instrument.Snare);
-                score.Pattern(b, "xoxoxoxoxoxoxoxo", 42, 0.45f, Instrument.Hat);
+                score.Pattern(b, "xoxoxoxoxoxoxoxo", 42, 0.5f, Instrument.Hat);
+                score.Pattern(b, "..............x.", 46, 0.4f, Instrument.OpenHat);
                 score.Pattern(b, "......x.......x.", 46, 0.35f, Instrument.OpenHat);
                 break;
             case 3:

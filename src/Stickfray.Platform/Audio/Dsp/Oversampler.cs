@@ -32,62 +32,62 @@ public static class Oversampler
         {
             throw new ArgumentException("the envelope is shorter than the sound", nameof(envelope));
         }
-        const int half = TapsPerPhase / 2;
         for (var n = 0; n < frames; n++)
         {
-            var peak = MathF.Abs(samples[n * channels + channel]);
-            var inside = n - TapsPerPhase + 1 + half >= 0 && n + half < frames;
-            for (var p = 1; p < Factor; p++)
-            {
-                var h = Phases[p];
-                var sum = 0f;
-                if (inside)
-                {
-                    var at = (n + half) * channels + channel;
-                    for (var k = 0; k < TapsPerPhase; k++, at -= channels)
-                    {
-                        sum += h[k] * samples[at];
-                    }
-                }
-                else
-                {
-                    for (var k = 0; k < TapsPerPhase; k++)
-                    {
-                        var f = n + half - k;
-                        if (loop)
-                        {
-                            f = ((f % frames) + frames) % frames;
-                        }
-                        else if ((uint)f >= (uint)frames)
-                        {
-                            continue;
-                        }
-                        sum += h[k] * samples[f * channels + channel];
-                    }
-                }
-                peak = MathF.Max(peak, MathF.Abs(sum));
-            }
-            envelope[n] = peak;
+            envelope[n] = PeakAt(samples, channels, channel, n, frames, loop);
         }
     }
 
     /// <summary>The largest magnitude of the rebuilt wave over every channel: the true peak, as a factor of full scale.</summary>
     public static float TruePeak(ReadOnlySpan<float> samples, int channels, bool loop = false)
     {
-        var frames = samples.Length / Math.Max(1, channels);
-        if (frames == 0)
-        {
-            return 0f;
-        }
-        var envelope = new float[frames];
+        ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
+        var frames = samples.Length / channels;
         var peak = 0f;
         for (var c = 0; c < channels; c++)
         {
-            PeakEnvelope(samples, channels, c, envelope, loop);
-            foreach (var e in envelope)
+            for (var n = 0; n < frames; n++)
             {
-                peak = MathF.Max(peak, e);
+                peak = MathF.Max(peak, PeakAt(samples, channels, c, n, frames, loop));
             }
+        }
+        return peak;
+    }
+
+    private static float PeakAt(ReadOnlySpan<float> samples, int channels, int channel, int n, int frames, bool loop)
+    {
+        const int half = TapsPerPhase / 2;
+        var peak = MathF.Abs(samples[n * channels + channel]);
+        var inside = n - TapsPerPhase + 1 + half >= 0 && n + half < frames;
+        for (var p = 1; p < Factor; p++)
+        {
+            var h = Phases[p];
+            var sum = 0f;
+            if (inside)
+            {
+                var at = (n + half) * channels + channel;
+                for (var k = 0; k < TapsPerPhase; k++, at -= channels)
+                {
+                    sum += h[k] * samples[at];
+                }
+            }
+            else
+            {
+                for (var k = 0; k < TapsPerPhase; k++)
+                {
+                    var f = n + half - k;
+                    if (loop)
+                    {
+                        f = ((f % frames) + frames) % frames;
+                    }
+                    else if ((uint)f >= (uint)frames)
+                    {
+                        continue;
+                    }
+                    sum += h[k] * samples[f * channels + channel];
+                }
+            }
+            peak = MathF.Max(peak, MathF.Abs(sum));
         }
         return peak;
     }

@@ -12,9 +12,11 @@ public static class PeakLimiter
     /// <summary>
     /// Limits interleaved <paramref name="samples"/> in place to <paramref name="ceiling"/> (a factor
     /// of full scale). A <paramref name="loop"/> is limited as it plays round: the gain before its start
-    /// follows from its end. Returns the largest turn-down applied, in dB (0 when nothing reached the ceiling).
+    /// follows from its end. <paramref name="workspace"/> (two floats a frame), when given, holds the
+    /// working values instead of arrays of their own. Returns the largest turn-down applied, in dB (0
+    /// when nothing reached the ceiling).
     /// </summary>
-    public static float Apply(Span<float> samples, int sampleRate, int channels, float ceiling, float lookAheadSeconds = 0.0015f, float releaseSeconds = 0.05f, bool loop = false)
+    public static float Apply(Span<float> samples, int sampleRate, int channels, float ceiling, float lookAheadSeconds = 0.0015f, float releaseSeconds = 0.05f, bool loop = false, Span<float> workspace = default)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
@@ -25,9 +27,10 @@ public static class PeakLimiter
             return 0f;
         }
         // The gain each frame needs on its own.
-        var need = new float[frames];
-        need.AsSpan().Fill(1f);
-        var envelope = new float[frames];
+        var space = workspace.Length >= 2 * frames ? workspace : new float[2 * frames];
+        var need = space[..frames];
+        need.Fill(1f);
+        var envelope = space.Slice(frames, frames);
         for (var c = 0; c < channels; c++)
         {
             Oversampler.PeakEnvelope(samples, channels, c, envelope, loop);
@@ -42,22 +45,25 @@ public static class PeakLimiter
         var length = Math.Clamp((int)(lookAheadSeconds * sampleRate), 1, frames);
         // The least need over the next look-ahead, then its mean over the last one: the mean of
         // values each at most the need of this frame is itself at most that need, and it runs in
-        // straight lines between levels instead of jumping.
-        var ahead = SlidingMinimum(need, length, loop);
-        float Ahead(int f) => f >= 0 ? ahead[f] : loop ? ahead[f + frames] : 1f;
-        var gain = new float[frames];
+        // straight lines between levels instead of jumping. The envelope's array holds the least
+        // need, and the need's array the gain.
+        var ahead = envelope;
+        SlidingMinimum(need, length, loop, ahead);
+        var gain = need;
         double sum = 0;
         for (var j = 1 - length; j <= 0; j++)
         {
-            sum += Ahead(j);
+            sum += Ahead(ahead, j, loop);
         }
         for (var f = 0; f < frames; f++)
         {
             if (f > 0)
             {
-                sum += Ahead(f) - Ahead(f - length);
+                sum += Ahead(ahead, f, loop) - Ahead(ahead, f - length, loop);
             }
-            gain[f] = (float)(sum / length);
+            // A running sum picks up rounding; a mean of ones is one.
+            var mean = (float)(sum / length);
+            gain[f] = mean > 0.999999f ? 1f : mean;
         }
         // The gain falls as fast as the peaks ask and recovers over the release; a loop goes round twice
         // so that its start recovers from its end.
@@ -69,6 +75,11 @@ public static class PeakLimiter
             for (var f = 0; f < frames; f++)
             {
                 level = MathF.Min(gain[f], level + (1f - level) * release);
+                // Fully recovered: what follows plays exactly as it was.
+                if (level > 0.99999f && gain[f] >= 1f)
+                {
+                    level = 1f;
+                }
                 if (pass == 1)
                 {
                     gain[f] = level;
@@ -86,32 +97,38 @@ public static class PeakLimiter
         return deepest < 1f ? -20f * MathF.Log10(deepest) : 0f;
     }
 
-    // minimum of values[f .. f + length - 1] for each f (wrapping round for a loop, else past the end
-    // counts as 1): a queue of the candidates, each smaller than the ones before it.
-    private static float[] SlidingMinimum(float[] values, int length, bool loop)
+    // The minimum of values[f .. f + length - 1] for each f into result (wrapping round for a loop,
+    // else past the end counts as 1): a queue of the candidates, each smaller than the ones before it,
+    // kept in a ring as it never holds more than the window.
+    private static void SlidingMinimum(Span<float> values, int length, bool loop, Span<float> result)
     {
         var n = values.Length;
-        var result = new float[n];
-        var queue = new int[n + length];
-        int head = 0, tail = 0;
-        float At(int i) => i < n ? values[i] : loop ? values[i - n] : 1f;
+        var ring = new int[length + 1];
+        int head = 0, count = 0;
         for (var i = n + length - 2; i >= 0; i--)
         {
-            var v = At(i);
-            while (tail > head && At(queue[tail - 1]) >= v)
+            var v = At(values, i, loop);
+            while (count > 0 && At(values, ring[(head + count - 1) % ring.Length], loop) >= v)
             {
-                tail--;
+                count--;
             }
-            queue[tail++] = i;
-            while (queue[head] > i + length - 1)
+            ring[(head + count) % ring.Length] = i;
+            count++;
+            while (ring[head] > i + length - 1)
             {
-                head++;
+                head = (head + 1) % ring.Length;
+                count--;
             }
             if (i < n)
             {
-                result[i] = At(queue[head]);
+                result[i] = At(values, ring[head], loop);
             }
         }
-        return result;
     }
+
+    // values[i], past the end running round (a loop) or 1 (no turn-down).
+    private static float At(Span<float> values, int i, bool loop) => i < values.Length ? values[i] : loop ? values[i - values.Length] : 1f;
+
+    // The least need f frames in, before the start running round from the end (a loop) or 1.
+    private static float Ahead(Span<float> ahead, int f, bool loop) => f >= 0 ? ahead[f] : loop ? ahead[f + ahead.Length] : 1f;
 }

@@ -17,6 +17,8 @@ public sealed class Reverb
     private readonly Comb[] _right;
     private readonly AllPass[] _leftPasses;
     private readonly AllPass[] _rightPasses;
+    private readonly float[] _scratchLeft = new float[8192];
+    private readonly float[] _scratchRight = new float[8192];
 
     /// <summary>
     /// A room at <paramref name="sampleRate"/>: <paramref name="size"/> from 0 (a small room, short
@@ -76,8 +78,10 @@ public sealed class Reverb
         {
             throw new ArgumentException("the outputs are shorter than the input");
         }
-        var l = new float[n];
-        var r = new float[n];
+        var l = n <= _scratchLeft.Length ? _scratchLeft.AsSpan(0, n) : new float[n];
+        var r = n <= _scratchRight.Length ? _scratchRight.AsSpan(0, n) : new float[n];
+        l.Clear();
+        r.Clear();
         foreach (var comb in _left)
         {
             comb.Run(input, l);

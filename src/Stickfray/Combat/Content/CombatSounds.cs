@@ -41,12 +41,12 @@ public static class CombatSounds
 
     private static AudioClip MakeExplosion() => EffectLevels.Master("explosion", EffectSynth.Render(EffectLevels.SampleRate, 1.7f, 77,
     [
-        new Layer { Wave = Waveform.WhiteNoise, Amp = Envelope.Hit(0.01f), Filter = FilterShape.HighPass, Cutoff = new(1400f), Drive = 2f, Gain = 1.1f },
-        new Layer { Wave = Waveform.Sine, Amp = Envelope.Hit(0.16f, 0.01f), Pitch = new(120f, 48f, 0.07f), Drive = 4f, Gain = 0.55f },
-        new Layer { Wave = Waveform.PinkNoise, Amp = new Envelope(0.004f, 0.04f, 0.32f), Filter = FilterShape.LowPass, Cutoff = new(7000f, 900f, 0.2f), LowCut = 150f, Drive = 1.5f, Gain = 1.6f },
-        new Layer { Wave = Waveform.PinkNoise, Amp = Envelope.Hit(0.2f, 0.02f), Filter = FilterShape.BandPass, Cutoff = new(650f), Q = 0.7f, Drive = 2.5f, Gain = 1.4f, Seed = 3 },
-        new Layer { Wave = Waveform.WhiteNoise, Start = 0.01f, Amp = Envelope.Hit(0.25f, 0.03f), Filter = FilterShape.BandPass, Cutoff = new(1400f, 800f, 0.3f), Q = 0.9f, Gain = 0.7f, Seed = 4 },
-        new Layer { Wave = Waveform.Crackle, Start = 0.06f, Amp = new Envelope(0.05f, 0.15f, 0.35f), Density = 260f, Filter = FilterShape.HighPass, Cutoff = new(1800f), Gain = 0.6f, Seed = 5 },
-        new Layer { Wave = Waveform.BrownNoise, Start = 0.03f, Amp = new Envelope(0.05f, 0.1f, 0.5f), Filter = FilterShape.LowPass, Cutoff = new(320f), LowCut = 45f, Gain = 0.55f, Seed = 9 },
+        new Layer { Wave = Waveform.WhiteNoise, Amp = Envelope.Hit(0.012f), Filter = FilterShape.HighPass, Cutoff = new(1400f), Drive = 2f, Gain = 1.6f },
+        new Layer { Wave = Waveform.Sine, Amp = Envelope.Hit(0.13f, 0.01f), Pitch = new(120f, 48f, 0.07f), Drive = 4f, Gain = 0.55f },
+        new Layer { Wave = Waveform.PinkNoise, Amp = new Envelope(0.003f, 0.015f, 0.2f), Filter = FilterShape.LowPass, Cutoff = new(7000f, 900f, 0.18f), LowCut = 150f, Drive = 1.5f, Gain = 1.5f },
+        new Layer { Wave = Waveform.PinkNoise, Amp = Envelope.Hit(0.13f, 0.01f), Filter = FilterShape.BandPass, Cutoff = new(650f), Q = 0.7f, Drive = 2.5f, Gain = 1.3f, Seed = 3 },
+        new Layer { Wave = Waveform.WhiteNoise, Start = 0.01f, Amp = Envelope.Hit(0.22f, 0.02f), Filter = FilterShape.BandPass, Cutoff = new(1400f, 800f, 0.3f), Q = 0.9f, Gain = 0.55f, Seed = 4 },
+        new Layer { Wave = Waveform.Crackle, Start = 0.06f, Amp = new Envelope(0.05f, 0.15f, 0.35f), Density = 260f, Filter = FilterShape.HighPass, Cutoff = new(1800f), Gain = 0.5f, Seed = 5 },
+        new Layer { Wave = Waveform.BrownNoise, Start = 0.03f, Amp = new Envelope(0.05f, 0.1f, 0.5f), Filter = FilterShape.LowPass, Cutoff = new(320f), LowCut = 45f, Gain = 0.45f, Seed = 9 },
     ], room: (0.75f, 0.45f, 0.2f)), SoundRole.Explosion);
 }

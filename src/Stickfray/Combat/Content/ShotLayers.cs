@@ -98,7 +98,7 @@ public static class ShotLayers
         var layers = new List<Layer>
         {
             new() { Wave = Waveform.WhiteNoise, Amp = Envelope.Hit(0.012f), Filter = FilterShape.BandPass, Cutoff = new(1600f), Q = 0.8f, Gain = 0.8f },
-            new() { Wave = Waveform.Sine, Amp = Envelope.Hit(0.05f, 0.005f), Pitch = new(210f, 95f, 0.02f), Drive = 3f, Gain = 0.6f },
+            new() { Wave = Waveform.Sine, Amp = Envelope.Hit(0.045f, 0.005f), Pitch = new(230f, 115f, 0.02f), Drive = 3f, Gain = 0.45f },
             new() { Wave = Waveform.WhiteNoise, Amp = Envelope.Hit(0.045f), Filter = FilterShape.BandPass, Cutoff = new(680f * Resonance(v)), Q = 5f, Gain = 2.2f },
             Tail(v) with { Amp = Envelope.Hit(0.1f) },
         };
