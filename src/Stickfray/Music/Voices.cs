@@ -327,7 +327,7 @@ internal static class Voices
         {
             var step = frequency * _step;
             var p = Advance(which, frequency);
-            return 2f * p - 1f - Blep(p, step);
+            return 2f * p - 1f - BandLimited.Blep(p, step);
         }
 
         public float Square(int which, float frequency)
@@ -335,7 +335,7 @@ internal static class Voices
             var step = frequency * _step;
             var p = Advance(which, frequency);
             var half = p + 0.5f;
-            return (p < 0.5f ? 1f : -1f) + Blep(p, step) - Blep(half - MathF.Floor(half), step);
+            return (p < 0.5f ? 1f : -1f) + BandLimited.Blep(p, step) - BandLimited.Blep(half - MathF.Floor(half), step);
         }
 
         private float Advance(int which, float frequency)
@@ -344,22 +344,6 @@ internal static class Voices
             p -= MathF.Floor(p);
             _phase[which] = p;
             return p;
-        }
-
-        // The correction that rounds a jump of 2 over one sample, so the edge does not alias.
-        private static float Blep(float phase, float step)
-        {
-            if (phase < step)
-            {
-                var x = phase / step;
-                return x + x - x * x - 1f;
-            }
-            if (phase > 1f - step)
-            {
-                var x = (phase - 1f) / step;
-                return x * x + x + x + 1f;
-            }
-            return 0f;
         }
     }
 }

@@ -11,6 +11,17 @@ public sealed class SoundDeviceTests
 {
     private sealed record Run(int ExitCode, string Stderr);
 
+    // The game played for 90 frames on an X server of its own, with ALSA's configuration the text given.
+    private static Run PlayWith(string alsaConfig)
+    {
+        using var server = OwnXServer.Start();
+        using var data = new TempFolder();
+        Directory.CreateDirectory(data.Path);
+        var config = Path.Combine(data.Path, "asound.conf");
+        File.WriteAllText(config, alsaConfig);
+        return Play(server.Display, data.Path, config);
+    }
+
     private static Run Play(string display, string data, string alsaConfig)
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -44,13 +55,7 @@ public sealed class SoundDeviceTests
     [SoundDeviceFact]
     public void A_null_device_is_opened_and_named_with_its_format_and_no_alsa_line_reaches_the_console()
     {
-        using var server = OwnXServer.Start();
-        using var data = new TempFolder();
-        Directory.CreateDirectory(data.Path);
-        var config = Path.Combine(data.Path, "asound.conf");
-        File.WriteAllText(config, "pcm.!default {\n  type null\n}\n");
-
-        var run = Play(server.Display, data.Path, config);
+        var run = PlayWith("pcm.!default {\n  type null\n}\n");
 
         Assert.True(run.ExitCode == 0, run.Stderr);
         Assert.Contains("sound device opened: ALSA (through miniaudio), the system's default output: 2 channels of 32-bit IEEE Floating Point at 48000 Hz", run.Stderr);
@@ -60,14 +65,8 @@ public sealed class SoundDeviceTests
     [SoundDeviceFact]
     public void Without_a_device_the_log_says_so_and_alsas_complaints_stay_off_the_console()
     {
-        using var server = OwnXServer.Start();
-        using var data = new TempFolder();
-        Directory.CreateDirectory(data.Path);
         // A configuration naming no device at all: every open fails, as without a sound card.
-        var config = Path.Combine(data.Path, "asound.conf");
-        File.WriteAllText(config, "# no devices\n");
-
-        var run = Play(server.Display, data.Path, config);
+        var run = PlayWith("# no devices\n");
 
         Assert.True(run.ExitCode == 0, run.Stderr);
         Assert.Contains("no sound device", run.Stderr);

@@ -100,7 +100,7 @@ public static class EffectSynth
                     source = triangle;
                     break;
                 case Waveform.Saw:
-                    source = 2 * phase - 1 - PolyBlep(phase, step);
+                    source = 2 * phase - 1 - BandLimited.Blep(phase, step);
                     break;
                 case Waveform.Square:
                     source = Square(phase, step);
@@ -159,23 +159,6 @@ public static class EffectSynth
     {
         var v = phase < 0.5 ? 1.0 : -1.0;
         var half = phase + 0.5;
-        return v + PolyBlep(phase, step) - PolyBlep(half - Math.Floor(half), step);
-    }
-
-    // The correction that rounds a jump of 2 over one sample, so a saw's or a square's edge does not
-    // fold harmonics back below half the sample rate.
-    private static double PolyBlep(double phase, double step)
-    {
-        if (phase < step)
-        {
-            var x = phase / step;
-            return x + x - x * x - 1;
-        }
-        if (phase > 1 - step)
-        {
-            var x = (phase - 1) / step;
-            return x * x + x + x + 1;
-        }
-        return 0;
+        return v + BandLimited.Blep(phase, step) - BandLimited.Blep(half - Math.Floor(half), step);
     }
 }

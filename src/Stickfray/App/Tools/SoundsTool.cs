@@ -54,7 +54,8 @@ public sealed class SoundsTool : ITool
         foreach (var m in measured)
         {
             var role = m.IsMusic ? "music" : m.Role is { } r ? SoundCheck.Describe(r) : "-";
-            var seam = m.IsMusic ? (m.LoopsCleanly ? "clean" : "CLICKS") + string.Format(c, " ({0:0.0000})", m.SeamJump) : "-";
+            // Every file's jump from its end to its start; only music loops, so only music is judged by it.
+            var seam = string.Format(c, "{0:0.0000}", m.SeamJump) + (m.IsMusic ? m.LoopsCleanly ? " clean" : " CLICKS" : "");
             o.WriteLine(string.Format(c, "{0,-26} {1,-18} {2,6} {3,2} {4,8:0.000} {5,7:0.0} {6,7:0.00} {7,11:0.00000} {8,13:0.0} {9,7:0%} {10,6:0.0%} {11,9:0.00} {12,8:0.00}  {13}",
                 m.Name, role, m.SampleRate, m.Channels, m.Seconds, m.Lufs, m.TruePeakDb, m.DcOffset, m.LoudestDb, m.Above200, m.Above2k, m.Flatness, m.RiseMs, seam));
         }

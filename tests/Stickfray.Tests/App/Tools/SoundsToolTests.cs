@@ -37,9 +37,9 @@ public class SoundsToolTests
         var files = Directory.GetFiles(folder.Path, "*.wav");
         var names = files.Select(Path.GetFileNameWithoutExtension).ToHashSet();
         var weapons = ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory).Weapons;
-        // The five stickman sounds, a shot for every weapon, the explosion, the saw, the menus' two, three tracks.
-        Assert.Equal(5 + weapons.Count + 2 + 2 + 3, files.Length);
-        Assert.Superset(new HashSet<string?> { "stickman_jump", "stickman_die", "explosion", "saw_hit", "ui_click", "ui_confirm", "shot_0_pistol", "music_menu", "music_fight", "music_tense" }, names);
+        // The five stickman sounds, a shot for every weapon, the explosion, the saw, the menus' three, three tracks.
+        Assert.Equal(5 + weapons.Count + 2 + 3 + 3, files.Length);
+        Assert.Superset(new HashSet<string?> { "stickman_jump", "stickman_die", "explosion", "saw_hit", "ui_click", "ui_confirm", "ui_title", "shot_0_pistol", "music_menu", "music_fight", "music_tense" }, names);
         var table = output.ToString().Split('\n');
         foreach (var file in files)
         {

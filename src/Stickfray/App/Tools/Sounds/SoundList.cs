@@ -20,7 +20,7 @@ public static class SoundList
         public bool IsMusic => Score is not null;
     }
 
-    /// <summary>The effects: the stickmen's, every weapon's shot, the explosion, the saw and the menus'.</summary>
+    /// <summary>The effects: the stickmen's, every weapon's shot, the explosion, the saw and the menus' (their buttons' and the title's).</summary>
     public static IReadOnlyList<Entry> Effects(IReadOnlyList<WeaponData> weapons)
     {
         ArgumentNullException.ThrowIfNull(weapons);
@@ -35,6 +35,7 @@ public static class SoundList
             new(CombatSounds.Explosion, SoundRole.Explosion, null),
             new(InterfaceSounds.Click, SoundRole.Interface, null),
             new(InterfaceSounds.Confirm, SoundRole.Interface, null),
+            new(InterfaceSounds.Title, SoundRole.Interface, null),
         };
         foreach (var weapon in weapons)
         {
