@@ -4,11 +4,11 @@ using Stickfray.Platform.Audio.Dsp;
 namespace Stickfray.Platform.Audio;
 
 /// <summary>
-/// Prepares a rendered sound for play, as a mastering engineer would: rumble below hearing and any DC
-/// offset taken out, the start faded in over <see cref="FadeInSeconds"/> (so it never clicks) and the
-/// end faded out, the level brought to its target, and the true peak held under a ceiling by a
-/// look-ahead limiter. Effects are levelled by their loudest 50 ms (how loud a short sound strikes),
-/// music by its integrated loudness (how loud it sits over minutes).
+/// Prepares a rendered sound for play, as a mastering engineer would: its level brought to a target and
+/// its true peak held under a ceiling by a look-ahead limiter. An effect is levelled by its loudest
+/// 50 ms (how hard a short sound strikes), with the rumble under 40 Hz and any DC offset taken out, its
+/// start faded in over <see cref="FadeInSeconds"/> (so it never clicks) and its end faded out; music by
+/// its integrated loudness (how loud it sits over minutes), centred on silence and limited as a loop.
 /// </summary>
 public static class AudioMastering
 {
@@ -18,7 +18,8 @@ public static class AudioMastering
     /// <summary>Length of the fade-out at the end of every effect, seconds.</summary>
     public const float FadeOutSeconds = 0.006f;
 
-    private const int Rounds = 5;
+    // Rounds of gain and limiting: each brings the level closer to its target as the limiter takes the peaks.
+    private const int Rounds = 8;
 
     /// <summary>
     /// A mono effect with its loudest 50 ms at <paramref name="loudestDb"/> dBFS and its true peak at
@@ -49,6 +50,8 @@ public static class AudioMastering
         // come last, so nothing after them can steepen the start again.
         RemoveOffset(samples, sampleRate);
         Fade(samples, sampleRate);
+        // A fade over a loud end moves the mean again; the correction leaves the faded edges as they are.
+        RemoveOffset(samples, sampleRate);
         KeepUnder(samples, 1, ceiling, loop: false);
         return AudioClip.FromSamples(name, samples, sampleRate);
     }

@@ -44,8 +44,8 @@ public readonly record struct ShotVoice(string Name, Weapon_Attack_Type Kind, fl
             hash ^ 0x5EED5u);
     }
 
-    /// <summary>How much louder than the middle of the gunshots it plays, dB: heavier guns louder, by up to 2 dB each way.</summary>
-    public float LevelOffsetDb => Kind == Weapon_Attack_Type.Bounce ? -1.5f + 2f * Weight : -2f + 4f * Weight;
+    /// <summary>How much louder than the middle of the gunshots it plays, dB: heavier guns louder, from 2 dB under to 1 dB over, so no shot outdoes an explosion.</summary>
+    public float LevelOffsetDb => Kind == Weapon_Attack_Type.Bounce ? -1.5f + 2f * Weight : -2f + 3f * Weight;
 
     // "Assault Rifle" → "assault_rifle", "Sawed-Off" → "sawed_off".
     private static string Slug(string name)

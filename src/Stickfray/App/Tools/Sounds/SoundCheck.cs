@@ -7,8 +7,8 @@ namespace Stickfray.App.Tools.Sounds;
 /// <list type="bullet">
 /// <item>every file: true peak at most −1 dBTP, no DC offset, no two files alike;</item>
 /// <item>effects: 48 kHz, at least 30 % of the energy above 200 Hz (heard on laptop speakers), a start
-/// from silence no steeper than a 0.75 ms fade (each is faded in over 1.5 ms; a loud strike inside the
-/// fade makes the rest of the sound look quieter, so the reading can fall below 1.5), and the loudness order of their roles: the median of each
+/// from silence that takes at least 0.5 ms to reach half its early level (a fade-in of 1 to 2 ms does;
+/// a start at full level, which clicks, does not), and the loudness order of their roles: the median of each
 /// role's loudest 50 ms at least 1 dB above the next role's (explosion, gunshot, punch and hit, jump and
 /// pickup, interface);</item>
 /// <item>music: stereo at 48 kHz, −18 to −16 LUFS integrated, 90 s or more before it repeats, a loop
@@ -23,7 +23,7 @@ public static class SoundCheck
     public const int SampleRate = 48000;
     public const double MinShareAbove200 = 0.30;
     public const double MaxFirstSample = 0.001;
-    public const double MinRiseMs = 0.75;
+    public const double MinRiseMs = 0.5;
     public const double RoleStepDb = 1.0;
     public const double MinMusicLufs = -18.0;
     public const double MaxMusicLufs = -16.0;
@@ -96,7 +96,7 @@ public static class SoundCheck
         }
         if (m.FirstSample > MaxFirstSample || m.RiseMs < MinRiseMs)
         {
-            problems.Add($"{m.Name}: starts at {m.FirstSample:0.000} and rises like a {m.RiseMs:0.00} ms fade: it clicks (a fade-in of 1 to 2 ms from silence does not)");
+            problems.Add($"{m.Name}: starts at {m.FirstSample:0.000} and reaches half its early level in {m.RiseMs:0.00} ms: it clicks (a fade-in of 1 to 2 ms from silence does not)");
         }
         if (m.Role is null)
         {

@@ -49,9 +49,9 @@ public sealed record SoundMeasure
     public required double FirstSample { get; init; }
 
     /// <summary>
-    /// How fast the sound rises at its start: the length of the steepest straight fade from silence to
-    /// the sound's peak that still lies above its first 3 ms, ms. A 1.5 ms fade-in reads about 1.5;
-    /// a sound starting at full level reads 0.
+    /// How fast the sound rises at its start: the time it takes to reach half the highest level of its
+    /// first 5 ms, ms. A 1.5 ms fade-in reads about 0.75 (more where the sound itself rises later); a
+    /// sound that starts at full level reads 0.
     /// </summary>
     public required double RiseMs { get; init; }
 
@@ -109,31 +109,30 @@ public sealed record SoundMeasure
         };
     }
 
-    // The least i / (|x_i| / peak) over the first 3 ms: the steepest straight fade the start stays under.
+    // The time to reach half the highest level of the first 5 ms (a raised-cosine fade-in of 1.5 ms
+    // over a steady sound reads 0.75 ms; a start at full level reads 0).
     private static double Rise(float[] s, int rate, int channels)
     {
-        var peak = 0f;
-        foreach (var v in s)
+        var frames = Math.Min(s.Length / channels, (int)(0.005 * rate));
+        var early = 0f;
+        for (var i = 0; i < frames * channels; i++)
         {
-            peak = MathF.Max(peak, MathF.Abs(v));
+            early = MathF.Max(early, MathF.Abs(s[i]));
         }
-        if (peak <= 0f)
+        if (early <= 0f)
         {
             return double.PositiveInfinity;
         }
-        var frames = Math.Min(s.Length / channels, (int)(0.003 * rate));
-        var best = double.PositiveInfinity;
         for (var f = 0; f < frames; f++)
         {
             for (var c = 0; c < channels; c++)
             {
-                var share = MathF.Abs(s[f * channels + c]) / peak;
-                if (share > 1e-4f)
+                if (MathF.Abs(s[f * channels + c]) >= early * 0.5f)
                 {
-                    best = Math.Min(best, f / share / rate * 1000.0);
+                    return f * 1000.0 / rate;
                 }
             }
         }
-        return best;
+        return double.PositiveInfinity;
     }
 }
