@@ -327,7 +327,7 @@ internal static class Voices
         {
             var step = frequency * _step;
             var p = Advance(which, frequency);
-            return 2f * p - 1f - BandLimited.Blep(p, step);
+            return 2f * p - 1f - (float)BandLimited.Blep(p, step);
         }
 
         public float Square(int which, float frequency)
@@ -335,7 +335,7 @@ internal static class Voices
             var step = frequency * _step;
             var p = Advance(which, frequency);
             var half = p + 0.5f;
-            return (p < 0.5f ? 1f : -1f) + BandLimited.Blep(p, step) - BandLimited.Blep(half - MathF.Floor(half), step);
+            return (p < 0.5f ? 1f : -1f) + (float)(BandLimited.Blep(p, step) - BandLimited.Blep(half - MathF.Floor(half), step));
         }
 
         private float Advance(int which, float frequency)

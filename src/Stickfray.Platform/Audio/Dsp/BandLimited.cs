@@ -25,20 +25,4 @@ public static class BandLimited
         }
         return 0;
     }
-
-    /// <summary>The correction in single precision (see <see cref="Blep(double, double)"/>).</summary>
-    public static float Blep(float phase, float step)
-    {
-        if (phase < step)
-        {
-            var x = phase / step;
-            return x + x - x * x - 1f;
-        }
-        if (phase > 1f - step)
-        {
-            var x = (phase - 1f) / step;
-            return x * x + x + x + 1f;
-        }
-        return 0f;
-    }
 }
