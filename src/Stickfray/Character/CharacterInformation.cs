@@ -84,6 +84,7 @@ public sealed class CharacterInformation : Component
         source = GameObject.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
         source.Loop = false;
+        source.PanByScreen = true;
         rigidbodies = GetComponentsInChildren<Rigidbody>();
         aimHelper = GetComponentInChildren<AimHelper>();
         _particles = GetComponent<CharacterParticles>();
@@ -98,6 +99,11 @@ public sealed class CharacterInformation : Component
     protected override void Start()
     {
         groundCheckers = GetComponentsInChildren<PartCheckCollision>();
+        // The root stays where the stickman was made; its chest is where it is.
+        if (source.Alive() && mainRig.Alive())
+        {
+            source!.PanFrom = mainRig!.Transform;
+        }
         for (var i = 0; i < rigidbodies.Length; i++)
         {
             rigidbodies[i].MaxAngularVelocity = MaxPartAngularVelocity;

@@ -130,6 +130,7 @@ public sealed class Weapon : Component, IPoolable
         source = GameObject.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
         source.Loop = false;
+        source.PanByScreen = true;
         cols = GameObject.GetComponentsInChildren(new List<Collider>(), includeInactive: true);
         var renderer = GetComponentInChildren<Renderer>();
         if (renderer is not null)
