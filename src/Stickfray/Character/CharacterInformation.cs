@@ -61,6 +61,9 @@ public sealed class CharacterInformation : Component
     public AudioClip? swing;
     public AudioClip? die;
     public AimHelper? aimHelper;
+
+    /// <summary>What puts the stickman in its idle pose; none leaves <see cref="StandIdle"/> doing nothing.</summary>
+    public CharacterIdlePose? idlePose;
     public GameObject?[] OutfitSet = [];
     public OutfitData? activeOutfit;
 
@@ -324,6 +327,9 @@ public sealed class CharacterInformation : Component
             characterHealth!.CanTakeDamage = true;
         }
     }
+
+    /// <summary>Stands the stickman still in its idle pose on the floor under its root (before a wave's countdown).</summary>
+    public void StandIdle() => idlePose.OrNone()?.Apply();
 
     public void Freeze(bool enableCollider)
     {

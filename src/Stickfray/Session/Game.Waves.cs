@@ -128,6 +128,13 @@ public sealed partial class Game
         CreateSession();
         if (playingMap.Alive())
         {
+            // The stickmen head for the spawn points where the arena will stand, taken while it still
+            // stands there: taken after it moved out to slide in, they led the stickmen out past the
+            // kill borders, and the whole wave died on its way in.
+            for (var i = 0; i < players.Length; i++)
+            {
+                SlideToSpawn(i);
+            }
             playingMap!.PrepareToTween();
             var tween = playingMap.tweener;
             if (tween.Alive())
@@ -139,10 +146,6 @@ public sealed partial class Game
                 tween.ResetToBeginning();
                 tween.PlayForward();
             }
-            for (var i = 0; i < players.Length; i++)
-            {
-                SlideToSpawn(i);
-            }
         }
         yield return new WaitForSeconds(0.8f);
 
@@ -151,7 +154,7 @@ public sealed partial class Game
         RestartCoroutine(ref countCoro, coroCount(0.75f));
     }
 
-    // The stickman's own slide to its spawn point: its main body ends exactly on the point.
+    // The stickman's own slide to its spawn point, standing in its idle pose: its feet end on the floor under the point.
     private void SlideToSpawn(int slot)
     {
         var who = players[slot];
@@ -159,10 +162,10 @@ public sealed partial class Game
         {
             return;
         }
+        who.StandIdle();
         var tween = who.tweener!;
-        var mainOffset = who.mainRig.Alive() ? who.mainRig!.Transform.LocalPosition : Vector3.Zero;
         tween.From = tween.Transform.LocalPosition;
-        tween.To = playingMap!.GetSpawnPosition(slot) - mainOffset;
+        tween.To = FightBuilder.FeetAt(playingMap!, slot);
         tween.Enabled = true;
         tween.ResetToBeginning();
         tween.PlayForward();

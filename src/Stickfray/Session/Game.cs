@@ -468,7 +468,7 @@ public sealed partial class Game : Component
         }
     }
 
-    // The stickman's root moved so that its main body is exactly on the slot's spawn point.
+    // The stickman stands in its idle pose with its feet on the floor under the slot's spawn point.
     private void PlaceOnSpawn(int slot)
     {
         var who = players[slot];
@@ -476,8 +476,8 @@ public sealed partial class Game : Component
         {
             return;
         }
-        var offset = who!.mainRig.Alive() ? who.mainRig!.Transform.Position - who.Transform.Position : Vector3.Zero;
-        who.Transform.Position = playingMap!.GetSpawnPosition(slot) - offset;
+        who!.Transform.Position = FightBuilder.FeetAt(playingMap!, slot);
+        who.StandIdle();
     }
 
     /// <summary>The pre-game view is done: the in-play view and the countdown.</summary>

@@ -122,8 +122,8 @@ public sealed class TutorialController : Component
             if (tutorialMap.Alive())
             {
                 var who = players[i]!;
-                var offset = who.mainRig.Alive() ? who.mainRig!.Transform.Position - who.Transform.Position : Vector3.Zero;
-                who.Transform.Position = tutorialMap!.GetSpawnPosition(i) - offset;
+                who.Transform.Position = FightBuilder.FeetAt(tutorialMap!, i);
+                who.StandIdle();
             }
             SetCharacterLayer(players[i]!.GameObject, GameLayers.OfSlot(i));
             // They wait frozen until the battle starts.

@@ -304,8 +304,9 @@ public sealed class GameSessionTests
         Kill(rig, 1, 0);
         Kill(rig, 2, 0);
         Kill(rig, 3, 0);
-        // The wave transition: the crates and weapons of the cleared wave went back to their pools.
-        rig.Run(1.2f + 3.7f);
+        // In the next wave's countdown: the crates and weapons of the cleared wave went back to their pools.
+        rig.Run(1.2f + 1.5f);
+        Assert.True(Slot(rig, 0).isAlive && Slot(rig, 0).freeze, "the player is not waiting for the next wave");
         Assert.Empty(rig.Game.createdBox);
         Assert.Empty(rig.Game.weaponCreated);
         Assert.Empty(LiveComponents<Weapon>.Of(rig.Engine).All);
