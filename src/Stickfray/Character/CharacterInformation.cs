@@ -48,6 +48,9 @@ public sealed class CharacterInformation : Component
     public Coroutine? cImmo;
     public bool isDemo;
 
+    /// <summary>The name the HUD gives this stickman, which the killer's credit shows; empty: its name label's text.</summary>
+    public string displayName = "";
+
     /// <summary>The menu backdrop this stickman fights in, whose covering panels silence it; none in a fight.</summary>
     public Screens.MenuVisualEffectController? menuVisual;
     public int kills;

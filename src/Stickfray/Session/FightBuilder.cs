@@ -77,6 +77,7 @@ public sealed class FightBuilder
         var info = StickmanTemplate.Spawn(_engine, feet, GameLayers.OfSlot(slot), outfits: outfits);
         var colour = SlotColors[slot];
         info.GameObject.Name = SlotNames[slot];
+        info.displayName = SlotNames[slot];
         if (info.Name is { } label)
         {
             label.Text = SlotNames[slot];

@@ -370,6 +370,7 @@ public sealed partial class Game : Component
             info.characterHealth!.OnStickmanDie.Subscribe(_onStickmanDie);
             damageDisplay.OrNone()?.Follow(info.characterHealth);
             copy.Name = i == 0 ? "You" : "Enemy " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            info.displayName = Screens.HudTexts.SlotName(i);
             if (info.Name is { } label)
             {
                 label.Text = i == 0 ? "you" : "";

@@ -111,6 +111,7 @@ public sealed class TutorialController : Component
             who.characterHealth!.OnStickmanDie.Subscribe(_onStickmanDie);
             damageDisplay.OrNone()?.Follow(who.characterHealth);
             copy.Name = i == 0 ? "You" : "Enemy " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            who.displayName = Screens.HudTexts.SlotName(i);
             if (who.Name is { } label)
             {
                 label.Text = i == 0 ? "you" : "";
