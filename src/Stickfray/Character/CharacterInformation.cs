@@ -65,6 +65,9 @@ public sealed class CharacterInformation : Component
     public AudioClip? die;
     public AimHelper? aimHelper;
 
+    /// <summary>The shield bubble and the ice of the power-ups; none shows neither.</summary>
+    public CharacterPowerUpLook? powerUpLook;
+
     /// <summary>What puts the stickman in its idle pose; none leaves <see cref="StandIdle"/> doing nothing.</summary>
     public CharacterIdlePose? idlePose;
     public GameObject?[] OutfitSet = [];
@@ -319,12 +322,14 @@ public sealed class CharacterInformation : Component
     private IEnumerator ImmortalRoutine(float duration)
     {
         _particles.OrNone()?.PlayImmoEffect();
+        powerUpLook.OrNone()?.ShowShield(duration);
         if (characterHealth.Alive())
         {
             characterHealth!.CanTakeDamage = false;
         }
         yield return new WaitForSeconds(duration);
         _particles.OrNone()?.StopImmoEffect();
+        powerUpLook.OrNone()?.HideShield();
         if (characterHealth.Alive())
         {
             characterHealth!.CanTakeDamage = true;
@@ -349,9 +354,17 @@ public sealed class CharacterInformation : Component
         }
     }
 
+    /// <summary>Frozen by the freeze power-up: held still (colliders on) and shown in ice until <see cref="DeFreeze"/>.</summary>
+    public void FreezeInIce()
+    {
+        Freeze(true);
+        powerUpLook.OrNone()?.SetIced(true);
+    }
+
     public void DeFreeze()
     {
         freeze = false;
+        powerUpLook.OrNone()?.SetIced(false);
         for (var i = 0; i < rigidbodies.Length; i++)
         {
             var rb = rigidbodies[i];

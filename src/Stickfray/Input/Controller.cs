@@ -330,7 +330,7 @@ public sealed class Controller : Component
             {
                 other.GetComponent<CharacterParticles>().OrNone()?.PlayFreezeEffect(other.mainRig!.Position);
             }
-            other.Freeze(true);
+            other.FreezeInIce();
         }
         yield return new WaitForSeconds(duration);
         for (var i = 0; i < players.Length; i++)

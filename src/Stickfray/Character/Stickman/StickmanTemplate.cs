@@ -228,6 +228,7 @@ public static class StickmanTemplate
         BuildOverhead(root, info, health, head.Transform);
         BuildHead(root, head, chest, info, renderer, rotation, outfits);
         StickmanEffects.Build(root, chest, particles);
+        info.powerUpLook = StickmanEffects.PowerUpLook(root, info, renderer);
 
         // Last, so that it wakes after every body and joint above: it bends the new body into its idle pose.
         var pose = root.AddComponent<CharacterIdlePose>();
