@@ -17,6 +17,10 @@ public static class HudTexts
 
     private static readonly string[] SlotNames = [You, ComputerPrefix + "1", ComputerPrefix + "2", ComputerPrefix + "3"];
 
+    /// <summary>The toast after the screenshot key, before the file's name; and when it could not write.</summary>
+    public const string ScreenshotSaved = "Screenshot saved";
+    public const string ScreenshotFailed = "The screenshot could not be saved";
+
     /// <summary>The name the HUD gives the stickman of <paramref name="slot"/>: "YOU", "CPU 1", "CPU 2" ...</summary>
     public static string SlotName(int slot)
         => (uint)slot < (uint)SlotNames.Length ? SlotNames[slot] : slot == 0 ? You : ComputerPrefix + slot.ToString(CultureInfo.InvariantCulture);
