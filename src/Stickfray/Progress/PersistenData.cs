@@ -281,6 +281,20 @@ public static class PersistenData
 
     public const float DefaultVolume = 1f;
 
+    /// <summary>When the fight's on-screen buttons show; automatic unless set.</summary>
+    public static TouchButtonsSetting TouchButtons
+    {
+        get => (TouchButtonsSetting)Store.GetInt(PrefKeys.TouchButtons, (int)TouchButtonsSetting.Automatic);
+        set => Store.SetInt(PrefKeys.TouchButtons, (int)value);
+    }
+
+    /// <summary>How the player aims; automatic unless set.</summary>
+    public static AimSetting AimMode
+    {
+        get => (AimSetting)Store.GetInt(PrefKeys.AimMode, (int)AimSetting.Automatic);
+        set => Store.SetInt(PrefKeys.AimMode, (int)value);
+    }
+
     // The checked store reads a volume out of its range (written by hand, or by an older build) as the nearest one.
     private static float ReadVolume(string key) => Store.GetFloat(key, DefaultVolume);
 
@@ -305,6 +319,8 @@ public static class PersistenData
         _ = Tutorial;
         _ = EffectsVolume;
         _ = MusicVolume;
+        _ = TouchButtons;
+        _ = AimMode;
         var storage = Storage.instance;
         var weapons = storage?.weapons.Count ?? 0;
         for (var id = 0; id < weapons; id++)
