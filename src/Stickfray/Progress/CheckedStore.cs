@@ -142,6 +142,9 @@ public sealed class CheckedStore : IPreferenceStore
                 return new Rule((int)TouchButtonsSetting.Automatic, (int)TouchButtonsSetting.Never, Clamps: false);
             case PrefKeys.AimMode:
                 return new Rule((int)AimSetting.Automatic, (int)AimSetting.Manual, Clamps: false);
+            // Never negative; more than any day's cap reads as the cap reached.
+            case PrefKeys.CoinVideos:
+                return new Rule(0, SavedRanges.MaxCoinVideos, Clamps: true);
         }
         if (IsNumbered(key, PrefKeys.WeaponPrefix))
         {

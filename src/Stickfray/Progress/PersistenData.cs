@@ -288,6 +288,23 @@ public static class PersistenData
         set => Store.SetInt(PrefKeys.TouchButtons, (int)value);
     }
 
+    /// <summary>The shop's coin videos watched to their reward on the local date <paramref name="today"/>; 0 for a day not counted.</summary>
+    public static int CoinVideosOn(DateTime today)
+    {
+        var day = Store.GetString(PrefKeys.CoinVideoDay, "");
+        return PreferenceDates.TryParseMissionDay(day, out var counted) && counted.Date == today.Date
+            ? Store.GetInt(PrefKeys.CoinVideos, 0)
+            : 0;
+    }
+
+    /// <summary>Counts one more coin video on the local date <paramref name="today"/> (a new day starts again from 1).</summary>
+    public static void CountCoinVideo(DateTime today)
+    {
+        var count = CoinVideosOn(today) + 1;
+        Store.SetString(PrefKeys.CoinVideoDay, PreferenceDates.FormatMissionDay(today.Date));
+        Store.SetInt(PrefKeys.CoinVideos, count);
+    }
+
     /// <summary>How the player aims; automatic unless set.</summary>
     public static AimSetting AimMode
     {

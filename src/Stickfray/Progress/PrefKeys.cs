@@ -36,6 +36,10 @@ public static class PrefKeys
     public const string TouchButtons = "TouchButtons";
     public const string AimMode = "AimMode";
 
+    // ---- the shop's coin videos of the day ----
+    public const string CoinVideoDay = "CoinVideoDay";
+    public const string CoinVideos = "CoinVideos";
+
     // The shop and the backpack ask for weapon and outfit keys often; keep the common ones built.
     private const int CachedIds = 64;
     private static readonly string[] WeaponKeys = Build(WeaponPrefix);
