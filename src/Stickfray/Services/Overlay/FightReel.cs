@@ -67,11 +67,16 @@ public sealed class FightReel : UiWidget
         Props(draw, view, alpha);
         foreach (var weapon in LiveComponents<Weapon>.Of(fight.Engine).All)
         {
-            var p = Plane(weapon.Transform.Position);
+            // Where its body is: the weapon's own object stays where the copy was made.
+            if (!weapon.body.Alive())
+            {
+                continue;
+            }
+            var p = Plane(weapon.body!.Position);
             if (view.Contains(p))
             {
-                var r = weapon.Transform.Right;
-                Box(draw, view, p, new Vector2(1.1f, 0.3f), MathF.Atan2(r.Y, r.Z), Fade(WeaponColor, alpha));
+                var r = weapon.body.Transform.Right;
+                Box(draw, view, p, new Vector2(1.1f, 0.3f), MathF.Atan2(r.Y, -r.Z), Fade(WeaponColor, alpha));
             }
         }
         foreach (var shot in LiveComponents<Bullet>.Of(fight.Engine).All)
