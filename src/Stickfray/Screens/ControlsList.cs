@@ -18,8 +18,8 @@ public static class ControlsList
         new("Heal, shield, freeze", "1, 2, 3", "LB, RB, Y"),
         new("Pause", "Esc", "Start"),
         new("Aim by hand", "Mouse", "Right stick"),
-        new("Menus", "Arrows, Enter, Esc", "D-pad, A, B"),
-        new("Fullscreen", "F11", ""),
-        new("Screenshot", "F12", ""),
+        new("Menus: move, press", "Arrows, Enter", "D-pad, A"),
+        new("Menus: back", "Esc", "B"),
+        new("Fullscreen, screenshot", "F11, F12", ""),
     ];
 }

@@ -29,8 +29,8 @@ public sealed class FightReel : UiWidget
     /// <summary>Bands the sky's gradient is drawn in.</summary>
     private const int SkyBands = 24;
 
-    /// <summary>Width of a limb line and radius of a head, world units, as the game draws them.</summary>
-    private const float LimbWidth = 0.22f;
+    /// <summary>Width of a limb line and radius of a head, world units: a little bolder than the game draws them, for the small picture.</summary>
+    private const float LimbWidth = 0.3f;
     private const float HeadRadius = 0.36f;
 
     public VideoFight? fight;

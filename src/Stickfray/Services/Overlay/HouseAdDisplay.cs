@@ -33,7 +33,7 @@ public sealed class HouseAdDisplay : Component, IAdDisplay
     private VideoFight? _fight;
 
     /// <summary>Size of the fight the rewarded video plays, canvas pixels (the game's 16:9 view).</summary>
-    public static readonly Vector2 ReelSize = new(480f, 270f);
+    public static readonly Vector2 ReelSize = new(560f, 315f);
 
     /// <summary>The fight the rewarded video on the screen plays, if any.</summary>
     public VideoFight? Fight => _fight;
