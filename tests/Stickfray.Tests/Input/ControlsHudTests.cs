@@ -4,7 +4,6 @@ using Stickfray.Platform.Input;
 using Stickfray.Platform.Physics;
 using Stickfray.Platform.Rendering;
 using Stickfray.Progress;
-using Stickfray.Session;
 using Stickfray.Tests.Session;
 
 namespace Stickfray.Tests.Input;
@@ -34,13 +33,7 @@ public sealed class ControlsHudTests
     // A level under way, the controls on screen, the opponents idle.
     private static SceneRig Playing(Action<SceneRig>? setUp = null)
     {
-        var rig = new SceneRig(SceneIndex.Main);
-        setUp?.Invoke(rig);
-        rig.Game.AllowComputer = false;
-        rig.Engine.FindObjectOfType<Stickfray.Rewards.DailyRewardUI>()!.Hide();
-        rig.Run(1.2f);
-        rig.Game.menuUI!.PlayGame();
-        rig.Run(3.5f);
+        var rig = SceneRig.Playing(setUp);
         Assert.True(rig.Game.playerController!.canControl);
         return rig;
     }

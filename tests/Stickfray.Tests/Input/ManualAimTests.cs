@@ -3,7 +3,6 @@ using Stickfray.Input;
 using Stickfray.Platform.Input;
 using Stickfray.Platform.Rendering;
 using Stickfray.Progress;
-using Stickfray.Session;
 using Stickfray.Tests.Combat;
 using Stickfray.Tests.Session;
 
@@ -50,17 +49,7 @@ public sealed class ManualAimTests
         Assert.True(Vector3.Distance(rig.Me.aimHelper.aimTarget.Position, rig.Other.mainRig!.Position) > 1f);
     }
 
-    private static SceneRig Playing(AimSetting aim)
-    {
-        var rig = new SceneRig(SceneIndex.Main);
-        PersistenData.AimMode = aim;
-        rig.Game.AllowComputer = false;
-        rig.Engine.FindObjectOfType<Stickfray.Rewards.DailyRewardUI>()!.Hide();
-        rig.Run(1.2f);
-        rig.Game.menuUI!.PlayGame();
-        rig.Run(3.5f);
-        return rig;
-    }
+    private static SceneRig Playing(AimSetting aim) => SceneRig.Playing(_ => PersistenData.AimMode = aim);
 
     [Fact]
     public void Set_to_aim_by_hand_the_mouse_aims_where_it_points_fires_with_its_button_and_the_aim_line_shows_it()

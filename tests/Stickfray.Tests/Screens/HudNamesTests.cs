@@ -1,6 +1,5 @@
 using Stickfray.Character;
 using Stickfray.Progress;
-using Stickfray.Session;
 using Stickfray.Tests.Session;
 
 namespace Stickfray.Tests.Screens;
@@ -13,12 +12,7 @@ public sealed class HudNamesTests
     [InlineData(0, 1)]
     public void The_killer_s_credit_names_it_as_the_hud_s_slot_chip_does(int victim, int killer)
     {
-        using var rig = new SceneRig(SceneIndex.Main);
-        PersistenData.QuickPlayLevel = 40;
-        rig.Game.AllowComputer = false;
-        rig.Run(1.2f);
-        rig.Game.menuUI!.PlayGame();
-        rig.Run(3.5f);
+        using var rig = SceneRig.Playing(_ => PersistenData.QuickPlayLevel = 40);
         var game = rig.Game;
         game.players[victim]!.characterHealth!.TakeDamage(5000f, game.players[killer], false);
         rig.Run(0.1f);

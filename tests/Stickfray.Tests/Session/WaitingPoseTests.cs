@@ -1,6 +1,5 @@
 using Stickfray.Character;
 using Stickfray.Progress;
-using Stickfray.Session;
 using Stickfray.Session.Arenas;
 using Stickfray.Tests.Character;
 
@@ -26,12 +25,7 @@ public sealed class WaitingPoseTests
     [Fact]
     public void Through_the_first_countdown_and_the_next_wave_s_the_stickmen_stand_alive_and_idle_on_the_floor()
     {
-        using var rig = new SceneRig(SceneIndex.Main);
-        PersistenData.QuickPlayLevel = 40;
-        rig.Game.AllowComputer = false;
-        rig.Run(1.2f);
-        rig.Game.menuUI!.PlayGame();
-        rig.Run(1f);
+        using var rig = SceneRig.Playing(_ => PersistenData.QuickPlayLevel = 40, seconds: 1f);
         AssertWaitingOnTheirSpots(rig);
 
         rig.Run(2.5f);
