@@ -53,20 +53,26 @@ public sealed class FightReel : UiWidget
         {
             return;
         }
-        foreach (var block in fight.Arena.Blocks)
+        // Indexed loops: a foreach over these lists would make an enumerator every frame.
+        var blocks = fight.Arena.Blocks;
+        for (var i = 0; i < blocks.Count; i++)
         {
-            Block(draw, view, block, alpha);
+            Block(draw, view, blocks[i], alpha);
         }
-        foreach (var hazard in fight.Arena.Hazards)
+        var hazards = fight.Arena.Hazards;
+        for (var i = 0; i < hazards.Count; i++)
         {
+            var hazard = hazards[i];
             if (hazard.Kind == HazardKind.Saw && view.Contains(hazard.At))
             {
                 draw.AddCircle(view.ToScreen(hazard.At), hazard.Size.X * view.Scale, Fade(SawColor, alpha));
             }
         }
         Props(draw, view, alpha);
-        foreach (var weapon in LiveComponents<Weapon>.Of(fight.Engine).All)
+        var weapons = LiveComponents<Weapon>.Of(fight.Engine).All;
+        for (var i = 0; i < weapons.Count; i++)
         {
+            var weapon = weapons[i];
             // Where its body is: the weapon's own object stays where the copy was made.
             if (!weapon.body.Alive())
             {
@@ -79,17 +85,19 @@ public sealed class FightReel : UiWidget
                 Box(draw, view, p, new Vector2(1.1f, 0.3f), MathF.Atan2(r.Y, -r.Z), Fade(WeaponColor, alpha));
             }
         }
-        foreach (var shot in LiveComponents<Bullet>.Of(fight.Engine).All)
+        var shots = LiveComponents<Bullet>.Of(fight.Engine).All;
+        for (var i = 0; i < shots.Count; i++)
         {
-            var p = Plane(shot.Transform.Position);
+            var p = Plane(shots[i].Transform.Position);
             if (view.Contains(p))
             {
                 draw.AddCircle(view.ToScreen(p), 0.14f * view.Scale, Fade(ShotColor, alpha));
             }
         }
-        foreach (var who in fight.Fight.Slots)
+        var slots = fight.Fight.Slots;
+        for (var i = 0; i < slots.Length; i++)
         {
-            if (who is not null)
+            if (slots[i] is { } who)
             {
                 Stickman(draw, view, who, alpha);
             }
