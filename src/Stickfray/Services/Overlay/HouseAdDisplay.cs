@@ -33,7 +33,7 @@ public sealed class HouseAdDisplay : Component, IAdDisplay
     private VideoFight? _fight;
 
     /// <summary>Size of the fight the rewarded video plays, canvas pixels (the game's 16:9 view).</summary>
-    public static readonly Vector2 ReelSize = new(560f, 315f);
+    public static readonly Vector2 ReelSize = new(540f, 304f);
 
     /// <summary>The fight the rewarded video on the screen plays, if any.</summary>
     public VideoFight? Fight => _fight;
@@ -194,8 +194,9 @@ public sealed class HouseAdDisplay : Component, IAdDisplay
         OverlayWidgets.Cover(parent, OverlayStyle.DeepShade);
         var frame = OverlayWidgets.Card(parent, "Video", new Vector2(0f, 30f), VideoSize, OverlayStyle.CardInset).Transform;
         // Something worth watching: a fight of the menu's backdrop, live, where the creative's art was.
-        var stage = Node(frame, "Stage", new Vector2(-250f, -10f));
         _fight = VideoFight.Start(Engine, Engine.CosmeticRandom.NextUInt64());
+        // The fight, larger than the art, keeps a margin from the card's left edge.
+        var stage = Node(frame, "Stage", new Vector2(_fight is null ? -250f : -232f, -10f));
         if (_fight is null)
         {
             OverlayWidgets.Art(stage.Transform, creative, 1.1f, 3);
