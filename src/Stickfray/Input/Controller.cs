@@ -13,8 +13,9 @@ namespace Stickfray.Input;
 
 /// <summary>
 /// The bridge between the controls and the player's stickman: direction, jump, attack, throw and
-/// power-up operations, automatic aiming at the nearest living opponent every physics step, and the
-/// freeze power-up's world freeze. The power-ups it spends come from <see cref="powerUps"/>; the
+/// power-up operations, automatic aiming at the nearest living opponent every physics step (or, as
+/// the options may say, aiming by hand where the mouse or the right stick points), and the freeze
+/// power-up's world freeze. The power-ups it spends come from <see cref="powerUps"/>; the
 /// attack button's face is an <see cref="AmmoDisplay"/> it keeps informed.
 /// </summary>
 public sealed class Controller : Component
@@ -51,6 +52,15 @@ public sealed class Controller : Component
 
     /// <summary>The stocks the fight's power-ups come out of.</summary>
     public readonly PowerUpStock powerUps = new();
+
+    /// <summary>How the player aims: at the nearest living opponent by itself (the default), or by hand.</summary>
+    public AimSetting aimMode;
+
+    /// <summary>Aiming by hand: the direction (world z, world y) the mouse or the right stick gave last; zero aims straight ahead.</summary>
+    public Vector2 manualAim;
+
+    /// <summary>How far ahead of its origin the aim point goes when aimed by hand.</summary>
+    public const float ManualAimDistance = 10f;
 
     /// <summary>Binds the controller to the player's stickman of the session's slots.</summary>
     public void SetControl(CharacterInformation target, Game session)
@@ -113,7 +123,14 @@ public sealed class Controller : Component
         {
             return;
         }
-        AimAtNearestTarget();
+        if (aimMode == AimSetting.Manual)
+        {
+            AimByHand();
+        }
+        else
+        {
+            AimAtNearestTarget();
+        }
         if (MoveValue == 0f)
         {
             step.OrNone()?.StopRunAnimation();
@@ -173,6 +190,19 @@ public sealed class Controller : Component
             var right = rotation.Alive() && rotation!.lookingRight;
             aimHelper.TargetAim(aimHelper.aimPosition!.Position + new Vector3(0f, 0f, right ? -10f : 10f));
         }
+    }
+
+    /// <summary>Puts the aim point along <see cref="manualAim"/> from the aim's origin; straight ahead on the facing side while none was given.</summary>
+    public void AimByHand()
+    {
+        if (!info.Alive() || !aimHelper.Alive() || !aimHelper!.aimPosition.Alive())
+        {
+            return;
+        }
+        var direction = manualAim.LengthSquared() > 1e-6f
+            ? Vector2.Normalize(manualAim)
+            : new Vector2(rotation.Alive() && rotation!.lookingRight ? -1f : 1f, 0f);
+        aimHelper.TargetAim(aimHelper.aimPosition!.Position + new Vector3(0f, direction.Y, direction.X) * ManualAimDistance);
     }
 
     /// <summary>Attacks: shoots when armed, punches otherwise.</summary>
@@ -330,7 +360,7 @@ public sealed class Controller : Component
             {
                 other.GetComponent<CharacterParticles>().OrNone()?.PlayFreezeEffect(other.mainRig!.Position);
             }
-            other.Freeze(true);
+            other.FreezeInIce();
         }
         yield return new WaitForSeconds(duration);
         for (var i = 0; i < players.Length; i++)

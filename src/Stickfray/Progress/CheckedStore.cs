@@ -137,6 +137,14 @@ public sealed class CheckedStore : IPreferenceStore
                 return new Rule(-1, BackgroundLibrary.Count - 1, Clamps: false);
             case PrefKeys.Tutorial:
                 return new Rule(0, 1, Clamps: true);
+            // A setting that names nothing falls back to the default, not to a neighbour.
+            case PrefKeys.TouchButtons:
+                return new Rule((int)TouchButtonsSetting.Automatic, (int)TouchButtonsSetting.Never, Clamps: false);
+            case PrefKeys.AimMode:
+                return new Rule((int)AimSetting.Automatic, (int)AimSetting.Manual, Clamps: false);
+            // Never negative; more than any day's cap reads as the cap reached.
+            case PrefKeys.CoinVideos:
+                return new Rule(0, SavedRanges.MaxCoinVideos, Clamps: true);
         }
         if (IsNumbered(key, PrefKeys.WeaponPrefix))
         {

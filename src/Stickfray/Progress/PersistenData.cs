@@ -304,6 +304,37 @@ public static class PersistenData
 
     public const float DefaultVolume = 1f;
 
+    /// <summary>When the fight's on-screen buttons show; automatic unless set.</summary>
+    public static TouchButtonsSetting TouchButtons
+    {
+        get => (TouchButtonsSetting)Store.GetInt(PrefKeys.TouchButtons, (int)TouchButtonsSetting.Automatic);
+        set => Store.SetInt(PrefKeys.TouchButtons, (int)value);
+    }
+
+    /// <summary>The shop's coin videos watched to their reward on the local date <paramref name="today"/>; 0 for a day not counted.</summary>
+    public static int CoinVideosOn(DateTime today)
+    {
+        var day = Store.GetString(PrefKeys.CoinVideoDay, "");
+        return PreferenceDates.TryParseMissionDay(day, out var counted) && counted.Date == today.Date
+            ? Store.GetInt(PrefKeys.CoinVideos, 0)
+            : 0;
+    }
+
+    /// <summary>Counts one more coin video on the local date <paramref name="today"/> (a new day starts again from 1).</summary>
+    public static void CountCoinVideo(DateTime today)
+    {
+        var count = CoinVideosOn(today) + 1;
+        Store.SetString(PrefKeys.CoinVideoDay, PreferenceDates.FormatMissionDay(today.Date));
+        Store.SetInt(PrefKeys.CoinVideos, count);
+    }
+
+    /// <summary>How the player aims; automatic unless set.</summary>
+    public static AimSetting AimMode
+    {
+        get => (AimSetting)Store.GetInt(PrefKeys.AimMode, (int)AimSetting.Automatic);
+        set => Store.SetInt(PrefKeys.AimMode, (int)value);
+    }
+
     // The checked store reads a volume out of its range (written by hand, or by an older build) as the nearest one.
     private static float ReadVolume(string key) => Store.GetFloat(key, DefaultVolume);
 
@@ -328,6 +359,8 @@ public static class PersistenData
         _ = Tutorial;
         _ = EffectsVolume;
         _ = MusicVolume;
+        _ = TouchButtons;
+        _ = AimMode;
         var storage = Storage.instance;
         var weapons = storage?.weapons.Count ?? 0;
         for (var id = 0; id < weapons; id++)

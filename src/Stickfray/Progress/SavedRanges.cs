@@ -11,6 +11,9 @@ public static class SavedRanges
     /// <summary>Most power-ups of one kind: five digits on the counters, and far beyond what any purchase reaches.</summary>
     public const int MaxPowerUps = 99_999;
 
+    /// <summary>Most coin videos a day's count can hold: far past any daily cap.</summary>
+    public const int MaxCoinVideos = 1_000;
+
     /// <summary>Highest quick-play level read: the level's point target (100 × 1.05^level) is out of any fight's reach well before.</summary>
     public const int MaxQuickPlayLevel = 999;
 

@@ -380,6 +380,7 @@ public sealed partial class Game : Component
             info.characterHealth!.OnStickmanDie.Subscribe(_onStickmanDie);
             damageDisplay.OrNone()?.Follow(info.characterHealth);
             copy.Name = i == 0 ? "You" : "Enemy " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            info.displayName = Screens.HudTexts.SlotName(i);
             if (info.Name is { } label)
             {
                 label.Text = i == 0 ? "you" : "";
@@ -478,13 +479,14 @@ public sealed partial class Game : Component
         }
     }
 
-    // The stickman's root moved so that its main body is exactly on the slot's spawn point.
+    // The stickman stands in its idle pose with its feet on the floor under the slot's spawn point.
     private void PlaceOnSpawn(int slot)
     {
         var who = players[slot];
         if (who.Alive() && playingMap.Alive())
         {
-            PlaceMainBodyAt(who!, playingMap!.GetSpawnPosition(slot));
+            who!.Transform.Position = FightBuilder.FeetAt(playingMap!, slot);
+            who.StandIdle();
         }
     }
 

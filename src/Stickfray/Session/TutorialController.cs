@@ -111,6 +111,7 @@ public sealed class TutorialController : Component
             who.characterHealth!.OnStickmanDie.Subscribe(_onStickmanDie);
             damageDisplay.OrNone()?.Follow(who.characterHealth);
             copy.Name = i == 0 ? "You" : "Enemy " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            who.displayName = Screens.HudTexts.SlotName(i);
             if (who.Name is { } label)
             {
                 label.Text = i == 0 ? "you" : "";
@@ -122,8 +123,8 @@ public sealed class TutorialController : Component
             if (tutorialMap.Alive())
             {
                 var who = players[i]!;
-                var offset = who.mainRig.Alive() ? who.mainRig!.Transform.Position - who.Transform.Position : Vector3.Zero;
-                who.Transform.Position = tutorialMap!.GetSpawnPosition(i) - offset;
+                who.Transform.Position = FightBuilder.FeetAt(tutorialMap!, i);
+                who.StandIdle();
             }
             SetCharacterLayer(players[i]!.GameObject, GameLayers.OfSlot(i));
             // They wait frozen until the battle starts.

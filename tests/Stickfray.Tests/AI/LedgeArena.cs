@@ -30,7 +30,7 @@ internal static class LedgeArena
         Name: "Ledges",
         BackgroundId: 0,
         Description: "ledges at known heights",
-        Spawns: [new Vector2(-11f, 2.4f), new Vector2(HighZ, High + 2.4f), new Vector2(11f, 2.4f), new Vector2(MidZ, Mid + 2.4f)],
+        Spawns: [new Vector2(-11f, ArenaGeometry.FeetBelowSpawn), new Vector2(HighZ, High + ArenaGeometry.FeetBelowSpawn), new Vector2(11f, ArenaGeometry.FeetBelowSpawn), new Vector2(MidZ, Mid + ArenaGeometry.FeetBelowSpawn)],
         Blocks:
         [
             new ArenaBlock(BlockKind.Ground, new Vector2(0f, -1.5f), new Vector2(24f, 3f), 0f),
@@ -57,7 +57,7 @@ internal static class LedgeArena
         Name: "Terraces",
         BackgroundId: 0,
         Description: "a ledge reached only by way of another",
-        Spawns: [new Vector2(-10f, 2.4f), new Vector2(TerraceZ, TerraceTop + 2.4f), new Vector2(10f, SideTop + 2.4f), new Vector2(-11f, 2.4f)],
+        Spawns: [new Vector2(-10f, ArenaGeometry.FeetBelowSpawn), new Vector2(TerraceZ, TerraceTop + ArenaGeometry.FeetBelowSpawn), new Vector2(10f, SideTop + ArenaGeometry.FeetBelowSpawn), new Vector2(-11f, ArenaGeometry.FeetBelowSpawn)],
         Blocks:
         [
             new ArenaBlock(BlockKind.Ground, new Vector2(0f, -1.5f), new Vector2(24f, 3f), 0f),

@@ -64,6 +64,9 @@ public sealed class SavedValueRangeTests : IDisposable
         { "a mission target that is not a number", PrefKeys.DailyMissionAmount(1), float.NaN, 0f, "Store" },
         { "a mission target past every kind's", PrefKeys.DailyMissionAmount(1), 1e30f, SavedRanges.MaxMissionAmount, "Store" },
         { "negative mission progress", PrefKeys.DailyMissionProgress(2), -1f, 0f, "Store" },
+        { "an on-screen buttons setting past never", PrefKeys.TouchButtons, 3, TouchButtonsSetting.Automatic, "TouchButtons" },
+        { "a negative on-screen buttons setting", PrefKeys.TouchButtons, -1, TouchButtonsSetting.Automatic, "TouchButtons" },
+        { "an aim setting past manual", PrefKeys.AimMode, 7, AimSetting.Automatic, "AimMode" },
     };
 
     [Theory]
@@ -99,6 +102,8 @@ public sealed class SavedValueRangeTests : IDisposable
         { "the calendar's last day", PrefKeys.DailyRewardDay, "2024:3:6:6", "DailyReward" },
         { "the last language", PrefKeys.Language, 7, "Language" },
         { "a music volume at a quarter", PrefKeys.MusicVolume, 0.25f, "Store" },
+        { "on-screen buttons never", PrefKeys.TouchButtons, 2, "TouchButtons" },
+        { "manual aim", PrefKeys.AimMode, 1, "AimMode" },
     };
 
     [Theory]
@@ -179,6 +184,8 @@ public sealed class SavedValueRangeTests : IDisposable
         "QuickPlayLevel" => PersistenData.QuickPlayLevel,
         "LastPlayedGroup" => PersistenData.LastPlayedGroup,
         "Tutorial" => PersistenData.Tutorial,
+        "TouchButtons" => PersistenData.TouchButtons,
+        "AimMode" => PersistenData.AimMode,
         "DailyReward" => $"{PersistenData.DailyRewardDay:yyyy-MM-dd} {PersistenData.DailyRewardProgress}",
         "MissionDay" => $"{PersistenData.MissionDay:yyyy-MM-dd}",
         _ => Stored(PersistenData.Store, key, stored),
@@ -187,6 +194,8 @@ public sealed class SavedValueRangeTests : IDisposable
     // What a valid stored value reads as through the reader named.
     private static object AsRead(string reader, object stored) => reader switch
     {
+        "TouchButtons" => (TouchButtonsSetting)(int)stored,
+        "AimMode" => (AimSetting)(int)stored,
         "DailyReward" when PreferenceDates.TryParseRewardDay((string)stored, out var day, out var index) => $"{day:yyyy-MM-dd} {index}",
         _ => stored,
     };

@@ -190,7 +190,8 @@ internal sealed class WindowLoop
                 }
                 if (keepShot)
                 {
-                    Capture(NextScreenshotPath(_options.ScreenshotFolder!));
+                    var shot = NextScreenshotPath(_options.ScreenshotFolder!);
+                    capture.ReportKeyShot(shot, Capture(shot));
                 }
                 while (capture.TryTake(out var asked, out var done))
                 {

@@ -30,6 +30,8 @@ public sealed record ScenarioOptions(double Seconds, ulong Seed, IReadOnlyDictio
         ["corpses"] = (0, 2),
         // Levels played from the menu and back: 10,000 is days of play.
         ["levels"] = (1, 10_000),
+        // A weapon's upgrade level, as the shop stores it.
+        ["level"] = (0, Progress.WeaponLevel.MaxLevel),
     };
 
     /// <summary>The loaded content files, when the command line checked them; scenarios load the shipped ones otherwise.</summary>

@@ -16,7 +16,7 @@ public sealed class SandboxTool : ITool
 
     public string Description => "a fight on the test arena: you on the keyboard, gamepad or on-screen buttons against three computer opponents (A/D walk, W jump, J attack, K throw, 1/2/3 power-ups, R revive all, C drop a crate)";
 
-    public string Usage => "[--frames N] [--png FILE] [--script stand|walk|jump|hit|fight|crate] [--seed N] [--uncapped] [--record FILE]";
+    public string Usage => "[--frames N] [--png FILE] [--script stand|walk|jump|hit|fight|crate|shield|freeze|heal] [--seed N] [--uncapped] [--record FILE]";
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {

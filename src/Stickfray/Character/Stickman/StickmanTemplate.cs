@@ -224,10 +224,35 @@ public static class StickmanTemplate
         ai.Enabled = false;
 
         BuildAim(chest, fighting);
-        BuildLook(root, renderer, parts, info, step, rotation);
+        var stance = BuildLook(root, renderer, parts, info, step, rotation);
         BuildOverhead(root, info, health, head.Transform);
         BuildHead(root, head, chest, info, renderer, rotation, outfits);
         StickmanEffects.Build(root, chest, particles);
+        info.powerUpLook = StickmanEffects.PowerUpLook(root, info, renderer);
+
+        // Last, so that it wakes after every body and joint above: it bends the new body into its idle pose.
+        var pose = root.AddComponent<CharacterIdlePose>();
+        pose.parts = parts;
+        pose.joints = JointList(joints);
+        pose.straight = StickmanPose.Straight;
+        pose.idle = StickmanPose.Idle(facingRight: false);
+        pose.idleFacingRight = StickmanPose.Idle(facingRight: true);
+        pose.rotation = rotation;
+        pose.stance = stance;
+        info.idlePose = pose;
+    }
+
+    private static CharacterJoint[] JointList(CharacterJoint?[] joints)
+    {
+        var list = new List<CharacterJoint>(joints.Length);
+        foreach (var joint in joints)
+        {
+            if (joint is not null)
+            {
+                list.Add(joint);
+            }
+        }
+        return [.. list];
     }
 
     private static (CharacterJoint[] Joints, (float Low, float High)[] Limp) MirroredJoints(CharacterJoint?[] joints)
@@ -236,7 +261,7 @@ public static class StickmanTemplate
         var limp = new List<(float, float)>();
         foreach (var def in StickmanLayout.Parts)
         {
-            if (joints[(int)def.Part] is { } joint && def.Part is not (StickmanBody.UpperArmL or StickmanBody.UpperArmR))
+            if (joints[(int)def.Part] is { } joint && StickmanPose.Mirrors(def.Part))
             {
                 list.Add(joint);
                 limp.Add(def.LimpLimits);
@@ -268,7 +293,7 @@ public static class StickmanTemplate
         fighting.aimHelper = aim;
     }
 
-    private static void BuildLook(GameObject root, CharacterRenderer renderer, Rigidbody[] parts, CharacterInformation info, CharacterStep step, CharacterRotation rotation)
+    private static CharacterStance BuildLook(GameObject root, CharacterRenderer renderer, Rigidbody[] parts, CharacterInformation info, CharacterStep step, CharacterRotation rotation)
     {
         Transform Point(StickmanBody b, float y) => parts[(int)b].GameObject.CreateChild("Point", new Vector3(0f, y, 0f)).Transform;
         // The body line runs up to the head: its top, above the shoulders, is the neck.
@@ -300,6 +325,7 @@ public static class StickmanTemplate
         stance.frontFoot = footL;
         stance.backKnee = kneeR;
         stance.backFoot = footR;
+        return stance;
     }
 
     private static LineRenderer Limb(GameObject root, string name, params Transform[] points)

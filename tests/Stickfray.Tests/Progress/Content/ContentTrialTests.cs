@@ -195,7 +195,7 @@ public sealed class ContentTrialTests
         yield return Set(A, 0, "name", "\"" + new string('a', 60) + "\"", "entry 0", "name", "must be at most 40 characters long, got 60");
         yield return Set(A, 0, "backgroundID", "6", "entry 0", "backgroundID", "must be from 0 to 5, got 6");
         yield return Set(A, 0, "description", "\"\"", "entry 0", "description", "must be a non-empty text");
-        yield return Set(A, 0, "spawns", "[[4, -3.6], [-4, -3.6], [11, -1.1]]", "entry 0", "spawns", "must list exactly 4 points");
+        yield return Set(A, 0, "spawns", "[[4, -3.34], [-4, -3.34], [11, -0.84]]", "entry 0", "spawns", "must list exactly 4 points");
         yield return Set(A, 0, "spawns.0", "[1e30, 0]", "entry 0", "spawns[0]", "lies outside the view: z must be from -17.5 to 17.5");
         yield return Set(A, 0, "spawns.0", "\"here\"", "entry 0", "spawns[0]", "must be two numbers [z, y]");
         yield return Set(A, 0, "spawns.0", "[9.5, -8.5]", "entry 0", "spawns[0]", "puts the stickman's body into blocks[0]");
