@@ -16,9 +16,6 @@ public sealed class AudioGroup
     /// <summary>Name the group was asked for by.</summary>
     public string Name { get; }
 
-    /// <summary>How the group's sounds are prepared before they play; none: as written.</summary>
-    public AudioMastering? Mastering { get; set; }
-
     /// <summary>Volume of the group, 0 to 1; playing sounds follow a change at once.</summary>
     public float Volume
     {

@@ -6,7 +6,7 @@ namespace Stickfray.Platform.Audio;
 /// <param name="RmsDb">The level over the whole clip, in dB of full scale.</param>
 /// <param name="LoudestDb">The level of the loudest 50 ms, in dB of full scale: how loud an effect sounds.</param>
 /// <param name="SeamJump">The jump from the last sample back to the first, as played in a loop (full scale = 1).</param>
-/// <param name="TypicalStep">The step between neighbouring samples that only one in a thousand exceeds.</param>
+/// <param name="TypicalStep">The step between neighbouring samples that only one in a thousand exceeds (to within a 16-bit step).</param>
 public readonly record struct AudioLevels(float PeakDb, float DcOffset, float RmsDb, float LoudestDb, float SeamJump, float TypicalStep)
 {
     /// <summary>True when the loop's seam jumps no further than the clip's own steps do: it loops without a click.</summary>

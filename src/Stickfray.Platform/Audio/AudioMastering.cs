@@ -1,96 +1,164 @@
+using Stickfray.Platform.Audio.Analysis;
+using Stickfray.Platform.Audio.Dsp;
+
 namespace Stickfray.Platform.Audio;
 
 /// <summary>
-/// How a group's sounds are prepared before they are played, as a mastering engineer would level a
-/// set of effects: the DC offset taken out (weighted by the sound's own loudness, so its silent start
-/// and end stay silent), the loudest 50 ms brought to <see cref="LoudestDb"/>, and peaks rounded off
-/// softly below <see cref="CeilingDb"/>. The sound as written is left alone; the mastered copy is made
-/// once per clip by <see cref="AudioOutput"/>.
+/// Prepares a rendered sound for play, as a mastering engineer would: its level brought to a target and
+/// its true peak held under a ceiling by a look-ahead limiter. An effect is levelled by its loudest
+/// 50 ms (how hard a short sound strikes), with the rumble under 40 Hz and any DC offset taken out, its
+/// start faded in over <see cref="FadeInSeconds"/> (so it never clicks) and its end faded out; music by
+/// its integrated loudness (how loud it sits over minutes), centred on silence and limited as a loop.
 /// </summary>
-/// <param name="LoudestDb">Level the loudest 50 ms of every sound is brought to, in dB of full scale.</param>
-/// <param name="CeilingDb">Level no peak reaches, in dB of full scale.</param>
-public sealed record AudioMastering(float LoudestDb, float CeilingDb)
+public static class AudioMastering
 {
-    // Peaks above this share of the ceiling are rounded off towards it.
-    private const float Knee = 0.7f;
+    /// <summary>Length of the fade-in at the start of every effect, seconds.</summary>
+    public const float FadeInSeconds = 0.0015f;
 
-    /// <summary>The mastered copy of <paramref name="clip"/> (same name, rate and channels).</summary>
-    public AudioClip Apply(AudioClip clip)
+    /// <summary>Length of the fade-out at the end of every effect, seconds.</summary>
+    public const float FadeOutSeconds = 0.006f;
+
+    // Rounds of gain and limiting: each brings the level closer to its target as the limiter takes the peaks.
+    private const int Rounds = 8;
+
+    /// <summary>
+    /// A mono effect with its loudest 50 ms at <paramref name="loudestDb"/> dBFS and its true peak at
+    /// most <paramref name="ceilingDb"/> dBTP. <paramref name="samples"/> is levelled in place and kept.
+    /// </summary>
+    public static AudioClip Effect(string name, float[] samples, int sampleRate, float loudestDb, float ceilingDb)
     {
-        ArgumentNullException.ThrowIfNull(clip);
-        return AudioClip.FromSamples(clip.Name, Apply(clip.Samples, clip.SampleRate, clip.Channels), clip.SampleRate, clip.Channels);
+        ArgumentNullException.ThrowIfNull(samples);
+        Clean(samples);
+        var cut = Biquad.HighPass(sampleRate, 40.0);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = cut.Process(samples[i]);
+        }
+        RemoveOffset(samples, sampleRate);
+        var ceiling = Amplitude(ceilingDb);
+        for (var round = 0; round < Rounds; round++)
+        {
+            var loudest = AudioMeter.LoudestDb(samples, sampleRate, 1);
+            if (loudest <= AudioMeter.Silence || MathF.Abs(loudest - loudestDb) < 0.05f)
+            {
+                break;
+            }
+            Scale(samples, Amplitude(loudestDb - loudest));
+            PeakLimiter.Apply(samples, sampleRate, 1, ceiling * 0.99f, releaseSeconds: 0.04f);
+        }
+        // Limiting peaks of one sign more than the other leaves a trace of offset behind. The fades
+        // come last, so nothing after them can steepen the start again.
+        RemoveOffset(samples, sampleRate);
+        Fade(samples, sampleRate);
+        // A fade over a loud end moves the mean again; the correction leaves the faded edges as they are.
+        RemoveOffset(samples, sampleRate);
+        KeepUnder(samples, 1, ceiling, loop: false);
+        return AudioClip.FromSamples(name, samples, sampleRate);
     }
 
-    /// <summary>The mastered copy of interleaved samples.</summary>
-    public float[] Apply(ReadOnlySpan<float> samples, int sampleRate, int channels)
+    /// <summary>
+    /// Levels a piece of music that plays as a loop, in place: to <paramref name="lufs"/> integrated
+    /// with a true peak of at most <paramref name="ceilingDb"/> dBTP, limited as it sounds going round.
+    /// <paramref name="workspace"/> (two floats a frame), when given, holds the limiter's working values.
+    /// </summary>
+    public static void LevelLoop(Span<float> samples, int sampleRate, int channels, double lufs, float ceilingDb, Span<float> workspace = default)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
-        var s = samples.ToArray();
-        if (s.Length == 0)
+        Clean(samples);
+        var frames = samples.Length / channels;
+        for (var c = 0; c < channels; c++)
         {
-            return s;
-        }
-        for (var i = 0; i < s.Length; i++)
-        {
-            s[i] = float.IsFinite(s[i]) ? s[i] : 0f;
-        }
-        var envelope = Envelope(s, sampleRate, channels);
-        RemoveOffset(s, envelope);
-        var loudest = AudioMeter.Measure(AudioClip.FromSamples("mastering", s, sampleRate, channels)).LoudestDb;
-        if (loudest > AudioMeter.Silence)
-        {
-            var gain = MathF.Pow(10f, (LoudestDb - loudest) / 20f);
-            for (var i = 0; i < s.Length; i++)
+            double sum = 0;
+            for (var f = 0; f < frames; f++)
             {
-                s[i] *= gain;
+                sum += samples[f * channels + c];
+            }
+            var mean = (float)(sum / Math.Max(1, frames));
+            for (var f = 0; f < frames; f++)
+            {
+                samples[f * channels + c] -= mean;
             }
         }
-        var ceiling = MathF.Pow(10f, CeilingDb / 20f);
-        var knee = ceiling * Knee;
-        for (var i = 0; i < s.Length; i++)
+        var ceiling = Amplitude(ceilingDb);
+        for (var round = 0; round < Rounds; round++)
         {
-            var a = MathF.Abs(s[i]);
-            if (a > knee)
+            var measured = Loudness.Integrated(samples, sampleRate, channels);
+            if (measured <= AudioMeter.Silence || Math.Abs(measured - lufs) < 0.1)
             {
-                s[i] = MathF.CopySign(knee + (ceiling - knee) * MathF.Tanh((a - knee) / (ceiling - knee)), s[i]);
+                break;
             }
+            Scale(samples, Amplitude((float)(lufs - measured)));
+            PeakLimiter.Apply(samples, sampleRate, channels, ceiling * 0.99f, releaseSeconds: 0.08f, loop: true, workspace: workspace);
         }
-        // Rounding off peaks of one sign more than the other leaves a little offset behind.
-        RemoveOffset(s, envelope);
-        return s;
+        KeepUnder(samples, channels, ceiling, loop: true);
     }
 
-    // The sound's loudness at each sample: the mean magnitude over 10 ms around it, faded to nothing
-    // over the first and last 5 ms so the correction never moves the sound's very start or end.
-    private static float[] Envelope(float[] s, int sampleRate, int channels)
+    /// <summary>A level in dB of full scale as a factor.</summary>
+    public static float Amplitude(float db) => MathF.Pow(10f, db / 20f);
+
+    private static void Clean(Span<float> samples)
     {
-        var edge = Math.Max(1, sampleRate / 200) * channels;
-        var half = Math.Max(1, sampleRate / 200) * channels;
-        var env = new float[s.Length];
-        double sum = 0;
-        var lo = 0;
-        var hi = 0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = float.IsFinite(samples[i]) ? samples[i] : 0f;
+        }
+    }
+
+    private static void Scale(Span<float> samples, float gain)
+    {
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] *= gain;
+        }
+    }
+
+    // A raised-cosine fade in at the start and out at the end.
+    private static void Fade(float[] samples, int sampleRate)
+    {
+        var fadeIn = Math.Min(samples.Length / 2, Math.Max(1, (int)(FadeInSeconds * sampleRate)));
+        for (var i = 0; i < fadeIn; i++)
+        {
+            samples[i] *= 0.5f - 0.5f * MathF.Cos(MathF.PI * i / fadeIn);
+        }
+        var fadeOut = Math.Min(samples.Length / 2, Math.Max(1, (int)(FadeOutSeconds * sampleRate)));
+        for (var i = 0; i < fadeOut; i++)
+        {
+            samples[samples.Length - 1 - i] *= 0.5f - 0.5f * MathF.Cos(MathF.PI * i / fadeOut);
+        }
+    }
+
+    // Any peak the limiter's smoothing let past by a hair: the whole sound a little quieter.
+    private static void KeepUnder(Span<float> samples, int channels, float ceiling, bool loop)
+    {
+        var peak = Oversampler.TruePeak(samples, channels, loop);
+        if (peak > ceiling)
+        {
+            Scale(samples, ceiling / peak * 0.999f);
+        }
+    }
+
+    // Takes the mean out in proportion to the sound's loudness (its mean magnitude over 10 ms around
+    // each sample), so the correction sums to the whole offset while the silent start and end stay silent.
+    private static void RemoveOffset(float[] s, int sampleRate)
+    {
+        var half = Math.Max(1, sampleRate / 200);
+        var envelope = new float[s.Length];
+        double running = 0;
+        int lo = 0, hi = 0;
         for (var i = 0; i < s.Length; i++)
         {
             while (hi < s.Length && hi <= i + half)
             {
-                sum += MathF.Abs(s[hi++]);
+                running += MathF.Abs(s[hi++]);
             }
             while (lo < i - half)
             {
-                sum -= MathF.Abs(s[lo++]);
+                running -= MathF.Abs(s[lo++]);
             }
             var fromEdge = Math.Min(i, s.Length - 1 - i);
-            var taper = fromEdge >= edge ? 1f : 0.5f - 0.5f * MathF.Cos(MathF.PI * fromEdge / edge);
-            env[i] = (float)(sum / (hi - lo)) * taper;
+            var taper = fromEdge >= half ? 1f : 0.5f - 0.5f * MathF.Cos(MathF.PI * fromEdge / half);
+            envelope[i] = (float)(Math.Max(0, running) / (hi - lo)) * taper;
         }
-        return env;
-    }
-
-    // Takes the mean out in proportion to the envelope, so the weighted correction sums to the whole offset.
-    private static void RemoveOffset(float[] s, float[] envelope)
-    {
         double sum = 0, weights = 0;
         for (var i = 0; i < s.Length; i++)
         {

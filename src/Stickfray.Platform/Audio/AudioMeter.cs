@@ -12,6 +12,9 @@ public static class AudioMeter
     /// <summary>Level given for silence, dB.</summary>
     public const float Silence = -120f;
 
+    // Resolution of the count of steps between samples: one bin per 16-bit step.
+    private const int StepBins = 32768;
+
     /// <summary>The levels of <paramref name="clip"/>.</summary>
     public static AudioLevels Measure(AudioClip clip)
     {
@@ -32,8 +35,51 @@ public static class AudioMeter
             sum += v;
             squares += (double)v * v;
         }
-        var window = Math.Max(1, (int)(ShortTermSeconds * clip.SampleRate)) * channels;
-        window = Math.Min(window, s.Length);
+        // The steps between neighbouring samples, counted in bins of a 16-bit step, and the one from
+        // the last frame round to the first.
+        var bins = new int[2 * StepBins + 1];
+        var seam = 0f;
+        for (var c = 0; c < channels; c++)
+        {
+            for (var f = 1; f < frames; f++)
+            {
+                var step = MathF.Abs(s[f * channels + c] - s[(f - 1) * channels + c]);
+                bins[Math.Min(bins.Length - 1, (int)(step * StepBins))]++;
+            }
+            seam = MathF.Max(seam, MathF.Abs(s[c] - s[(frames - 1) * channels + c]));
+        }
+        var steps = (long)(frames - 1) * channels;
+        var typicalStep = 0f;
+        var wanted = (long)(steps * 0.999);
+        long counted = 0;
+        for (var b = 0; b < bins.Length && steps > 0; b++)
+        {
+            counted += bins[b];
+            if (counted > wanted)
+            {
+                typicalStep = (b + 1f) / StepBins;
+                break;
+            }
+        }
+        return new AudioLevels(
+            Db(peak),
+            (float)(sum / s.Length),
+            Db((float)Math.Sqrt(squares / s.Length)),
+            LoudestDb(s, clip.SampleRate, channels),
+            seam,
+            typicalStep);
+    }
+
+    /// <summary>The level of the loudest <see cref="ShortTermSeconds"/> of interleaved samples, dB of full scale (the RMS over every channel).</summary>
+    public static float LoudestDb(ReadOnlySpan<float> s, int sampleRate, int channels)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
+        if (s.Length == 0)
+        {
+            return Silence;
+        }
+        var window = Math.Min(Math.Max(1, (int)(ShortTermSeconds * sampleRate)) * channels, s.Length);
         double windowSquares = 0;
         for (var i = 0; i < window; i++)
         {
@@ -45,27 +91,7 @@ public static class AudioMeter
             windowSquares += (double)s[i] * s[i] - (double)s[i - window] * s[i - window];
             loudest = Math.Max(loudest, windowSquares);
         }
-        // The steps between neighbouring samples, and the one from the last frame round to the first.
-        var steps = new float[Math.Max(1, (frames - 1) * channels)];
-        var n = 0;
-        var seam = 0f;
-        for (var c = 0; c < channels; c++)
-        {
-            for (var f = 1; f < frames; f++)
-            {
-                steps[n++] = MathF.Abs(s[f * channels + c] - s[(f - 1) * channels + c]);
-            }
-            seam = MathF.Max(seam, MathF.Abs(s[c] - s[(frames - 1) * channels + c]));
-        }
-        Array.Sort(steps, 0, n);
-        var typicalStep = n > 0 ? steps[Math.Min(n - 1, (int)(n * 0.999))] : 0f;
-        return new AudioLevels(
-            Db(peak),
-            (float)(sum / s.Length),
-            Db((float)Math.Sqrt(squares / s.Length)),
-            Db((float)Math.Sqrt(loudest / window)),
-            seam,
-            typicalStep);
+        return Db((float)Math.Sqrt(Math.Max(0, loudest) / window));
     }
 
     /// <summary>An amplitude (1 = full scale) in dB; <see cref="Silence"/> for 0.</summary>

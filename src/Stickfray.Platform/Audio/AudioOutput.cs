@@ -10,7 +10,6 @@ namespace Stickfray.Platform.Audio;
 public sealed class AudioOutput
 {
     private readonly Dictionary<string, AudioGroup> _groups = new(StringComparer.Ordinal);
-    private readonly Dictionary<(AudioClip, AudioMastering), AudioClip> _mastered = [];
     private IAudioBackend _backend = SilentAudioBackend.Instance;
     private float _masterVolume = 1f;
 
@@ -48,23 +47,6 @@ public sealed class AudioOutput
             _groups[name] = group;
         }
         return group;
-    }
-
-    /// <summary>The clip as <paramref name="group"/> plays it: mastered once by the group's mastering, or as written.</summary>
-    public AudioClip Prepare(AudioClip clip, AudioGroup? group)
-    {
-        ArgumentNullException.ThrowIfNull(clip);
-        var mastering = (group ?? DefaultGroup).Mastering;
-        if (mastering is null)
-        {
-            return clip;
-        }
-        if (!_mastered.TryGetValue((clip, mastering), out var prepared))
-        {
-            prepared = mastering.Apply(clip);
-            _mastered[(clip, mastering)] = prepared;
-        }
-        return prepared;
     }
 
     internal IAudioBackend Backend

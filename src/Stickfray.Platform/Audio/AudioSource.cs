@@ -1,5 +1,6 @@
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Events;
+using Stickfray.Platform.Rendering;
 
 namespace Stickfray.Platform.Audio;
 
@@ -7,7 +8,8 @@ namespace Stickfray.Platform.Audio;
 /// Plays sounds for its object: its own <see cref="Clip"/> (optionally looping) and any number of
 /// overlapping one-shots (up to <see cref="MaxVoices"/> at once). Playback runs on real time, so a
 /// paused game does not cut sounds short. <see cref="IsPlaying"/> covers every sound of the source;
-/// <see cref="Finished"/> is raised when the last one ends by itself.
+/// <see cref="Finished"/> is raised when the last one ends by itself. With <see cref="PanByScreen"/>
+/// a sound plays from where its object is on the screen, left to right, as it starts.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -48,6 +50,30 @@ public sealed class AudioSource : Component
     }
 
     private float _volume = 1f;
+
+    /// <summary>
+    /// Each sound is panned by where the object is on the main camera's screen as it starts (left edge
+    /// to right edge, <see cref="StereoPan.OfScreenPoint"/>); off: every sound in the middle.
+    /// </summary>
+    public bool PanByScreen { get; set; }
+
+    /// <summary>The object whose place on the screen pans the sounds (a ragdoll's chest, say); none: the source's own.</summary>
+    public Transform? PanFrom { get; set; }
+
+    /// <summary>The pan a sound started now plays at: −1 left to 1 right, 0 without <see cref="PanByScreen"/> or a main camera.</summary>
+    public float CurrentPan
+    {
+        get
+        {
+            if (!PanByScreen || Camera.Main(Engine) is not { } camera)
+            {
+                return 0f;
+            }
+            var view = camera.View;
+            var at = PanFrom.Alive() ? PanFrom!.Position : Transform.Position;
+            return StereoPan.OfScreenPoint(view.WorldToScreenPoint(at).X, view.PixelWidth);
+        }
+    }
 
     /// <summary>Repeat <see cref="Clip"/> until stopped.</summary>
     public bool Loop { get; set; }
@@ -201,7 +227,7 @@ public sealed class AudioSource : Component
         v.Main = main;
         v.Started = ++_started;
         var output = AudioOutput.Of(Engine);
-        v.Handle = output.Backend.Play(output.Prepare(clip, Group), EffectiveVolume(volume));
+        v.Handle = output.Backend.Play(clip, EffectiveVolume(volume), CurrentPan);
         _active++;
     }
 

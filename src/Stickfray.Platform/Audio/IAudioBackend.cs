@@ -6,8 +6,8 @@ internal interface IAudioBackend
     /// <summary>True when sounds are heard.</summary>
     bool IsAvailable { get; }
 
-    /// <summary>Starts a clip at a volume; returns a voice handle (negative when nothing plays).</summary>
-    int Play(AudioClip clip, float volume);
+    /// <summary>Starts a clip at a volume and a pan (−1 left to 1 right, <see cref="StereoPan"/>); returns a voice handle (negative when nothing plays).</summary>
+    int Play(AudioClip clip, float volume, float pan);
 
     void Stop(int voice);
 

@@ -7,7 +7,7 @@ internal sealed class SilentAudioBackend : IAudioBackend
 
     public bool IsAvailable => false;
 
-    public int Play(AudioClip clip, float volume) => -1;
+    public int Play(AudioClip clip, float volume, float pan) => -1;
 
     public void Stop(int voice)
     {

@@ -28,8 +28,9 @@ public static class WavCodec
         BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
         for (var i = 0; i < samples.Length; i++)
         {
-            var v = float.IsFinite(samples[i]) ? Math.Clamp(samples[i], -1f, 1f) : 0f;
-            BinaryPrimitives.WriteInt16LittleEndian(s[(44 + i * 2)..], (short)MathF.Round(v * 32767f));
+            // The same scale as reading (1/32768 a step), so a file read and written again is the same file.
+            var v = float.IsFinite(samples[i]) ? samples[i] : 0f;
+            BinaryPrimitives.WriteInt16LittleEndian(s[(44 + i * 2)..], (short)Math.Clamp(MathF.Round(v * 32768f), -32768f, 32767f));
         }
         return bytes;
     }

@@ -27,10 +27,16 @@ public static class Log
     /// <summary>Writes an error line.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>
+    /// Longest message kept whole, in characters: a 10 MB saved text or a 200,000-character field name is
+    /// cut there, and the line says how long it was.
+    /// </summary>
+    public const int MaxMessageChars = 2000;
+
     /// <summary>Writes a line of the given level to the current flow's captures and to every sink.</summary>
     public static void Write(LogLevel level, string message)
     {
-        message ??= string.Empty;
+        message = Cut(message ?? string.Empty);
         LogCapture.Record(level, message);
         lock (Gate)
         {
@@ -45,6 +51,19 @@ public static class Log
                 sink.Write(in record);
             }
         }
+    }
+
+    /// <summary><paramref name="message"/> itself when short enough, else its start and how long it was.</summary>
+    public static string Cut(string message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        if (message.Length <= MaxMessageChars)
+        {
+            return message;
+        }
+        // Never half of a surrogate pair.
+        var keep = char.IsHighSurrogate(message[MaxMessageChars - 1]) ? MaxMessageChars - 1 : MaxMessageChars;
+        return string.Concat(message.AsSpan(0, keep), $" [line cut: {message.Length.ToString(System.Globalization.CultureInfo.InvariantCulture)} characters in all]");
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Stickfray.Platform.Core;
+using Stickfray.Platform.Events;
 
 namespace Stickfray.Platform.Hosting;
 
@@ -21,6 +22,15 @@ public sealed class ScreenCapture
         ArgumentNullException.ThrowIfNull(engine);
         return engine.Services.GetOrAdd(static _ => new ScreenCapture());
     }
+
+    /// <summary>
+    /// Raised after the window's own screenshot key wrote a picture of the frame, with its path and
+    /// whether it was written, so that the game can say so (in the next frame: the notice is not in it).
+    /// </summary>
+    public GameEvent<string, bool> KeyShotTaken { get; } = new();
+
+    /// <summary>Tells the listeners of <see cref="KeyShotTaken"/>; called by the window loop.</summary>
+    internal void ReportKeyShot(string path, bool written) => KeyShotTaken.Invoke(path, written);
 
     /// <summary>Requests not written yet.</summary>
     public int Pending => _requests.Count;

@@ -9,7 +9,10 @@ namespace Stickfray.Platform.Physics;
 // finds the contact in this step, stops or bounces the body and reports the contact as usual; it is also
 // slowed for that step, so a bounce does not carry it the rest of the way out unswept. A body that must
 // stay where it is (it overlaps something new) is slowed so that it ends the step touching the next
-// surface rather than beyond it. Slowed bodies get their speed back after the step.
+// surface rather than beyond it. Slowed bodies get their speed back after the step. A surface the body
+// already overlaps is set aside by the sweep (the solver meets it in this step's contacts), but the body
+// is never moved, nor left to fly, through the bulk of one: pressed into a moving plank that the solver
+// did not push it out of, it would otherwise come out on the far side.
 public sealed partial class PhysicsWorld
 {
     // Overlap the body leaves in the surface it is moved onto: enough for the contact to be found, less
@@ -23,6 +26,9 @@ public sealed partial class PhysicsWorld
     // Room for the fast bodies of a busy volley slowed in one step, so that one more allocates nothing.
     private readonly List<SlowedBody> _slowed = new(64);
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
+    // The shapes a body's sweep set aside because it overlaps them (a few are plenty: more are not looked at).
+    private readonly IColliderShape?[] _sweepAside = new IColliderShape?[8];
+    private int _sweepAsideCount;
     private RigidBody? _sweepBody;
     private Collider? _sweepCollider;
     private float _sweepNearest;
@@ -56,6 +62,7 @@ public sealed partial class PhysicsWorld
             // before the body's own position are behind it or overlapped by it: set aside for now.
             _sweepNearest = radius - skin;
             _sweepSetAside = false;
+            _sweepAsideCount = 0;
             var hit = _world.DynamicTree.SweepCastSphere(radius, (position - direction * radius).ToJ(), direction.ToJ(), travel + radius,
                 _sweepPre, _sweepPost, out _, out _, out _, out _, out var lambda);
             // The body overlaps something it has not touched yet: the solver meets that in this step's
@@ -66,13 +73,15 @@ public sealed partial class PhysicsWorld
             var stay = _sweepSetAside && OverlapsAnythingNew(position, direction, radius);
             _sweepBody = null;
             _sweepCollider = null;
-            if (!hit)
+            var distance = hit ? lambda - radius : float.PositiveInfinity;
+            var move = distance + skin;
+            if (CrossesSetAside(position, direction, radius, MathF.Min(move, travel)))
             {
+                // Through a shape it sits in: it stays against it, slowed, for the solver to sort out.
+                Slow(jitterBody, speed, MinSlowFactor);
                 continue;
             }
-            var distance = lambda - radius;
-            var move = distance + skin;
-            if (distance >= travel || move <= 1e-6f)
+            if (!hit || distance >= travel || move <= 1e-6f)
             {
                 continue;
             }
@@ -87,6 +96,35 @@ public sealed partial class PhysicsWorld
             jitterBody.Position = (position + direction * move).ToJ();
             Slow(jitterBody, speed, MinSlowFactor);
         }
+    }
+
+    // Would the body, moved on by reach, come out beyond a shape it overlaps now? Seen from where it would
+    // end, looking back: a face of that shape more than the body's radius ahead of its start means the
+    // way goes through the shape's bulk (a face within the radius is the one it is leaving by).
+    private bool CrossesSetAside(Vector3 position, Vector3 direction, float radius, float reach)
+    {
+        if (_sweepAsideCount == 0 || reach <= radius)
+        {
+            return false;
+        }
+        var end = (position + direction * reach).ToJ();
+        var back = (direction * -reach).ToJ();
+        for (var i = 0; i < _sweepAsideCount; i++)
+        {
+            var shape = _sweepAside[i]!;
+            _sweepAside[i] = null;
+            if (shape.Shape.RayCast(end, back, out _, out var lambda) && lambda < 1f && reach * (1f - lambda) > radius)
+            {
+                for (var j = i + 1; j < _sweepAsideCount; j++)
+                {
+                    _sweepAside[j] = null;
+                }
+                _sweepAsideCount = 0;
+                return true;
+            }
+        }
+        _sweepAsideCount = 0;
+        return false;
     }
 
     private void Slow(RigidBody body, float speed, float factor)
@@ -134,6 +172,10 @@ public sealed partial class PhysicsWorld
         if (result.Lambda > _sweepNearest)
         {
             return true;
+        }
+        if (!_sweepSkipTouched && result.Entity is IColliderShape aside && _sweepAsideCount < _sweepAside.Length)
+        {
+            _sweepAside[_sweepAsideCount++] = aside;
         }
         if (!_sweepSkipTouched || result.Entity is not IColliderShape s || !TouchedLastStep(_sweepCollider!, s.Collider))
         {

@@ -11,4 +11,11 @@ public interface IProgramLauncher
     /// argument as it is; does not wait for it. False (and a log line) when it could not be started.
     /// </summary>
     bool Start(string program, IReadOnlyList<string> arguments);
+
+    /// <summary>
+    /// As <see cref="Start(string, IReadOnlyList{string})"/>, and once the program has ended,
+    /// <paramref name="exited"/> gets its exit code and the start of what it wrote on stderr (called on
+    /// another thread). A launcher that cannot watch its programs reports nothing.
+    /// </summary>
+    bool Start(string program, IReadOnlyList<string> arguments, Action<int, string> exited) => Start(program, arguments);
 }

@@ -54,7 +54,10 @@ public sealed class SystemProgramLauncher : IProgramLauncher
     }
 
     /// <inheritdoc />
-    public bool Start(string program, IReadOnlyList<string> arguments)
+    public bool Start(string program, IReadOnlyList<string> arguments) => Start(program, arguments, null);
+
+    /// <inheritdoc />
+    public bool Start(string program, IReadOnlyList<string> arguments, Action<int, string>? exited)
     {
         ArgumentNullException.ThrowIfNull(arguments);
         var full = Locate(program);
@@ -75,26 +78,53 @@ public sealed class SystemProgramLauncher : IProgramLauncher
         {
             info.ArgumentList.Add(argument);
         }
+        Process process;
         try
         {
-            var process = new Process { StartInfo = info, EnableRaisingEvents = true };
-            process.OutputDataReceived += static (_, _) => { };
-            process.ErrorDataReceived += static (_, _) => { };
-            process.Exited += static (sender, _) => ((Process)sender!).Dispose();
-            if (!process.Start())
-            {
-                process.Dispose();
-                Log.Warning($"could not start '{full}'");
-                return false;
-            }
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
-            return true;
+            process = Process.Start(info) ?? throw new InvalidOperationException("no process was started");
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
             Log.Warning($"could not start '{full}': {e.Message}");
             return false;
         }
+        // Started: what follows only watches it. (Reading its output from events, a program that ended at
+        // once was disposed by its exit event before the reading began, and a started notifier was
+        // reported as "could not start".)
+        _ = Task.Run(() => Watch(process, full, exited));
+        return true;
     }
+
+    // Drains both outputs (a full pipe would stall the program), waits for the end and reads the code.
+    private static async Task Watch(Process process, string full, Action<int, string>? exited)
+    {
+        using (process)
+        {
+            try
+            {
+                var output = process.StandardOutput.ReadToEndAsync();
+                var errors = process.StandardError.ReadToEndAsync();
+                await process.WaitForExitAsync().ConfigureAwait(false);
+                await output.ConfigureAwait(false);
+                var said = (await errors.ConfigureAwait(false)).Trim();
+                if (said.Length > ErrorTextLength)
+                {
+                    said = said[..ErrorTextLength];
+                }
+                var code = process.ExitCode;
+                if (code != 0)
+                {
+                    Log.Warning($"'{full}' ended with exit code {code}{(said.Length > 0 ? ": " + said : "")}");
+                }
+                exited?.Invoke(code, said);
+            }
+            catch (Exception e) when (e is InvalidOperationException or IOException)
+            {
+                Log.Warning($"'{full}' could not be watched to its end: {e.Message}");
+            }
+        }
+    }
+
+    // Enough of a program's complaint for the log.
+    private const int ErrorTextLength = 300;
 }

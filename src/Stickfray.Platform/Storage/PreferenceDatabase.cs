@@ -20,8 +20,17 @@ internal sealed class PreferenceDatabase : IDisposable
     /// <summary>Seconds a statement waits for a lock held by another program before it gives up.</summary>
     public const int BusyTimeoutSeconds = 1;
 
-    // The layout of the file, written to the header's user_version by the test write at open.
-    private const int LayoutVersion = 1;
+    /// <summary>
+    /// The layout of the file this version reads and writes, kept in the header's user_version (written by
+    /// the test write at open, never lowered): a file marked higher comes from a newer game.
+    /// </summary>
+    public const int LayoutVersion = 1;
+
+    // Where SQLite keeps user_version in the file's header: 4 bytes, big-endian.
+    private const int HeaderVersionOffset = 60;
+
+    // SQLITE_READONLY_ROLLBACK: a read-only connection met a hot journal it may not roll back.
+    private const int ReadOnlyRollback = 8 | (3 << 8);
 
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsert;
@@ -71,7 +80,9 @@ internal sealed class PreferenceDatabase : IDisposable
         var existing = new FileInfo(path);
         if (existing.Exists && existing.Length > 0)
         {
-            Validate(path);
+            // Read from the header bytes before SQLite opens anything: a newer game's file stays untouched.
+            RefuseNewer(HeaderVersion(path));
+            ValidateHealingJournal(path);
         }
 
         var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
@@ -124,6 +135,8 @@ internal sealed class PreferenceDatabase : IDisposable
     // version (the header's user_version) is harmless and marks the file as ours.
     private static void ProveWritable(SqliteConnection connection)
     {
+        // Never lowered: a mark above ours was refused before; one below is raised to ours.
+        RefuseNewer(UserVersion(connection));
         try
         {
             ExecuteScalar(connection, "PRAGMA user_version = " + LayoutVersion.ToString(System.Globalization.CultureInfo.InvariantCulture) + ";");
@@ -143,6 +156,7 @@ internal sealed class PreferenceDatabase : IDisposable
     {
         using var connection = Connect(path, SqliteOpenMode.ReadOnly);
         connection.Open();
+        RefuseNewer(UserVersion(connection));
         var check = ExecuteScalar(connection, "PRAGMA quick_check;") as string;
         if (!string.Equals(check, "ok", StringComparison.Ordinal))
         {
@@ -150,6 +164,62 @@ internal sealed class PreferenceDatabase : IDisposable
         }
 
         VerifySchema(connection);
+    }
+
+    /// <summary>
+    /// Validates the file; a rollback journal left hot beside it (another SQLite program that stopped in
+    /// the middle of a change) stops a read-only connection, so one read-write connection rolls it back,
+    /// as SQLite itself does on any open that may write, and the file is validated again. Without that
+    /// the file read as read-only on every start, and nothing was ever saved again.
+    /// </summary>
+    private static void ValidateHealingJournal(string path)
+    {
+        try
+        {
+            Validate(path);
+            return;
+        }
+        catch (SqliteException e) when (e.SqliteExtendedErrorCode == ReadOnlyRollback)
+        {
+            RollBackJournal(path);
+        }
+        Validate(path);
+        Stickfray.Platform.Diagnostics.Log.Warning($"Preferences file '{path}': rolled back the unfinished change another program left in '{path}-journal'.");
+    }
+
+    private static void RollBackJournal(string path)
+    {
+        using var connection = Connect(path, SqliteOpenMode.ReadWrite);
+        connection.Open();
+        // The first read of a connection that may write plays the hot journal back and deletes it.
+        ExecuteScalar(connection, "SELECT count(*) FROM sqlite_schema;");
+    }
+
+    private static ReadOnlySpan<byte> SqliteMagic => "SQLite format 3\0"u8;
+
+    /// <summary>The layout mark in the file's header, read as plain bytes (0 for a file that is not an SQLite database).</summary>
+    public static int HeaderVersion(string path)
+    {
+        Span<byte> header = stackalloc byte[HeaderVersionOffset + 4];
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        var read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        // Only an SQLite file's header means anything; other bytes are for the validation to refuse.
+        if (read < header.Length || !header[..SqliteMagic.Length].SequenceEqual(SqliteMagic))
+        {
+            return 0;
+        }
+        return System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[HeaderVersionOffset..]);
+    }
+
+    private static int UserVersion(SqliteConnection connection)
+        => ExecuteScalar(connection, "PRAGMA user_version;") is long v ? (int)v : 0;
+
+    private static void RefuseNewer(int version)
+    {
+        if (version > LayoutVersion)
+        {
+            throw new NewerPreferenceFileException($"it was saved by a newer version of the game (store version {version.ToString(System.Globalization.CultureInfo.InvariantCulture)}; this version reads version {LayoutVersion.ToString(System.Globalization.CultureInfo.InvariantCulture)})");
+        }
     }
 
     private static SqliteConnection Connect(string path, SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
@@ -280,6 +350,7 @@ internal sealed class PreferenceDatabase : IDisposable
         command.CommandText = "SELECT name, pk FROM pragma_table_info('preferences');";
         var found = 0;
         var hasColumns = false;
+        var unknown = new List<string>();
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
@@ -290,11 +361,21 @@ internal sealed class PreferenceDatabase : IDisposable
             {
                 found++;
             }
+            else if (name is not ("key" or "kind" or "value"))
+            {
+                unknown.Add(name);
+            }
         }
 
         if (hasColumns && found != 3)
         {
             throw new UnreadablePreferenceFileException("its preferences table has another layout");
+        }
+        if (unknown.Count > 0)
+        {
+            // Our three columns and more: no version of ours wrote that, so a newer one did. Our writes
+            // would fail on a column it requires; the file is left for the game that knows it.
+            throw new NewerPreferenceFileException($"its preferences table has columns this version does not know ({string.Join(", ", unknown)}): a newer version of the game wrote it");
         }
     }
 

@@ -11,7 +11,11 @@ namespace Stickfray.Platform.Storage;
 /// test write: its values are still read, the store keeps changes for this session only, and
 /// <see cref="SaveProblem"/> says why, for the player to be told. A write that fails later (disk full)
 /// is logged once, raises <see cref="SavingFailed"/> and is kept in memory; pending changes are written
-/// with the next change that succeeds, or at disposal. Used from the main thread only.
+/// with the next change that succeeds, at the next <see cref="RetrySaving"/>, or at disposal. A store
+/// that could not open its file for saving (a full disk, a lock, a read-only mark) keeps every change
+/// of the session as pending too, and <see cref="RetrySaving"/> (the game calls it every minute) opens
+/// the file again and writes them once it can. A file from a newer version of the game is never
+/// written, nor retried: the session plays in memory. Used from the main thread only.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -34,6 +38,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private bool _eraseAllUnsaved;
     private bool _failing;
     private bool _disposed;
+
+    // A session in memory whose file may become usable (a full disk, a lock): changes are kept as pending.
+    private bool _retryable;
 
     private SqlitePreferenceStore(string filePath)
     {
@@ -60,6 +67,59 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>Raised with <see cref="SaveProblem"/> when writes start failing after a good open (once per failing stretch).</summary>
     public event Action<string>? SavingFailed;
+
+    /// <summary>Raised when saving works again after a problem, once everything pending is written.</summary>
+    public event Action? SavingResumed;
+
+    /// <summary>
+    /// Opens <paramref name="filePath"/> to read it only: nothing is ever written, and
+    /// <paramref name="reason"/> is the <see cref="SaveProblem"/> (another game may be writing it).
+    /// </summary>
+    public static SqlitePreferenceStore OpenWithoutSaving(string filePath, string reason)
+    {
+        ArgumentNullException.ThrowIfNull(filePath);
+        ArgumentException.ThrowIfNullOrWhiteSpace(reason);
+        var store = new SqlitePreferenceStore(filePath);
+        try
+        {
+            store = new SqlitePreferenceStore(Path.GetFullPath(filePath));
+            if (FileKinds.Of(store.FilePath) == FileKind.Regular && store.OddFile() is null)
+            {
+                store.TryLoadReadOnly([]);
+            }
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            // Defaults, then.
+        }
+        store.FallBackToMemory(reason);
+        return store;
+    }
+
+    /// <summary>
+    /// Tries again to save what this session could not: reopens a file that could not be opened for
+    /// saving, or writes the changes pending after failed writes. True when nothing is pending any more.
+    /// Cheap when all is well; the game calls it every minute.
+    /// </summary>
+    public bool RetrySaving()
+    {
+        if (_disposed)
+        {
+            return false;
+        }
+        if (_database is null)
+        {
+            if (!_retryable || !TryReopen())
+            {
+                return false;
+            }
+        }
+        if (HasUnsavedChanges)
+        {
+            SavePending();
+        }
+        return !HasUnsavedChanges;
+    }
 
     /// <summary>
     /// Opens or creates the store at <paramref name="filePath"/>, creating its folder if needed.
@@ -146,6 +206,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         _table.Clear();
         if (_database is null)
         {
+            if (_retryable)
+            {
+                _unsaved.Clear();
+                _eraseAllUnsaved = true;
+            }
             return;
         }
 
@@ -164,8 +229,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
 
         _disposed = true;
+        if (_database is null && _retryable && HasUnsavedChanges)
+        {
+            // One last try: space may have come back since the last minute's.
+            TryReopen();
+        }
         if (_database is null)
         {
+            if (_retryable && HasUnsavedChanges)
+            {
+                Log.Error($"Preferences: the changes of this session could not be written to '{FilePath}' ({SaveProblem}) and are lost.");
+            }
             return;
         }
 
@@ -192,14 +266,28 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             var folder = Path.GetDirectoryName(FilePath)!;
             Directory.CreateDirectory(folder);
+            // A pipe would make SQLite wait, a folder or a device cannot be a database: said, never opened.
+            if (OddFile() is { } odd)
+            {
+                _retryable = true;
+                FallBackToMemory(odd);
+                return;
+            }
             if (ReadOnlyMark(FilePath, folder) is { } marked)
             {
                 // Honoured even where the file could be written anyway (by an administrator): it was marked so.
+                _retryable = true;
                 LoadWithoutSaving(marked, skipped);
                 return;
             }
             _database = PreferenceDatabase.Open(FilePath, _table, skipped);
             ReportSkipped(skipped);
+        }
+        catch (NewerPreferenceFileException ex)
+        {
+            // Left exactly as found, for the game that wrote it; this session starts on defaults.
+            _table.Clear();
+            FallBackToMemory(NewerReason(ex));
         }
         catch (Exception ex) when (IsUnreadableFile(ex))
         {
@@ -209,6 +297,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         catch (PreferenceFileNotWritableException ex)
         {
             // Read but not writable: the values stay for this session.
+            _retryable = true;
             ReportSkipped(skipped);
             FallBackToMemory(Describe(ex.Cause));
         }
@@ -222,6 +311,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             {
                 TryLoadReadOnly(skipped);
             }
+            _retryable = true;
             FallBackToMemory(reason);
         }
     }
@@ -239,7 +329,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             PreferenceDatabase.LoadReadOnly(FilePath, _table, skipped);
             ReportSkipped(skipped);
         }
-        catch (Exception ex) when (ex is SqliteException or UnreadablePreferenceFileException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is SqliteException or UnreadablePreferenceFileException or NewerPreferenceFileException or IOException or UnauthorizedAccessException)
         {
             // Not even readable: this session starts on defaults, and the file is left as it is.
             _table.Clear();
@@ -274,7 +364,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         _database = null;
         SaveProblem = reason;
-        Log.Error($"Preferences file '{FilePath}' could not be opened for saving ({reason}); preferences are kept in memory and will not be saved.");
+        var later = _retryable ? "; the game tries again every minute and saves them once it can" : " and will not be saved";
+        Log.Error($"Preferences file '{FilePath}' could not be opened for saving ({reason}); preferences are kept in memory{later}.");
     }
 
     private void ReportSkipped(List<string> skipped)
@@ -337,6 +428,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         if (_database is null)
         {
+            if (_retryable)
+            {
+                // Kept for the file, should it become writable later in the session.
+                _unsaved.Add(key);
+            }
             return;
         }
 
@@ -384,7 +480,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             if (_failing)
             {
                 _failing = false;
+                SaveProblem = null;
                 Log.Info($"Preferences are saved to '{FilePath}' again ({count} pending changes written).");
+                SavingResumed?.Invoke();
             }
         }
         catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
@@ -405,6 +503,66 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         Log.Error($"Preferences could not be saved to '{FilePath}' ({ex.Message}); changes are kept in memory and saved when writing works again.");
         SavingFailed?.Invoke(ex is SqliteException sqlite ? Describe(sqlite) : $"the file '{FilePath}' cannot be written ({ex.Message})");
     }
+
+    // Opens the file for saving again, as at start but keeping this session's values: what the session
+    // changed is pending and is written next; the file's other keys are left as they are on disk.
+    private bool TryReopen()
+    {
+        if (OddFile() is not null)
+        {
+            return false;
+        }
+        var folder = Path.GetDirectoryName(FilePath)!;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            if (ReadOnlyMark(FilePath, folder) is not null)
+            {
+                return false;
+            }
+            _database = PreferenceDatabase.Open(FilePath, new PreferenceTable(), []);
+        }
+        catch (NewerPreferenceFileException ex)
+        {
+            // Another game put a newer file there meanwhile: it is not ours to write.
+            _retryable = false;
+            SaveProblem = NewerReason(ex);
+            return false;
+        }
+        catch (Exception ex) when (ex is SqliteException or UnreadablePreferenceFileException or PreferenceFileNotWritableException or IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        Log.Info($"Preferences file '{FilePath}' can be written again; writing what this session kept in memory.");
+        // The pending changes go out through the failing-stretch path, which says so when they are written.
+        _failing = true;
+        if (!HasUnsavedChanges)
+        {
+            _failing = false;
+            SaveProblem = null;
+            SavingResumed?.Invoke();
+        }
+        return true;
+    }
+
+    // The file or one of the companions SQLite opens beside it (a pipe as the write-ahead log hangs the
+    // first read) that is not an ordinary file; none when all are ordinary or absent.
+    private string? OddFile()
+    {
+        foreach (var suffix in CompanionSuffixes)
+        {
+            if (FileKinds.NotAFile(FilePath + suffix) is { } odd)
+            {
+                return odd;
+            }
+        }
+        return null;
+    }
+
+    private static readonly string[] CompanionSuffixes = ["", "-wal", "-shm", "-journal"];
+
+    private string NewerReason(NewerPreferenceFileException ex)
+        => $"the file '{FilePath}' is left as it is: {ex.Message}";
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
 

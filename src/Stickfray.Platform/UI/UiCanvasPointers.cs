@@ -121,6 +121,9 @@ public sealed partial class UiCanvas
         return true;
     }
 
+    /// <summary>True while the canvas holds the pointer (it went down on one of its buttons or scroll views).</summary>
+    public bool HasPointer(int pointerId) => Find(pointerId) >= 0;
+
     private void CancelPointers()
     {
         for (var i = 0; i < _pointers.Length; i++)

@@ -57,7 +57,7 @@ public sealed partial class AIController
             }
             return true;
         }
-        var goal = !armed && targetWeapon.Alive() ? targetWeapon!.Transform.Position
+        var goal = Fetching(armed) ? targetWeapon!.Transform.Position
             : IsLive(targetEnemy) && targetEnemy!.mainRig.Alive() ? targetEnemy.mainRig!.Position : (Vector3?)null;
         if (goal is not { } g)
         {

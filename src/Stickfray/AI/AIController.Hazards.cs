@@ -61,8 +61,11 @@ public sealed partial class AIController
     /// ahead are jumped over while running on; a high saw ahead, or a laser beam when it is hurt, holds
     /// it where it is (false), and held up long enough it turns to another enemy. Standing in a hazard,
     /// it walks on out of it, or back the way it came if the way on is shut; so the direction may change.
+    /// On a route (<paramref name="routed"/>), whose surfaces and jumps keep clear of saws and spikes, it
+    /// leaves those to the route; climbing a ledge on it (<paramref name="climbing"/>), it may press against
+    /// the ledge's side.
     /// </summary>
-    public bool SafeStep(ref float direction, bool retreat = false)
+    public bool SafeStep(ref float direction, bool retreat = false, bool climbing = false, bool routed = false)
     {
         if (info is null || !info.mainRig.Alive() || _hazards is null)
         {
@@ -73,7 +76,7 @@ public sealed partial class AIController
         var velocity = info.mainRig!.Velocity;
         var reach = HazardLookAhead + MathF.Abs(velocity.Z) * 0.25f;
         var airborne = !info.isGrounded && info.sinceGrounded > CharacterInformation.LateJumpSeconds;
-        if (airborne && info.sinceWall < WallClingSeconds && direction * info.lastWallNormal.Z < 0f)
+        if (airborne && !climbing && info.sinceWall < WallClingSeconds && direction * info.lastWallNormal.Z < 0f)
         {
             // Off the ground against a wall, walking into it only holds it there by friction: it lets go,
             // to slide down or fall (a stickman stuck under a ledge otherwise hangs on its face for ever).
@@ -94,7 +97,7 @@ public sealed partial class AIController
         }
         var ahead = _hazards.Ahead(body, direction, reach, out var distance);
         var inside = _hazards.InHazard(body) != HazardKindAhead.None;
-        var go = ahead switch
+        var go = routed && ahead is HazardKindAhead.Low or HazardKindAhead.High ? true : ahead switch
         {
             // Backing away it stops short of them: a jump is for getting somewhere.
             HazardKindAhead.Low => retreat ? distance > 1f : JumpOver(distance, ref direction),

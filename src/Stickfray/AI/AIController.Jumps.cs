@@ -2,6 +2,7 @@ using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Mathematics;
+using Stickfray.Platform.Physics;
 
 namespace Stickfray.AI;
 
@@ -37,7 +38,7 @@ public sealed partial class AIController
         {
             return;
         }
-        if (BeamInJump())
+        if (BeamInJump() || CeilingOverhead())
         {
             return;
         }
@@ -66,6 +67,21 @@ public sealed partial class AIController
         return _hazards.InJumpSpace(Body(), reach, JumpRise, beams: Hurt || !Healthy, solids: !_jumpingOver);
     }
 
+    /// <summary>Room a jump needs above the head, world units: with less, a jump only presses it against what is there.</summary>
+    public const float JumpHeadroom = 1f;
+
+    // Scenery right above the head (wedged under a ceiling, in a corner with a wall): jumping there, off
+    // the wall at each touch, only keeps it stuck.
+    private bool CeilingOverhead()
+    {
+        if (info is null || !info.headTransform.Alive() || PhysicsWorld.Of(Engine) is not { } world || !info.mainRig.Alive())
+        {
+            return false;
+        }
+        var mask = world.GetLayerCollisionMask(info.mainRig!.GameObject.Layer);
+        return world.Raycast(info.headTransform!.Position, MathX.Up, JumpHeadroom, mask, out var hit) && hit.Collider.CompareTag(PartCheckCollision.GroundTag);
+    }
+
     /// <summary>True when a jump now would be one from the ground or a wall, not the air jump.</summary>
     public bool CanGroundJump
         => info is not null && (info.isGrounded || info.sinceGrounded < CharacterInformation.LateJumpSeconds
@@ -80,7 +96,7 @@ public sealed partial class AIController
     private bool GoalAbove()
     {
         var armed = fighting.Alive() && fighting!.hasWeapon;
-        if (!armed && targetWeapon.Alive())
+        if (Fetching(armed))
         {
             return StillAbove(targetWeapon!.Transform.Position);
         }

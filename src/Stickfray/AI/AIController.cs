@@ -3,6 +3,7 @@ using Stickfray.Character;
 using Stickfray.Combat;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Mathematics;
+using Stickfray.Session.Arenas;
 
 namespace Stickfray.AI;
 
@@ -177,13 +178,17 @@ public sealed partial class AIController : Component
             // The plank under it has been touched and will drop: off it while it still can.
             AIJump(airJump: false);
         }
-        if (specialTarget is null && Detouring(armed))
+        if (specialTarget is null && FollowingRoute(armed))
+        {
+            // On its way to another ledge.
+        }
+        else if (specialTarget is null && Detouring(armed))
         {
             // On its way round something it could not get past.
         }
         else if (specialTarget is null)
         {
-            if (!armed && targetWeapon.Alive() && info.mainRig.Alive())
+            if (Fetching(armed) && info.mainRig.Alive())
             {
                 ToTargetWeapon();
                 // Within reach along the arena (the depth axis, x, is the same for every body in the
@@ -214,7 +219,7 @@ public sealed partial class AIController : Component
         }
     }
 
-    /// <summary>The nearest loose weapon above the arena's floor level, or none.</summary>
+    /// <summary>The nearest loose weapon above the arena's floor level and inside its borders, or none.</summary>
     public Weapon? GetTargetWeapon()
     {
         if (info is null || !info.mainRig.Alive())
@@ -233,7 +238,8 @@ public sealed partial class AIController : Component
                 continue;
             }
             var p = w.Transform.Position;
-            if (p.Y <= LowestWeaponY)
+            // Flung past the kill borders (the arena is at the origin in play), it is out of reach for good.
+            if (p.Y <= LowestWeaponY || ArenaBounds.IsOutside(p))
             {
                 continue;
             }

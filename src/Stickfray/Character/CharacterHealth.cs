@@ -31,6 +31,9 @@ public sealed class CharacterHealth : Component
     /// <summary>Raised when a hit costs health: the amount lost, whether it was a head hit, and where the head is.</summary>
     public GameEvent<float, bool, Vector3> HealthLost { get; } = new();
 
+    /// <summary>Raised when a heal gives health back: the amount gained and where the head is.</summary>
+    public GameEvent<float, Vector3> HealthGained { get; } = new();
+
     /// <summary>Raised with (current, maximum) whenever the health is shown anew.</summary>
     public GameEvent<float, float> HealthChanged { get; } = new();
 
@@ -152,8 +155,13 @@ public sealed class CharacterHealth : Component
     /// <summary>Back to full health at the current maximum (the heal power-up).</summary>
     public void Heal()
     {
+        var gained = rules.maxHealth - rules.currentHealth;
         rules.currentHealth = rules.maxHealth;
         ShowHealthBar();
+        if (gained > 0f && info.Alive() && !info.isDemo && info.headTransform.Alive())
+        {
+            HealthGained.Invoke(gained, info.headTransform!.Position);
+        }
     }
 
     public void SetHealthBar(float scale, Color color) => healthBar.OrNone()?.SetStyle(scale, color);

@@ -48,6 +48,9 @@ public sealed class CharacterInformation : Component
     public Coroutine? cImmo;
     public bool isDemo;
 
+    /// <summary>The name the HUD gives this stickman, which the killer's credit shows; empty: its name label's text.</summary>
+    public string displayName = "";
+
     /// <summary>The menu backdrop this stickman fights in, whose covering panels silence it; none in a fight.</summary>
     public Screens.MenuVisualEffectController? menuVisual;
     public int kills;
@@ -61,6 +64,12 @@ public sealed class CharacterInformation : Component
     public AudioClip? swing;
     public AudioClip? die;
     public AimHelper? aimHelper;
+
+    /// <summary>The shield bubble and the ice of the power-ups; none shows neither.</summary>
+    public CharacterPowerUpLook? powerUpLook;
+
+    /// <summary>What puts the stickman in its idle pose; none leaves <see cref="StandIdle"/> doing nothing.</summary>
+    public CharacterIdlePose? idlePose;
     public GameObject?[] OutfitSet = [];
     public OutfitData? activeOutfit;
 
@@ -85,6 +94,7 @@ public sealed class CharacterInformation : Component
         source = GameObject.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
         source.Loop = false;
+        source.PanByScreen = true;
         rigidbodies = GetComponentsInChildren<Rigidbody>();
         aimHelper = GetComponentInChildren<AimHelper>();
         _particles = GetComponent<CharacterParticles>();
@@ -100,6 +110,11 @@ public sealed class CharacterInformation : Component
     protected override void Start()
     {
         groundCheckers = GetComponentsInChildren<PartCheckCollision>();
+        // The root stays where the stickman was made; its chest is where it is.
+        if (source.Alive() && mainRig.Alive())
+        {
+            source!.PanFrom = mainRig!.Transform;
+        }
         for (var i = 0; i < rigidbodies.Length; i++)
         {
             rigidbodies[i].MaxAngularVelocity = MaxPartAngularVelocity;
@@ -315,17 +330,22 @@ public sealed class CharacterInformation : Component
     private IEnumerator ImmortalRoutine(float duration)
     {
         _particles.OrNone()?.PlayImmoEffect();
+        powerUpLook.OrNone()?.ShowShield(duration);
         if (characterHealth.Alive())
         {
             characterHealth!.CanTakeDamage = false;
         }
         yield return new WaitForSeconds(duration);
         _particles.OrNone()?.StopImmoEffect();
+        powerUpLook.OrNone()?.HideShield();
         if (characterHealth.Alive())
         {
             characterHealth!.CanTakeDamage = true;
         }
     }
+
+    /// <summary>Stands the stickman still in its idle pose on the floor under its root (before a wave's countdown).</summary>
+    public void StandIdle() => idlePose.OrNone()?.Apply();
 
     public void Freeze(bool enableCollider)
     {
@@ -342,9 +362,17 @@ public sealed class CharacterInformation : Component
         }
     }
 
+    /// <summary>Frozen by the freeze power-up: held still (colliders on) and shown in ice until <see cref="DeFreeze"/>.</summary>
+    public void FreezeInIce()
+    {
+        Freeze(true);
+        powerUpLook.OrNone()?.SetIced(true);
+    }
+
     public void DeFreeze()
     {
         freeze = false;
+        powerUpLook.OrNone()?.SetIced(false);
         for (var i = 0; i < rigidbodies.Length; i++)
         {
             var rb = rigidbodies[i];

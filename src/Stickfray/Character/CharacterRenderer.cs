@@ -6,7 +6,8 @@ namespace Stickfray.Character;
 /// <summary>
 /// Colours the limb lines and the head picture, and flashes them in the hit colour fading back over
 /// <see cref="hitTime"/>. A dead stickman fades to <see cref="DeadColor"/> over <see cref="DeathFadeSeconds"/>
-/// (after the flash of the killing hit), and takes its own colour back when it lives again.
+/// (after the flash of the killing hit), and takes its own colour back when it lives again. A tint
+/// (the ice of a frozen stickman) turns whatever it draws towards another colour.
 /// </summary>
 public sealed class CharacterRenderer : Component
 {
@@ -26,6 +27,23 @@ public sealed class CharacterRenderer : Component
     private bool _dead;
     private float _fading;
     private Color _liveColor = Color.White;
+    private Color _tint = Color.White;
+    private float _tintAmount;
+
+    /// <summary>How far every colour drawn is turned towards the tint now (0: not at all).</summary>
+    public float TintAmount => _tintAmount;
+
+    /// <summary>
+    /// Turns every colour drawn from now on <paramref name="amount"/> of the way towards <paramref name="tint"/>
+    /// (the ice of a frozen stickman), over its hit flashes and its death fade alike; 0 takes it off.
+    /// </summary>
+    public void SetTint(Color tint, float amount)
+    {
+        _tint = tint;
+        _tintAmount = Math.Clamp(amount, 0f, 1f);
+        var t = hitTime > 0f && lerping > 0f ? Math.Clamp(lerping / hitTime, 0f, 1f) : 0f;
+        SetColor(Color.Lerp(baseColor, hitColor, t), false);
+    }
 
     /// <summary>Its colour while alive, also while it lies dead and grey.</summary>
     public Color LiveColor => _dead ? _liveColor : baseColor;
@@ -67,6 +85,10 @@ public sealed class CharacterRenderer : Component
         else if (init)
         {
             baseColor = c;
+        }
+        if (_tintAmount > 0f)
+        {
+            c = Color.Lerp(c, _tint, _tintAmount).WithAlpha(c.A);
         }
         for (var i = 0; i < lines.Length; i++)
         {

@@ -47,6 +47,9 @@ public sealed class CharacterStance : Component
     /// <summary>How far the stance is open now, 0 to 1.</summary>
     public float Weight => _weight;
 
+    /// <summary>Opens the stance fully at once, as for a stickman put to stand still.</summary>
+    public void Open() => _weight = 1f;
+
     // After the physics of the frame, before the limb lines read their points.
     protected override void Update()
     {
@@ -54,9 +57,14 @@ public sealed class CharacterStance : Component
         {
             return;
         }
-        var standing = info.isAlive && info.sinceGrounded < 0.3f && !(step.Alive() && step!.running);
-        var rate = blendSeconds > 0f ? Time.DeltaTime / blendSeconds : 1f;
-        _weight = Math.Clamp(_weight + (standing ? rate : -rate), 0f, 1f);
+        // A frozen body keeps the stance it had: open when it was frozen standing (it senses no ground
+        // then), as it was when caught mid-stride by the freeze.
+        if (!info.freeze)
+        {
+            var standing = info.isAlive && info.sinceGrounded < 0.3f && !(step.Alive() && step!.running);
+            var rate = blendSeconds > 0f ? Time.DeltaTime / blendSeconds : 1f;
+            _weight = Math.Clamp(_weight + (standing ? rate : -rate), 0f, 1f);
+        }
 
         // Back where the bodies put them, then opened.
         frontKnee!.LocalPosition = _frontKneeLocal;

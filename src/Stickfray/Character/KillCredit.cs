@@ -80,12 +80,22 @@ public sealed class KillCredit : Component
             Hide();
             return;
         }
-        var name = killer!.Name is { Text.Length: > 0 } tag ? tag.Text : killer.GameObject.Name;
-        label!.Text = Prefix + name;
-        label.Color = killer.characterRenderer.Alive() ? killer.characterRenderer!.LiveColor : Color.White;
+        label!.Text = Prefix + NameOf(killer!);
+        label.Color = killer!.characterRenderer.Alive() ? killer.characterRenderer!.LiveColor : Color.White;
         label.Transform.LocalPosition = _rest;
         label.GameObject.SetActive(true);
         _left = ShowSeconds;
+    }
+
+    /// <summary>The killer as the HUD names it, else as its name label does, else its object's name.</summary>
+    public static string NameOf(CharacterInformation killer)
+    {
+        ArgumentNullException.ThrowIfNull(killer);
+        if (killer.displayName.Length > 0)
+        {
+            return killer.displayName;
+        }
+        return killer.Name is { Text.Length: > 0 } tag ? tag.Text : killer.GameObject.Name;
     }
 
     private void Hide()

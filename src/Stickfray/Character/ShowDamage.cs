@@ -9,7 +9,7 @@ namespace Stickfray.Character;
 
 /// <summary>
 /// Floating damage numbers on the HUD: each hit that costs a followed stickman health shows the loss
-/// at its head, drifting up and sideways while it fades. Numbers are kept in a pool: a finished one
+/// at its head, drifting up and sideways while it fades; a heal shows its gain in green. Numbers are kept in a pool: a finished one
 /// is switched off and reused.
 /// </summary>
 public sealed class ShowDamage : Component
@@ -26,17 +26,25 @@ public sealed class ShowDamage : Component
     private readonly Stack<UiLabel> _free = new();
     private readonly List<CharacterHealth> _followed = [];
     private Action<float, bool, Vector3>? _onLost;
+    private Action<float, Vector3>? _onGained;
+
+    /// <summary>The green of a heal's number, and what comes before it.</summary>
+    public static readonly Color HealColor = new(110, 255, 130);
+    public const string HealPrefix = "+";
+    public const float HealFontSize = 40f;
 
     /// <summary>Shows the health <paramref name="health"/>'s stickman loses from now on, until it or this display goes away.</summary>
     public void Follow(CharacterHealth health)
     {
         ArgumentNullException.ThrowIfNull(health);
         _onLost ??= OnTakeDamage;
+        _onGained ??= OnHeal;
         _followed.RemoveAll(static h => !h.Alive());
         if (!_followed.Contains(health))
         {
             _followed.Add(health);
             health.HealthLost.Subscribe(_onLost);
+            health.HealthGained.Subscribe(_onGained);
         }
     }
 
@@ -46,6 +54,7 @@ public sealed class ShowDamage : Component
         if (_onLost is not null && _followed.Remove(health))
         {
             health.HealthLost.Unsubscribe(_onLost);
+            health.HealthGained.Unsubscribe(_onGained!);
         }
     }
 
@@ -56,6 +65,7 @@ public sealed class ShowDamage : Component
             if (health.Alive() && _onLost is not null)
             {
                 health.HealthLost.Unsubscribe(_onLost);
+                health.HealthGained.Unsubscribe(_onGained!);
             }
         }
         _followed.Clear();
@@ -64,18 +74,38 @@ public sealed class ShowDamage : Component
     /// <summary>Shows a hit's damage at a world point.</summary>
     public void OnTakeDamage(float damage, bool isHeadshot, Vector3 worldPosition)
     {
+        if (ScreenPoint(worldPosition) is { } p)
+        {
+            Show((int)MathF.Round(damage, MidpointRounding.ToEven), isHeadshot, p);
+        }
+    }
+
+    /// <summary>Shows a heal's gain at a world point, in green with a plus.</summary>
+    public void OnHeal(float gained, Vector3 worldPosition)
+    {
+        if (ScreenPoint(worldPosition) is { } p)
+        {
+            var label = Show((int)MathF.Round(gained, MidpointRounding.ToEven), false, p);
+            label.Text = HealPrefix + label.Text;
+            label.FontSize = HealFontSize;
+            label.Color = HealColor;
+        }
+    }
+
+    // Pixels from the screen centre (y up) of a world point; none without a camera.
+    private Vector2? ScreenPoint(Vector3 worldPosition)
+    {
         var camera = gameMainCamera.Alive() ? gameMainCamera : Camera.Main(Engine);
         if (camera is null)
         {
-            return;
+            return null;
         }
         var s = camera.WorldToScreenPoint(worldPosition);
-        var p = new Vector2(s.X - camera.PixelWidth / 2, s.Y - camera.PixelHeight / 2);
-        Show((int)MathF.Round(damage, MidpointRounding.ToEven), isHeadshot, p);
+        return new Vector2(s.X - camera.PixelWidth / 2, s.Y - camera.PixelHeight / 2);
     }
 
-    /// <summary>Shows a number at <paramref name="position"/>, pixels from the screen centre (y up).</summary>
-    public void Show(int damage, bool isCritical, Vector2 position)
+    /// <summary>Shows a number at <paramref name="position"/>, pixels from the screen centre (y up); returns its label.</summary>
+    public UiLabel Show(int damage, bool isCritical, Vector2 position)
     {
         var label = Take();
         var prefix = sampleLabel.Alive() ? sampleLabel!.Text : "";
@@ -101,6 +131,7 @@ public sealed class ShowDamage : Component
         fade.PlayForward();
 
         _live.Add((label, Time.Time + duration * 1.25f));
+        return label;
     }
 
     /// <summary>Numbers on screen now.</summary>

@@ -219,10 +219,17 @@ public sealed class CharacterFighting : Component
         w.owner = info;
         if (holdPosition.Alive())
         {
-            w.Transform.Position = holdPosition!.Position;
             if (body.Alive())
             {
+                // Through the body, so that its solver body is there at once: the hand's joint is made
+                // from where the solver has the weapon, and made from a weapon given out at the far end
+                // of the arena it held the weapon there, out of reach of the hand.
+                body.Position = holdPosition!.Position;
                 body.Velocity = rightHand.Alive() ? rightHand!.Velocity : Vector3.Zero;
+            }
+            else
+            {
+                w.Transform.Position = holdPosition!.Position;
             }
         }
         if (torso.Alive())

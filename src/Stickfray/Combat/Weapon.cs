@@ -130,6 +130,7 @@ public sealed class Weapon : Component, IPoolable
         source = GameObject.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
         source.Loop = false;
+        source.PanByScreen = true;
         cols = GameObject.GetComponentsInChildren(new List<Collider>(), includeInactive: true);
         var renderer = GetComponentInChildren<Renderer>();
         if (renderer is not null)
@@ -298,6 +299,9 @@ public sealed class Weapon : Component, IPoolable
                 break;
         }
         sinceShoot = 0f;
+        // The cooldown holds until the next frame looks again: a slow frame runs two or three physics
+        // steps, and each would fire again (with its recoil) within the same instant.
+        canShoot = false;
         CombatHits.ReportShot(Engine, attackType);
         if (currentAmmo <= 0)
         {

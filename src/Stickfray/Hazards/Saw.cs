@@ -33,6 +33,7 @@ public sealed class Saw : Component
         sawAudio = GameObject.AddComponent<AudioSource>();
         sawAudio.PlayOnAwake = false;
         sawAudio.Loop = false;
+        sawAudio.PanByScreen = true;
     }
 
     protected override void Update()

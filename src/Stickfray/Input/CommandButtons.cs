@@ -1,9 +1,9 @@
 namespace Stickfray.Input;
 
 /// <summary>
-/// The buttons of a <see cref="StickmanCommand"/>, one bit each. <see cref="AttackHeld"/> is the
-/// state of the attack control during the step; every other bit is a press that happened since the
-/// step before (latched, so a press between two steps is seen by exactly one of them).
+/// The buttons of a <see cref="StickmanCommand"/>, one bit each. <see cref="AttackHeld"/> and
+/// <see cref="AimByHand"/> are states that hold during the step; every other bit is a press that
+/// happened since the step before (latched, so a press between two steps is seen by exactly one of them).
 /// </summary>
 [Flags]
 public enum CommandButtons : byte
@@ -30,4 +30,7 @@ public enum CommandButtons : byte
 
     /// <summary>Use the freeze power-up.</summary>
     Freeze = 1 << 6,
+
+    /// <summary>Aim by hand along the command's aim (the options' setting); without it the stickman aims at the nearest opponent.</summary>
+    AimByHand = 1 << 7,
 }

@@ -5,6 +5,7 @@ using Stickfray.AI;
 using Stickfray.Character;
 using Stickfray.Combat;
 using Stickfray.Platform.Core;
+using Stickfray.Platform.Events;
 using Stickfray.Platform.Timing;
 using Stickfray.Progress;
 
@@ -16,7 +17,8 @@ namespace Stickfray.Input;
 /// power-ups) into <see cref="input"/>; at the start of every physics step that becomes the step's
 /// <see cref="StickmanCommand"/> on the slot's <see cref="CommandChannel"/>, and the controller acts
 /// on it in its physics step: the one seam a recording or a peer can feed instead. It aims at the
-/// nearest living opponent every step and runs the freeze power-up's world freeze. The power-ups it
+/// nearest living opponent every step (or, as the options may say, by hand where the mouse or the
+/// right stick points, the aim going through the command too) and runs the freeze power-up's world freeze. The power-ups it
 /// spends come from <see cref="powerUps"/>; the attack button's face is an <see cref="AmmoDisplay"/>
 /// it keeps informed.
 /// </summary>
@@ -58,7 +60,33 @@ public sealed class Controller : Component
     /// <summary>The live controls of the bound slot: every press of the operations below lands here.</summary>
     public readonly CommandLatch input = new();
 
+    private Vector2 _manualAim;
+
+    /// <summary>How the player aims: at the nearest living opponent by itself (the default), or by hand.</summary>
+    public AimSetting aimMode
+    {
+        get => input.AimByHand ? AimSetting.Manual : AimSetting.Automatic;
+        set => input.AimByHand = value == AimSetting.Manual;
+    }
+
+    /// <summary>Aiming by hand: the direction (world z, world y) the mouse or the right stick gave last; zero aims straight ahead.</summary>
+    public Vector2 manualAim
+    {
+        get => _manualAim;
+        set
+        {
+            _manualAim = value;
+            input.SetAim(value);
+        }
+    }
+
+    /// <summary>How far ahead of its origin the aim point goes when aimed by hand.</summary>
+    public const float ManualAimDistance = 10f;
+
     private CommandChannel? _channel;
+
+    /// <summary>Raised in the step in which a pressed jump is made (the jump rules may refuse one).</summary>
+    public GameEvent JumpMade { get; } = new();
 
     /// <summary>The bound slot's command line (none before the first <see cref="SetControl(CharacterInformation, IFightOwner)"/>).</summary>
     public CommandChannel? Channel => _channel;
@@ -110,9 +138,8 @@ public sealed class Controller : Component
             GameObject.SetActive(false);
         }
         canControl = false;
-        holdAttack = false;
         // A hold that goes on through the hiding attacks again only when pressed anew.
-        input.HoldAttack(false);
+        OnReleaseButtonAttack();
     }
 
     public void ShowController()
@@ -132,12 +159,10 @@ public sealed class Controller : Component
         Act(_channel.Current);
     }
 
-    // The step's command: the walk and the hold are taken as they stand even while the stickman
-    // cannot act, a throw drops the weapon even then; everything else needs a stickman to steer.
+    // The step's command: a throw drops the weapon even while the stickman cannot act; everything
+    // else needs a stickman to steer. The walk and the hold are the command's, not the live controls'.
     private void Act(StickmanCommand command)
     {
-        MoveValue = command.WalkAxis;
-        holdAttack = command.Has(CommandButtons.AttackHeld);
         if (command.Has(CommandButtons.Throw))
         {
             DropWeapon();
@@ -146,9 +171,9 @@ public sealed class Controller : Component
         {
             return;
         }
-        if (command.Has(CommandButtons.Jump) && movement is not null)
+        if (command.Has(CommandButtons.Jump) && movement is not null && TryJump(info!, movement))
         {
-            TryJump(info!, movement);
+            JumpMade.Invoke();
         }
         if (command.Has(CommandButtons.Heal))
         {
@@ -167,21 +192,29 @@ public sealed class Controller : Component
         {
             return;
         }
-        AimAtNearestTarget();
-        if (MoveValue == 0f)
+        if (command.Has(CommandButtons.AimByHand))
+        {
+            AimAlong(command.Aim);
+        }
+        else
+        {
+            AimAtNearestTarget();
+        }
+        var walk = command.WalkAxis;
+        if (walk == 0f)
         {
             step.OrNone()?.StopRunAnimation();
         }
         else
         {
             step.OrNone()?.PlayRunAnimation();
-            movement.OrNone()?.Move(MoveValue);
+            movement.OrNone()?.Move(walk);
         }
         if (command.Has(CommandButtons.AttackTap))
         {
             Attack();
         }
-        if (holdAttack)
+        if (command.Has(CommandButtons.AttackHeld))
         {
             Attack();
         }
@@ -232,6 +265,22 @@ public sealed class Controller : Component
         }
     }
 
+    /// <summary>Puts the aim point along <see cref="manualAim"/> from the aim's origin; straight ahead on the facing side while none was given.</summary>
+    public void AimByHand() => AimAlong(manualAim);
+
+    // The aim point ManualAimDistance out along a direction (world z, world y) of any length; none aims straight ahead.
+    private void AimAlong(Vector2 aim)
+    {
+        if (!info.Alive() || !aimHelper.Alive() || !aimHelper!.aimPosition.Alive())
+        {
+            return;
+        }
+        var direction = aim.LengthSquared() > 1e-6f
+            ? Vector2.Normalize(aim)
+            : new Vector2(rotation.Alive() && rotation!.lookingRight ? -1f : 1f, 0f);
+        aimHelper.TargetAim(aimHelper.aimPosition!.Position + new Vector3(0f, direction.Y, direction.X) * ManualAimDistance);
+    }
+
     /// <summary>Attacks: shoots when armed, punches otherwise.</summary>
     public void Attack()
     {
@@ -249,9 +298,17 @@ public sealed class Controller : Component
     /// <summary>The attack button tapped: one attack in the next step, however short the tap.</summary>
     public void SimpleCallAttack() => input.TapAttack();
 
-    public void OnHoldButtonAttack() => input.HoldAttack(true);
+    public void OnHoldButtonAttack()
+    {
+        holdAttack = true;
+        input.HoldAttack(true);
+    }
 
-    public void OnReleaseButtonAttack() => input.HoldAttack(false);
+    public void OnReleaseButtonAttack()
+    {
+        holdAttack = false;
+        input.HoldAttack(false);
+    }
 
     /// <summary>The jump button: in the next step, a jump from the ground (or up to 0.2 s after leaving it) or a wall, else the one air jump.</summary>
     public void Jump() => input.PressJump();
@@ -267,13 +324,20 @@ public sealed class Controller : Component
         return true;
     }
 
-    public void RightPress() => input.SetWalk(-1f);
+    public void RightPress() => Walk(-1f);
 
-    public void RightRelease() => input.SetWalk(0f);
+    public void RightRelease() => Walk(0f);
 
-    public void LeftPress() => input.SetWalk(1f);
+    public void LeftPress() => Walk(1f);
 
-    public void LeftRelease() => input.SetWalk(0f);
+    public void LeftRelease() => Walk(0f);
+
+    // The direction buttons' state as they left it; the step walks on the command it makes.
+    private void Walk(float value)
+    {
+        MoveValue = value;
+        input.SetWalk(value);
+    }
 
     /// <summary>The throw button: in the next step the stickman drops its weapon, even while control is off.</summary>
     public void ThrowWeapon() => input.PressThrow();
@@ -375,7 +439,7 @@ public sealed class Controller : Component
             {
                 other.GetComponent<CharacterParticles>().OrNone()?.PlayFreezeEffect(other.mainRig!.Position);
             }
-            other.Freeze(true);
+            other.FreezeInIce();
         }
         yield return new WaitForSeconds(duration);
         for (var i = 0; i < players.Length; i++)

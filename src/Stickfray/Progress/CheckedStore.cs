@@ -137,6 +137,14 @@ public sealed class CheckedStore : IPreferenceStore
                 return new Rule(-1, BackgroundLibrary.Count - 1, Clamps: false);
             case PrefKeys.Tutorial:
                 return new Rule(0, 1, Clamps: true);
+            // A setting that names nothing falls back to the default, not to a neighbour.
+            case PrefKeys.TouchButtons:
+                return new Rule((int)TouchButtonsSetting.Automatic, (int)TouchButtonsSetting.Never, Clamps: false);
+            case PrefKeys.AimMode:
+                return new Rule((int)AimSetting.Automatic, (int)AimSetting.Manual, Clamps: false);
+            // Never negative; more than any day's cap reads as the cap reached.
+            case PrefKeys.CoinVideos:
+                return new Rule(0, SavedRanges.MaxCoinVideos, Clamps: true);
         }
         if (IsNumbered(key, PrefKeys.WeaponPrefix))
         {
@@ -221,16 +229,18 @@ public sealed class CheckedStore : IPreferenceStore
             Warn(PrefKeys.DailyRewardDay, text, "year:month:day:index", defaultValue);
             return defaultValue;
         }
-        var dayValid = day <= _clock.Now.Date + SavedRanges.MaxDaysAhead;
+        var today = EffectiveToday();
+        var dayValid = day <= today;
         var days = RewardDays();
         var indexValid = index >= -1 && index < days;
         if (dayValid && indexValid)
         {
             return text;
         }
-        // A day too far ahead reads as never claimed (the reward is due); the index keeps its nearest value.
-        var read = PreferenceDates.FormatRewardDay(dayValid ? day : PersistenData.DefaultRewardDay, Math.Clamp(index, -1, days - 1));
-        Warn(PrefKeys.DailyRewardDay, text, $"a day at most a year from today and an index from -1 to {days - 1}", read);
+        // The game only ever writes the day it goes by: a later one reads as claimed today, so that neither
+        // a hand-edited date nor one from before the clock rule pays a reward early; the index keeps its nearest value.
+        var read = PreferenceDates.FormatRewardDay(dayValid ? day : today, Math.Clamp(index, -1, days - 1));
+        Warn(PrefKeys.DailyRewardDay, text, $"a day no later than today ({PreferenceDates.FormatMissionDay(today)}) and an index from -1 to {days - 1}", read);
         return read;
     }
 
@@ -241,15 +251,25 @@ public sealed class CheckedStore : IPreferenceStore
             Warn(PrefKeys.MissionDay, text, "day:month:year", defaultValue);
             return defaultValue;
         }
-        if (day <= _clock.Now.Date + SavedRanges.MaxDaysAhead)
+        var today = EffectiveToday();
+        if (day <= today)
         {
             return text;
         }
-        Warn(PrefKeys.MissionDay, text, "a day at most a year from today", defaultValue);
-        return defaultValue;
+        // Drawn "later than today" is drawn today: the stored set stands, and no new one is drawn early.
+        var read = PreferenceDates.FormatMissionDay(today);
+        Warn(PrefKeys.MissionDay, text, "a day no later than today", read);
+        return read;
     }
 
-    private void Warn(string key, string stored, string rule, string read)
+    // Today as the clock rule has it, read without writing (a read must not change the store).
+    private DateTime EffectiveToday()
+    {
+        DateTime? latest = ClockRule.TryParse(_store.GetString(PrefKeys.LatestClock, ""), out var seen) ? seen : null;
+        return ClockRule.Effective(_clock.Now, latest).Date;
+    }
+
+        private void Warn(string key, string stored, string rule, string read)
     {
         if (_warned.Add(key))
         {

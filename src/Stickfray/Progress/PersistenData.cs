@@ -206,7 +206,7 @@ public static class PersistenData
     /// <summary>Records that the reward with index <paramref name="saveProg"/> was claimed today.</summary>
     public static void SaveRewardProgress(int saveProg)
     {
-        var text = PreferenceDates.FormatRewardDay(Clock.Now, saveProg);
+        var text = PreferenceDates.FormatRewardDay(Now, saveProg);
         Log.Info(text);
         Store.SetString(PrefKeys.DailyRewardDay, text);
     }
@@ -223,13 +223,36 @@ public static class PersistenData
         set => Store.SetString(PrefKeys.MissionDay, PreferenceDates.FormatMissionDay(value));
     }
 
-    /// <summary>Today's local date, without time of day.</summary>
+    /// <summary>Today's local date, without time of day, as <see cref="Now"/> has it.</summary>
     public static DateTime Today
     {
         get
         {
-            var now = Clock.Now;
+            var now = Now;
             return new DateTime(now.Year, now.Month, now.Day);
+        }
+    }
+
+    /// <summary>
+    /// The local time the daily reward and the missions go by (<see cref="ClockRule"/>): the clock's,
+    /// or the latest time ever seen when the clock shows an earlier one. A later clock is written down
+    /// as the new latest time.
+    /// </summary>
+    public static DateTime Now
+    {
+        get
+        {
+            var now = Clock.Now;
+            DateTime? latest = ClockRule.TryParse(Store.GetString(PrefKeys.LatestClock, ""), out var seen) ? seen : null;
+            if (latest is { } l && l >= now)
+            {
+                return l;
+            }
+            if (ClockRule.Advances(now, latest))
+            {
+                Store.SetString(PrefKeys.LatestClock, ClockRule.Format(now));
+            }
+            return now;
         }
     }
 
@@ -281,6 +304,37 @@ public static class PersistenData
 
     public const float DefaultVolume = 1f;
 
+    /// <summary>When the fight's on-screen buttons show; automatic unless set.</summary>
+    public static TouchButtonsSetting TouchButtons
+    {
+        get => (TouchButtonsSetting)Store.GetInt(PrefKeys.TouchButtons, (int)TouchButtonsSetting.Automatic);
+        set => Store.SetInt(PrefKeys.TouchButtons, (int)value);
+    }
+
+    /// <summary>The shop's coin videos watched to their reward on the local date <paramref name="today"/>; 0 for a day not counted.</summary>
+    public static int CoinVideosOn(DateTime today)
+    {
+        var day = Store.GetString(PrefKeys.CoinVideoDay, "");
+        return PreferenceDates.TryParseMissionDay(day, out var counted) && counted.Date == today.Date
+            ? Store.GetInt(PrefKeys.CoinVideos, 0)
+            : 0;
+    }
+
+    /// <summary>Counts one more coin video on the local date <paramref name="today"/> (a new day starts again from 1).</summary>
+    public static void CountCoinVideo(DateTime today)
+    {
+        var count = CoinVideosOn(today) + 1;
+        Store.SetString(PrefKeys.CoinVideoDay, PreferenceDates.FormatMissionDay(today.Date));
+        Store.SetInt(PrefKeys.CoinVideos, count);
+    }
+
+    /// <summary>How the player aims; automatic unless set.</summary>
+    public static AimSetting AimMode
+    {
+        get => (AimSetting)Store.GetInt(PrefKeys.AimMode, (int)AimSetting.Automatic);
+        set => Store.SetInt(PrefKeys.AimMode, (int)value);
+    }
+
     // The checked store reads a volume out of its range (written by hand, or by an older build) as the nearest one.
     private static float ReadVolume(string key) => Store.GetFloat(key, DefaultVolume);
 
@@ -305,6 +359,8 @@ public static class PersistenData
         _ = Tutorial;
         _ = EffectsVolume;
         _ = MusicVolume;
+        _ = TouchButtons;
+        _ = AimMode;
         var storage = Storage.instance;
         var weapons = storage?.weapons.Count ?? 0;
         for (var id = 0; id < weapons; id++)

@@ -30,9 +30,18 @@ public static class PrefKeys
     public const string PlayerRate = "PlayerRate";
     public const string Tutorial = "Tutorial";
 
+    /// <summary>The latest local time the game has seen, "year:month:day:hour:minute:second" (the clock rule).</summary>
+    public const string LatestClock = "LatestClock";
+
     // ---- desktop settings of the options screen ----
     public const string EffectsVolume = "EffectsVolume";
     public const string MusicVolume = "MusicVolume";
+    public const string TouchButtons = "TouchButtons";
+    public const string AimMode = "AimMode";
+
+    // ---- the shop's coin videos of the day ----
+    public const string CoinVideoDay = "CoinVideoDay";
+    public const string CoinVideos = "CoinVideos";
 
     // The shop and the backpack ask for weapon and outfit keys often; keep the common ones built.
     private const int CachedIds = 64;

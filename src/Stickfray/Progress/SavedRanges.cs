@@ -11,6 +11,9 @@ public static class SavedRanges
     /// <summary>Most power-ups of one kind: five digits on the counters, and far beyond what any purchase reaches.</summary>
     public const int MaxPowerUps = 99_999;
 
+    /// <summary>Most coin videos a day's count can hold: far past any daily cap.</summary>
+    public const int MaxCoinVideos = 1_000;
+
     /// <summary>Highest quick-play level read: the level's point target (100 × 1.05^level) is out of any fight's reach well before.</summary>
     public const int MaxQuickPlayLevel = 999;
 
@@ -32,11 +35,4 @@ public static class SavedRanges
 
     /// <summary>Largest mission progress read: far past any target, still exact in a float.</summary>
     public const float MaxMissionProgress = 1_000_000f;
-
-    /// <summary>
-    /// How far ahead of today a stored day may lie: a claim made before the device clock was set back
-    /// stays in force (the reward waits until that day has passed), a year at most; beyond, the date
-    /// came from nowhere the game writes.
-    /// </summary>
-    public static readonly TimeSpan MaxDaysAhead = TimeSpan.FromDays(366);
 }

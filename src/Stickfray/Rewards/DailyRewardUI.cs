@@ -68,8 +68,11 @@ public sealed class DailyRewardUI : GameUI
     /// <summary>At scene start: the calendar opens when today is later than the day of the last claim.</summary>
     public void CheckToShowDailyReward()
     {
-        if (PersistenData.Today > PersistenData.DailyRewardDay)
+        var today = PersistenData.Today;
+        if (today > PersistenData.DailyRewardDay)
         {
+            // Said in the log, for whoever checks how often the calendar opened.
+            Log.Info($"Daily reward offered on {PreferenceDates.FormatMissionDay(today)}");
             Show(PersistenData.DailyRewardProgress + 1);
         }
     }

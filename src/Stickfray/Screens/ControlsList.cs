@@ -16,9 +16,9 @@ public static class ControlsList
         new("Attack", "J, Left Ctrl", "X, RT"),
         new("Throw weapon", "K", "B"),
         new("Heal, shield, freeze", "1, 2, 3", "LB, RB, Y"),
-        new("Pause", "Esc", "Start"),
+        new("Pause; menus: back", "Esc", "Start; B"),
+        new("Aim by hand", "Mouse", "Right stick"),
         new("Menus: move, press", "Arrows, Enter", "D-pad, A"),
-        new("Menus: back", "Esc", "B"),
         new("Fullscreen", "F11", ""),
         new("Screenshot", "F12", ""),
     ];

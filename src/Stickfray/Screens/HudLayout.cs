@@ -110,7 +110,7 @@ public static class HudLayout
             var slot = Node(view, "Slot " + i.ToString(CultureInfo.InvariantCulture), new Vector2(-117f + i * 78f, -76f));
             slot.AddComponent<UiWidget>().Anchor = UiAnchor.Top;
             hud.sprHealthBar[i] = Sprite(slot.Transform, "Marker", BuiltInSprites.Panel, Vector2.Zero, new Vector2(72f, 28f), Color.White);
-            hud.lbName[i] = Label(slot.Transform, i == 0 ? "YOU" : "CPU " + i.ToString(CultureInfo.InvariantCulture), Vector2.Zero, 18f, Color.White, style: FontStyle.Bold, depth: 2);
+            hud.lbName[i] = Label(slot.Transform, HudTexts.SlotName(i), Vector2.Zero, 18f, Color.White, style: FontStyle.Bold, depth: 2);
             hud.lbName[i]!.Effect = UiTextEffect.Outline;
         }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stickfray.Character.Stickman;
 using Stickfray.Platform.Animation;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Rendering;
@@ -96,7 +95,7 @@ public static class MenuLayout
         var machine = title.GameObject.AddComponent<AnimationStateMachine>();
         machine.UseRealTime = true;
         machine.AddState("Enter", 0.4f, "Idle").AddState("Idle");
-        machine.AddBehaviour("Enter", new PlaySoundScript { soundClip = StickmanSounds.Die });
+        machine.AddBehaviour("Enter", new PlaySoundScript { soundClip = InterfaceSounds.Title });
         machine.DefaultState = "Enter";
         drop.PlayForward();
     }

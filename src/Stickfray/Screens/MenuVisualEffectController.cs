@@ -35,8 +35,9 @@ public sealed class MenuVisualEffectController : Component
             }
             if (demoMap.Alive())
             {
-                var offset = who!.mainRig.Alive() ? who.mainRig!.Transform.Position - who.Transform.Position : default;
-                who.Transform.Position = demoMap!.GetSpawnPosition(i) - offset;
+                // Back on its spot standing: the bodies were wherever the last fight left them.
+                who!.Transform.Position = FightBuilder.FeetAt(demoMap!, i);
+                who.StandIdle();
             }
             who!.GameObject.Name = "DemoPlayer" + i.ToString(CultureInfo.InvariantCulture);
             who.SetColor(playerColors[i % playerColors.Length]);

@@ -35,15 +35,18 @@ public static class OptionsLayout
         var body = frame.Body;
         var top = Size.Y * 0.5f - ScreenFrame.BandHeight - 4f;
 
-        var sound = Switch(body, "Sound effects", ScreenSprites.Speaker, top - 50f, options.SoundButton, out var soundTrack, out var soundKnob, out var soundIcon);
+        var sound = Switch(body, "Sound effects", ScreenSprites.Speaker, top - 40f, options.SoundButton, out var soundTrack, out var soundKnob, out var soundIcon);
         (options.soundTrack, options.soundTransform, options.soundTransform2) = (soundTrack, soundKnob, soundIcon);
-        options.effectsVolume = Slider(body, top - 100f, options.SetEffectsVolume);
-        Switch(body, "Music", ScreenSprites.Note, top - 170f, options.MusicButton, out var musicTrack, out var musicKnob, out var musicIcon);
+        options.effectsVolume = Slider(body, top - 86f, options.SetEffectsVolume);
+        Switch(body, "Music", ScreenSprites.Note, top - 146f, options.MusicButton, out var musicTrack, out var musicKnob, out var musicIcon);
         (options.musicTrack, options.musicTransform, options.musicTransform2) = (musicTrack, musicKnob, musicIcon);
-        options.musicVolume = Slider(body, top - 220f, options.SetMusicVolume);
-        Language(body, top - 295f, options);
-        Switch(body, "Fullscreen", ScreenSprites.Window, top - 370f, options.FullscreenButton, out var windowTrack, out var windowKnob, out var windowIcon);
+        options.musicVolume = Slider(body, top - 192f, options.SetMusicVolume);
+        Language(body, top - 254f, options);
+        Switch(body, "Fullscreen", ScreenSprites.Window, top - 316f, options.FullscreenButton, out var windowTrack, out var windowKnob, out var windowIcon);
         (options.windowTrack, options.windowTransform, options.windowTransform2) = (windowTrack, windowKnob, windowIcon);
+        OptionsIcons.Register(RenderWorld.Of(canvas.GameObject.Engine).Sprites);
+        options.lbTouchButtons = Choice(body, OptionsTexts.TouchButtons, OptionsIcons.Touch, top - 378f, options.TouchButtonsButton);
+        options.lbAim = Choice(body, OptionsTexts.Aim, OptionsIcons.Aim, top - 436f, options.AimButton);
 
         Controls(body, new Vector2(50f, top - 10f));
 
@@ -109,6 +112,17 @@ public static class OptionsLayout
         options.lbLanguage = Label(parent, "", new Vector2(Left + 330f, y), 26f, Theme.Gold, style: FontStyle.Bold, depth: 5);
         var next = Button(parent, ">", new Vector2(Left + 470f, y), new Vector2(60f, 50f), Theme.Secondary, 30f, depth: 4);
         next.Clicked.Subscribe(_ => options.NextLanguageButton());
+    }
+
+    // A row with a caption and a setting that the button beside it moves on to the next value of.
+    private static UiLabel Choice(Transform parent, string caption, string icon, float y, Action next)
+    {
+        Sprite(parent, caption + " icon", icon, new Vector2(Left + 22f, y), new Vector2(40f, 40f), Theme.Muted, depth: 4);
+        Label(parent, caption, new Vector2(Left + 60f, y), 24f, Color.White, UiPivot.Left, FontStyle.Bold, depth: 4);
+        Sprite(parent, caption + " box", BuiltInSprites.Panel, new Vector2(Left + 396f, y), new Vector2(156f, 46f), Theme.Well, depth: 4);
+        var value = Label(parent, "", new Vector2(Left + 396f, y), 20f, Theme.Gold, style: FontStyle.Bold, depth: 5);
+        Focusable(Button(parent, ">", new Vector2(Left + 510f, y), new Vector2(56f, 46f), Theme.Secondary, 30f, depth: 4)).Clicked.Subscribe(_ => next());
+        return value;
     }
 
     private static void Controls(Transform parent, Vector2 topLeft)

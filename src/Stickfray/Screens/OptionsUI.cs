@@ -12,7 +12,8 @@ namespace Stickfray.Screens;
 
 /// <summary>
 /// The options: sound effects and music on or off (each with its volume), the language name from
-/// the list, the window or fullscreen, the keys, and the game's version. Opened from the menu it
+/// the list, the window or fullscreen, when the on-screen buttons show and how the player aims, the
+/// keys, and the game's version. Opened from the menu it
 /// goes back to the menu; opened from the pause panel it goes back to the pause panel.
 /// </summary>
 public sealed class OptionsUI : GameUI
@@ -47,6 +48,10 @@ public sealed class OptionsUI : GameUI
 
     public VolumeSlider? effectsVolume;
     public VolumeSlider? musicVolume;
+
+    /// <summary>The on-screen buttons' and the aim's settings, as they read.</summary>
+    public UiLabel? lbTouchButtons;
+    public UiLabel? lbAim;
 
     /// <summary>Where closing goes back to the menu, or to the pause panel.</summary>
     public Game? game;
@@ -106,6 +111,32 @@ public sealed class OptionsUI : GameUI
         }
         PersistenData.Language = next;
         checkShowLanguage();
+    }
+
+    /// <summary>The next on-screen buttons' setting: automatic, always, never, round again.</summary>
+    public void TouchButtonsButton()
+    {
+        PersistenData.TouchButtons = (TouchButtonsSetting)(((int)PersistenData.TouchButtons + 1) % 3);
+        ShowChoices();
+    }
+
+    /// <summary>Aiming by itself or by hand, the other of the two.</summary>
+    public void AimButton()
+    {
+        PersistenData.AimMode = PersistenData.AimMode == AimSetting.Manual ? AimSetting.Automatic : AimSetting.Manual;
+        ShowChoices();
+    }
+
+    private void ShowChoices()
+    {
+        if (lbTouchButtons.Alive())
+        {
+            lbTouchButtons!.Text = OptionsTexts.Name(PersistenData.TouchButtons);
+        }
+        if (lbAim.Alive())
+        {
+            lbAim!.Text = OptionsTexts.Name(PersistenData.AimMode);
+        }
     }
 
     /// <summary>Switches between the window and fullscreen, and keeps the choice for the next start.</summary>
@@ -171,6 +202,7 @@ public sealed class OptionsUI : GameUI
         checkShowSound();
         checkShowMusic();
         checkShowLanguage();
+        ShowChoices();
         ShowSwitch(windowTransform, windowTransform2, windowTrack, _window?.IsFullscreen ?? false);
         effectsVolume.OrNone()?.SetValue(PersistenData.EffectsVolume, notify: false);
         musicVolume.OrNone()?.SetValue(PersistenData.MusicVolume, notify: false);

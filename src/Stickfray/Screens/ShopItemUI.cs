@@ -95,6 +95,7 @@ public sealed class ShopItemUI : GameUI
     {
         Show();
         Show(ShopItemType.Weapon);
+        ShowCoinVideos();
         foreach (var tween in tweeners)
         {
             if (tween.Alive())
@@ -502,21 +503,46 @@ public sealed class ShopItemUI : GameUI
         CheckShowItemUnlocked(true);
     }
 
-    /// <summary>Watches a rewarded video for <see cref="ShopRules.VideoCoins"/> coins.</summary>
+    /// <summary>Watches a rewarded video for <see cref="ShopRules.VideoCoins"/> coins, while today's videos last.</summary>
     public void WatchVideoGet250Coins()
     {
-        ShowRewarded(static watched =>
+        if (MS_Interface.Of(Engine) is { CoinVideosLeftToday: <= 0 })
+        {
+            ShowCoinVideos();
+            return;
+        }
+        ShowRewarded(watched =>
         {
             if (watched)
             {
+                MS_Interface.Of(Engine)?.CountCoinVideo();
                 ShopRules.PayVideoCoins();
             }
             else
             {
                 Log.Info(RewardFailed);
             }
+            ShowCoinVideos();
         });
     }
+
+    /// <summary>The coin video's button: the videos left today on its badge, and dimmed once none is.</summary>
+    public void ShowCoinVideos()
+    {
+        var left = MS_Interface.Of(Engine)?.CoinVideosLeftToday ?? 1;
+        if (lbCoinVideosLeft.Alive())
+        {
+            lbCoinVideosLeft!.Text = left.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        if (coinVideoButton.Alive())
+        {
+            Widgets.SetAvailable(coinVideoButton!, left > 0, Theme.Video);
+        }
+    }
+
+    /// <summary>The coin video's button and the badge of the videos left today on it.</summary>
+    public UiButton? coinVideoButton;
+    public UiLabel? lbCoinVideosLeft;
 
     /// <summary>Asks the services for a rewarded video; without them the answer is no.</summary>
     public Action<Action<bool>>? rewardShow;

@@ -79,6 +79,10 @@ public static class ShopLayout
         Label(t, "+250", new Vector2(16f, 0f), 26f, Color.White, style: FontStyle.Bold, depth: 7).Effect = UiTextEffect.Shadow;
         Sprite(t, "Coin", GameSprites.Coin, new Vector2(62f, 0f), new Vector2(28f, 28f), Color.White, depth: 7);
         button.Clicked.Subscribe(_ => shop.WatchVideoGet250Coins());
+        // The videos left today, on a badge at its corner.
+        var badge = Sprite(t, "Left today", BuiltInSprites.Circle, new Vector2(-80f, 24f), new Vector2(30f, 30f), new Color(24, 28, 40), depth: 8);
+        shop.lbCoinVideosLeft = Label(badge.Transform, "", Vector2.Zero, 17f, Color.White, style: FontStyle.Bold, depth: 9);
+        shop.coinVideoButton = button;
     }
 
     private static (UiScrollView View, UiGrid Grid, TweenPosition Slide) List(Transform parent, Vector2 center)

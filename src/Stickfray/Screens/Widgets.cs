@@ -48,10 +48,10 @@ public static class Widgets
     {
         var face = Sprite(parent, text + " button", BuiltInSprites.Button, position, size, color, depth: depth);
         Label(face.Transform, text, Vector2.Zero, fontSize, Color.White, style: FontStyle.Bold, depth: depth + 2).Effect = UiTextEffect.Shadow;
-        return Focusable(face.GameObject.AddComponent<UiButton>());
+        return Sounding(Focusable(face.GameObject.AddComponent<UiButton>()), color);
     }
 
-    /// <summary>Lets the keyboard and the gamepad reach <paramref name="button"/> (inside the screen's focus scope).</summary>
+    /// <summary>Lets the keyboard and the gamepad reach <paramref name="button"/> (inside the screen's focus scope), and gives it the menus' click.</summary>
     public static UiButton Focusable(UiButton button)
     {
         ArgumentNullException.ThrowIfNull(button);
@@ -59,6 +59,19 @@ public static class Widgets
         {
             button.GameObject.AddComponent<UiFocusable>();
         }
+        if (button.GetComponent<ButtonSound>() is null)
+        {
+            button.GameObject.AddComponent<ButtonSound>();
+        }
+        return button;
+    }
+
+    // A button in the colour of a call to action confirms; the fight's own controls stay silent.
+    private static UiButton Sounding(UiButton button, Color color)
+    {
+        button.GetComponent<ButtonSound>()!.Sound = color == Theme.Primary ? ButtonSound.Kind.Confirm
+            : color == Theme.ControlFace ? ButtonSound.Kind.Silent
+            : ButtonSound.Kind.Click;
         return button;
     }
 
@@ -78,7 +91,7 @@ public static class Widgets
     {
         var face = Sprite(parent, name, BuiltInSprites.Button, position, size, color, depth: depth);
         Sprite(face.Transform, "Icon", icon, Vector2.Zero, new Vector2(size.Y * iconScale, size.Y * iconScale), Color.White, depth: depth + 2);
-        return Focusable(face.GameObject.AddComponent<UiButton>());
+        return Sounding(Focusable(face.GameObject.AddComponent<UiButton>()), color);
     }
 
     /// <summary>A rounded panel with an outline, the backdrop of dialogs and views.</summary>

@@ -40,6 +40,9 @@ public sealed class MS_Interface : Component
     /// <summary>Minimum game seconds between two interstitials; 0 for no interval.</summary>
     public int StepTimeAds;
 
+    /// <summary>Rewarded videos the shop's free coins may take a day, by the local date.</summary>
+    public int CoinVideosPerDay = 5;
+
     /// <summary>Game time of the last interstitial request that passed the interval.</summary>
     public float lastTimeShowAd;
 
@@ -68,6 +71,7 @@ public sealed class MS_Interface : Component
         ArgumentNullException.ThrowIfNull(settings);
         platform = services;
         StepTimeAds = settings.StepTimeAds;
+        CoinVideosPerDay = settings.CoinVideosPerDay;
         linkPage = settings.linkPage;
         linkPrivacy = settings.linkPrivacy;
         linkMoreAndroid = settings.linkMoreAndroid;
@@ -100,6 +104,12 @@ public sealed class MS_Interface : Component
     }
 
     public void Interstitial_Reload() => MS_ADS.Of(Engine)?.Interstitial_Request();
+
+    /// <summary>The shop's coin videos left today: the network fills <see cref="CoinVideosPerDay"/> a day (by the local date), then none until tomorrow.</summary>
+    public int CoinVideosLeftToday => Math.Max(0, CoinVideosPerDay - PersistenData.CoinVideosOn(PersistenData.Today));
+
+    /// <summary>A coin video was watched to its reward today.</summary>
+    public void CountCoinVideo() => PersistenData.CountCoinVideo(PersistenData.Today);
 
     /// <summary>Shows the rewarded video; see <see cref="MS_ADS.Reward_Show"/> for what <paramref name="callback"/> receives.</summary>
     public void Reward_Show(Action<bool>? callback) => MS_ADS.Of(Engine)?.Reward_Show(callback);

@@ -61,7 +61,9 @@ public sealed class MS_Notify : Component
     public void InitNotify(string channelId, string title, string bodyText, double time, string smallIcon, string lageIcon)
     {
         notifications.RegisterChannel(new NotificationChannel(channelId, "Default Channel", "Generic notifications", NotificationImportance.High));
-        var fireTime = Engine.LocalClock.Now.AddSeconds(time);
+        // At the very end of year 9999 a day later is past the calendar: the reminder then waits for its end.
+        var now = Engine.LocalClock.Now;
+        var fireTime = time < (DateTime.MaxValue - now).TotalSeconds ? now.AddSeconds(time) : DateTime.MaxValue;
         notifications.Schedule(new LocalNotification(channelId, title, bodyText, smallIcon, lageIcon, IntentData, fireTime));
     }
 

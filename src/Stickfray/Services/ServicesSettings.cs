@@ -23,8 +23,12 @@ public sealed record ServicesSettings
     /// <summary>Ad unit of the banner.</summary>
     public string BanerId { get; init; } = "house-banner";
 
-    /// <summary>Minimum game seconds between two interstitials; 0 for none.</summary>
-    public int StepTimeAds { get; init; } = 60;
+    /// <summary>
+    /// Minimum game seconds between two interstitials; 0 for none. Ten minutes: an advert at most once in
+    /// ten minutes of play, not at every level's end (game time never runs ahead of real time, so this is
+    /// at least ten minutes of real time too).
+    /// </summary>
+    public int StepTimeAds { get; init; } = 600;
 
     /// <summary>Version of the newest release; empty counts as up to date. By default the running build is the newest.</summary>
     public string Version { get; init; } = AppInfo.Game.Version;
@@ -44,8 +48,11 @@ public sealed record ServicesSettings
     /// <summary>The maker's other games.</summary>
     public string linkMoreAndroid { get; init; } = "https://stickfray.example/games";
 
-    /// <summary>Real seconds a rewarded video lasts until its reward.</summary>
-    public float RewardedSeconds { get; init; } = 5f;
+    /// <summary>Real seconds a rewarded video lasts until its reward: a real video's length, so that a reward is worth its wait.</summary>
+    public float RewardedSeconds { get; init; } = 30f;
+
+    /// <summary>Rewarded videos the shop's free coins may take a day (by the local date), as real networks cap their fill.</summary>
+    public int CoinVideosPerDay { get; init; } = 5;
 
     /// <summary>Real seconds an advert load takes.</summary>
     public float AdLoadSeconds { get; init; } = 0.5f;

@@ -54,11 +54,21 @@ public sealed class FightBuilder
         });
     }
 
-    /// <summary>Where the feet of the stickman of <paramref name="slot"/> go: below the arena's spawn point for its chest.</summary>
+    /// <summary>
+    /// Where the feet of the stickman of <paramref name="slot"/> go: below the arena's spawn point as
+    /// far as the chest stands above them in the idle pose, so the chest ends exactly on the point.
+    /// </summary>
     public static Vector3 FeetAt(Map map, int slot)
     {
         ArgumentNullException.ThrowIfNull(map);
-        return map.GetSpawnPosition(slot) - new Vector3(0f, ArenaGeometry.FeetBelowSpawn, 0f);
+        return map.GetSpawnPosition(slot) - new Vector3(0f, StickmanPose.IdleChestHeight, 0f);
+    }
+
+    /// <summary>The same, once the arena's root stands at <paramref name="arenaRoot"/> (as it will when its slide-in lands).</summary>
+    public static Vector3 FeetAt(Map map, int slot, Vector3 arenaRoot)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        return map.GetSpawnPosition(slot, arenaRoot) - new Vector3(0f, StickmanPose.IdleChestHeight, 0f);
     }
 
     /// <summary>The stickman of <paramref name="slot"/> with its feet at <paramref name="feet"/>, alive at <paramref name="health"/>.</summary>

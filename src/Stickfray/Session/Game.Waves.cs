@@ -170,8 +170,8 @@ public sealed partial class Game
         RestartCoroutine(ref countCoro, coroCount(0.75f));
     }
 
-    // The stickman's own slide to its spawn point on the arena resting at arenaRoot: its main body
-    // ends exactly on the point, as the arena lands.
+    // The stickman's own slide to its spawn point on the arena resting at arenaRoot, standing in its idle
+    // pose: its feet end on the floor under the point as the arena lands.
     private void SlideToSpawn(int slot, Vector3 arenaRoot, float seconds)
     {
         var who = players[slot];
@@ -179,10 +179,10 @@ public sealed partial class Game
         {
             return;
         }
+        who.StandIdle();
         var tween = who.tweener!;
-        var mainOffset = who.mainRig.Alive() ? who.mainRig!.Transform.LocalPosition : Vector3.Zero;
         tween.From = tween.Transform.LocalPosition;
-        tween.To = playingMap!.GetSpawnPosition(slot, arenaRoot) - mainOffset;
+        tween.To = FightBuilder.FeetAt(playingMap!, slot, arenaRoot);
         tween.Duration = seconds;
         tween.Enabled = true;
         tween.ResetToBeginning();

@@ -443,13 +443,14 @@ public sealed partial class Game : Component, IFightOwner
         }
     }
 
-    // The stickman's root moved so that its main body is exactly on the slot's spawn point.
+    // The stickman stands in its idle pose with its feet on the floor under the slot's spawn point.
     private void PlaceOnSpawn(int slot)
     {
         var who = players[slot];
         if (who.Alive() && playingMap.Alive())
         {
-            SlotSpawner.PlaceMainBodyAt(who!, playingMap!.GetSpawnPosition(slot));
+            who!.Transform.Position = FightBuilder.FeetAt(playingMap!, slot);
+            who.StandIdle();
         }
     }
 

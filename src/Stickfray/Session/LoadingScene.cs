@@ -74,9 +74,10 @@ public static class LoadingScene
         work.Add(sprites.FinishPreparing);
         work.Add(() => _ = (StickmanSounds.GetHit, StickmanSounds.Jump, StickmanSounds.Pickup, StickmanSounds.Swing, StickmanSounds.Die));
         work.Add(() => _ = (HazardSounds.SawHit, CombatSounds.Explosion));
+        work.Add(() => _ = (InterfaceSounds.Click, InterfaceSounds.Confirm, InterfaceSounds.Title));
         foreach (var weapon in assets.Content.Weapons)
         {
-            work.Add(() => CombatSounds.Shot(weapon.attackType, weapon.damage));
+            work.Add(() => CombatSounds.Shot(weapon));
         }
         return work;
     }

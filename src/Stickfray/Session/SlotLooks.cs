@@ -34,6 +34,7 @@ public static class SlotLooks
         return new StickmanSlot(index, player ? SlotDriver.LocalPlayer : SlotDriver.Computer, color, player ? "You" : "Enemy " + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))
         {
             Label = player ? "you" : "",
+            DisplayName = Screens.HudTexts.SlotName(index),
             Outfit = outfit,
             BarScale = player ? 1f : EnemyBarScale,
             BarColor = player ? PlayerBar : EnemyBar,
@@ -46,6 +47,7 @@ public static class SlotLooks
         => new(index, player ? SlotDriver.LocalPlayer : SlotDriver.Computer, Colors[index], Names[index])
         {
             Label = Names[index],
+            DisplayName = Names[index],
             Outfit = outfit,
             BarColor = Colors[index],
             Opponent = AI.OpponentRanges.Staggered(index),

@@ -25,6 +25,7 @@ public static class SlotSpawner
         var info = copy.GetComponent<CharacterInformation>()
             ?? throw new ArgumentException("the template makes no stickman", nameof(stickman));
         copy.Name = slot.Name;
+        info.displayName = slot.DisplayName;
         if (info.Name is { } label)
         {
             label.Text = slot.Label;

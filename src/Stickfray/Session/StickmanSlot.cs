@@ -18,6 +18,9 @@ public sealed record StickmanSlot(int Index, SlotDriver Driver, Color Color, str
     /// <summary>The text over the stickman's head.</summary>
     public string Label { get; init; } = "";
 
+    /// <summary>The name the HUD and the killer's credit give the stickman; empty: the <see cref="Label"/>.</summary>
+    public string DisplayName { get; init; } = "";
+
     /// <summary>What the stickman wears; none wears nothing.</summary>
     public OutfitData? Outfit { get; init; }
 

@@ -120,7 +120,8 @@ public sealed class TutorialController : Component, IFightOwner
             damageDisplay.OrNone()?.Follow(who.characterHealth);
             if (tutorialMap.Alive())
             {
-                SlotSpawner.PlaceMainBodyAt(who, tutorialMap!.GetSpawnPosition(i));
+                who.Transform.Position = FightBuilder.FeetAt(tutorialMap!, i);
+                who.StandIdle();
             }
             // They wait frozen until the battle starts.
             who.Freeze(true);

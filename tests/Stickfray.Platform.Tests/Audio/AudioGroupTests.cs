@@ -56,28 +56,4 @@ public class AudioGroupTests
 
         Assert.Equal(kept, group.Volume);
     }
-
-    [Fact]
-    public void A_group_that_masters_its_sounds_plays_one_mastered_copy_of_each_clip_and_others_play_it_as_written()
-    {
-        using var engine = new Engine();
-        var output = AudioOutput.Of(engine);
-        var device = new RecordingBackend();
-        output.Backend = device;
-        output.DefaultGroup.Mastering = new AudioMastering(-12f, -1.5f);
-        var plain = output.Group("plain");
-        var clip = Tone(0.5f, 0.9f);
-        var a = engine.CreateObject("a").AddComponent<AudioSource>();
-        var b = engine.CreateObject("b").AddComponent<AudioSource>();
-        b.Group = plain;
-
-        a.PlayOneShot(clip);
-        a.PlayOneShot(clip);
-        b.PlayOneShot(clip);
-
-        Assert.NotSame(clip, device.Played[0].Clip);
-        Assert.Same(device.Played[0].Clip, device.Played[1].Clip);
-        Assert.Same(clip, device.Played[2].Clip);
-        Assert.Equal(-12f, AudioMeter.Measure(device.Played[0].Clip).LoudestDb, 1);
-    }
 }

@@ -1,53 +1,75 @@
 using Stickfray.Platform.Audio;
+using Stickfray.Platform.Audio.Analysis;
+using Stickfray.Platform.Audio.Dsp;
 
 namespace Stickfray.Platform.Tests.Audio;
 
 public class AudioMasteringTests
 {
-    private const int Rate = 22050;
-
-    private static AudioClip Effect(float seconds, float amplitude, float offset, float decay)
+    public static TheoryData<string, float, float> Effects => new()
     {
-        var samples = new float[(int)(Rate * seconds)];
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var t = (float)i / Rate;
-            var env = MathF.Min(1f, t / 0.005f) * MathF.Exp(-decay * t) * MathF.Min(1f, (samples.Length - i) / (0.004f * Rate));
-            samples[i] = Math.Clamp(env * (amplitude * MathF.Sin(2f * MathF.PI * 180f * t) + offset), -1f, 1f);
-        }
-        return AudioClip.FromSamples("effect", samples, Rate);
-    }
+        // sound, loudest 50 ms target, ceiling
+        { "a quiet tone", -20f, -1.3f },
+        { "a noise burst over full scale", -12f, -1.3f },
+        { "a tone with an offset", -15f, -1f },
+    };
 
-    public static TheoryData<string, float, float, float> Effects => new()
+    private static float[] Sound(string what) => what switch
     {
-        { "a quiet blip", 0.05f, 0f, 20f },
-        { "a clipping crack with an offset", 1.4f, 0.2f, 8f },
-        { "a long rumble off centre", 0.4f, -0.15f, 2f },
+        "a quiet tone" => Signals.Sine(800, -40, 0.3),
+        "a noise burst over full scale" => Signals.Noise(0.25, 3f),
+        _ => [.. Signals.Sine(300, -10, 0.3).Select(static v => v + 0.2f)],
     };
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void Every_effect_comes_out_at_the_target_loudness_under_the_ceiling_centred_and_still_silent_at_its_ends(string effect, float amplitude, float offset, float decay)
+    public void An_effect_comes_out_at_its_loudness_under_its_ceiling_centred_faded_in_and_out(string what, float loudestDb, float ceilingDb)
     {
-        var mastering = new AudioMastering(-10f, -1.5f);
-        var clip = Effect(0.6f, amplitude, offset, decay);
+        var clip = AudioMastering.Effect("fx", Sound(what), 48000, loudestDb, ceilingDb);
+        var s = clip.Samples;
+        var levels = AudioMeter.Measure(clip);
 
-        var mastered = mastering.Apply(clip);
-        var levels = AudioMeter.Measure(mastered);
-
-        Assert.True(levels.PeakDb < -1.5f, $"{effect}: peak {levels.PeakDb} dBFS");
-        Assert.InRange(levels.LoudestDb, -11.5f, -9.5f);
-        Assert.InRange(levels.DcOffset, -0.0005f, 0.0005f);
-        Assert.Equal(clip.Samples.Length, mastered.Samples.Length);
-        Assert.True(MathF.Abs(mastered.Samples[0]) < 0.01f && MathF.Abs(mastered.Samples[^1]) < 0.01f, $"{effect}: ends at {mastered.Samples[0]}, {mastered.Samples[^1]}");
-        Assert.NotSame(clip.Samples, mastered.Samples);
+        Assert.Equal(loudestDb, levels.LoudestDb, 0.5f);
+        Assert.True(AudioMeter.Db(Oversampler.TruePeak(s, 1)) <= ceilingDb, what);
+        Assert.InRange(levels.DcOffset, -0.001f, 0.001f);
+        // The first 1.5 ms rise along a raised cosine from silence; the last 6 ms fall back to it.
+        var peak = s.Max(MathF.Abs);
+        var fade = (int)(AudioMastering.FadeInSeconds * 48000);
+        for (var i = 0; i < fade; i++)
+        {
+            Assert.True(MathF.Abs(s[i]) <= peak * (0.5f - 0.5f * MathF.Cos(MathF.PI * i / fade)) * 1.3f + 1e-6f, $"{what}: sample {i}");
+        }
+        Assert.Equal(0f, s[0]);
+        Assert.True(MathF.Abs(s[^1]) < 1e-4f);
     }
 
     [Fact]
     public void Silence_stays_silence()
     {
-        var silent = AudioClip.FromSamples("quiet", new float[1000], Rate);
+        var clip = AudioMastering.Effect("quiet", new float[4800], 48000, -12f, -1f);
 
-        Assert.All(new AudioMastering(-10f, -1.5f).Apply(silent).Samples, s => Assert.Equal(0f, s));
+        Assert.All(clip.Samples, static v => Assert.Equal(0f, v));
+    }
+
+    [Fact]
+    public void A_loop_comes_out_at_its_integrated_loudness_under_its_ceiling_and_still_loops()
+    {
+        // Four seconds of stereo drums-like bursts over a tone, quiet, with a seam that fits.
+        var frames = 48000 * 4;
+        var s = new float[2 * frames];
+        for (var f = 0; f < frames; f++)
+        {
+            var t = f / 48000.0;
+            var beat = Math.Exp(-(t % 0.5) / 0.05);
+            var v = (float)(0.05 * Math.Sin(2 * Math.PI * 220 * t) + 0.2 * beat * Math.Sin(2 * Math.PI * 60 * t));
+            s[2 * f] = v;
+            s[2 * f + 1] = 0.8f * v;
+        }
+
+        AudioMastering.LevelLoop(s, 48000, 2, -14, -1f);
+
+        Assert.Equal(-14, Loudness.Integrated(s, 48000, 2), 0.2);
+        Assert.True(AudioMeter.Db(Oversampler.TruePeak(s, 2, loop: true)) <= -1f);
+        Assert.True(AudioMeter.Measure(AudioClip.FromSamples("loop", s, 48000, 2)).LoopsCleanly);
     }
 }

@@ -2,18 +2,18 @@ using Stickfray.Platform.Audio;
 
 namespace Stickfray.Platform.Tests.Audio;
 
-/// <summary>A sound device that only writes down what it was asked to play, and at what volume.</summary>
+/// <summary>A sound device that only writes down what it was asked to play, at what volume and pan.</summary>
 internal sealed class RecordingBackend : IAudioBackend
 {
-    public List<(AudioClip Clip, float Volume)> Played { get; } = [];
+    public List<(AudioClip Clip, float Volume, float Pan)> Played { get; } = [];
 
     public Dictionary<int, float> Volumes { get; } = [];
 
     public bool IsAvailable => true;
 
-    public int Play(AudioClip clip, float volume)
+    public int Play(AudioClip clip, float volume, float pan)
     {
-        Played.Add((clip, volume));
+        Played.Add((clip, volume, pan));
         Volumes[Played.Count - 1] = volume;
         return Played.Count - 1;
     }

@@ -23,7 +23,8 @@ public class WavCodecTests
     {
         var (decoded, _, _) = WavCodec.Decode(WavCodec.Encode([2f, -3f, float.NaN], 8000, 1));
 
-        Assert.Equal([32767f / 32768f, -32767f / 32768f, 0f], decoded);
+        // Clipped to the ends of the 16-bit range, which reach one step further below zero than above it.
+        Assert.Equal([32767f / 32768f, -1f, 0f], decoded);
     }
 
     [Fact]

@@ -116,6 +116,83 @@ public class DesktopServicesTests
     }
 
     [Fact]
+    public void A_reminder_fires_on_its_timer_with_no_frame_running_once_and_never_after_a_return()
+    {
+        // A minimised window runs no frames: the engine is never ticked here.
+        var clock = new FixedLocalClock(new DateTime(2024, 5, 1, 12, 0, 0));
+        using var engine = new Engine(localClock: clock);
+        var sink = new Sink();
+        var timers = new ManualTimers();
+        var center = new LocalNotificationCenter(engine, sink, timers);
+        center.Schedule(Note("C2", "warning", clock.Now.AddHours(8)));
+        center.Schedule(Note("C4", "reward", clock.Now.AddDays(1)));
+
+        clock.Now = clock.Now.AddHours(8);
+        timers.Advance(TimeSpan.FromHours(8));
+        Assert.Equal(["warning"], sink.Shown);
+        Assert.Equal(["reward"], center.Pending.Select(n => n.Title));
+
+        // A frame after the timer showed it shows it no second time.
+        clock.Now = clock.Now.AddHours(1);
+        engine.Tick(1f / 60f);
+        Assert.Equal(["warning"], sink.Shown);
+
+        // Back in front: cancelled, timers and all.
+        center.CancelAll();
+        Assert.Equal(0, timers.Live);
+        timers.Advance(TimeSpan.FromDays(2));
+        Assert.Equal(["warning"], sink.Shown);
+    }
+
+    [Fact]
+    public void A_reminder_further_off_than_a_timer_can_wait_is_reached_in_steps()
+    {
+        var clock = new FixedLocalClock(new DateTime(2024, 5, 1, 12, 0, 0));
+        using var engine = new Engine(localClock: clock);
+        var sink = new Sink();
+        var timers = new ManualTimers();
+        var center = new LocalNotificationCenter(engine, sink, timers);
+        center.Schedule(Note("C4", "far", clock.Now.AddDays(100)));
+
+        for (var step = 0; step < 3; step++)
+        {
+            clock.Now = clock.Now.AddDays(30);
+            timers.Advance(TimeSpan.FromDays(30));
+        }
+        Assert.Empty(sink.Shown);
+
+        clock.Now = clock.Now.AddDays(10);
+        timers.Advance(TimeSpan.FromDays(10));
+        Assert.Equal(["far"], sink.Shown);
+    }
+
+    public static TheoryData<string, int> Programs() => new()
+    {
+        { "true", 0 },
+        { "false", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Programs))]
+    public async Task A_program_that_ends_at_once_is_started_and_its_exit_code_read(string program, int code)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        using var log = new LogCapture();
+        var ended = new TaskCompletionSource<int>();
+        var launcher = new SystemProgramLauncher();
+
+        // Many at once: the fastest end before their output is read.
+        var started = Enumerable.Range(0, 20).Select(_ => launcher.Start(program, [], (exit, _) => ended.TrySetResult(exit))).ToList();
+
+        Assert.All(started, Assert.True);
+        Assert.Equal(code, await ended.Task.WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.DoesNotContain(log.Lines, l => l.Text.Contains("could not start", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_desktop_notifier_gets_the_title_and_text_as_plain_arguments_after_the_options()
     {
         var launcher = new Launcher(DesktopNotificationSink.Program);

@@ -15,7 +15,9 @@ namespace Stickfray.Platform.Tests.Storage;
 [UnsupportedOSPlatform("windows")]
 public sealed class SqlitePreferenceStoreHonestyTests
 {
-    private static readonly TimeSpan OpenBudget = TimeSpan.FromSeconds(2);
+    // A lock held elsewhere makes the open wait for the busy timeout (1 s) and no longer: SQLite's own 30 s
+    // froze start-up. Half of that is a bound a loaded machine cannot reach, and still tells the two apart.
+    private static readonly TimeSpan OpenBudget = TimeSpan.FromSeconds(15);
 
     public static TheoryData<string, string> Obstacles => new()
     {

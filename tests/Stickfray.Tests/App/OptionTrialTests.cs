@@ -56,6 +56,34 @@ public sealed class OptionTrialTests
         Assert.False(Directory.Exists(data.Path), "a rejected command must not touch the data folder");
     }
 
+    // A forgotten value: the option after it must not be taken for the value (a folder called "--content").
+    public static TheoryData<string, string[]> OptionsForValues => new()
+    {
+        { "--data-dir", ["--data-dir", "--content", "x", "simulate", "--scenario", "empty"] },
+        { "--content", ["simulate", "--content", "--scenario", "empty"] },
+        { "--content", ["--content=--ads", "none"] },
+        { "--ads", ["--ads", "--help"] },
+        { "--scenario", ["simulate", "--scenario", "--seconds", "5"] },
+        { "--png", ["screens", "--png", "--size", "1280x720"] },
+        { "--wav", ["sounds", "--wav", "--help-me"] },
+        { "--screenshot", ["play", "--screenshot", "--frames", "3"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(OptionsForValues))]
+    public void A_value_that_is_another_option_is_exit_2_and_nothing_is_made(string option, string[] args)
+    {
+        using var data = new TempFolder();
+        var cwd = Directory.GetCurrentDirectory();
+
+        var run = CliRun.Of(data.Path, args);
+
+        Assert.True(run.ExitCode == 2, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.Contains($"'{option}'", run.Stderr, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(data.Path), "a rejected command must not touch the data folder");
+        Assert.False(Directory.Exists(Path.Combine(cwd, "--content")), "a folder was made from an option's name");
+    }
+
     [Fact]
     public void Every_option_a_scenario_takes_has_a_checked_range()
     {

@@ -29,20 +29,30 @@ public class SimulationRunnerTests
         protected override void Update() => throw new InvalidOperationException("update failed on purpose");
     }
 
-    // Every 50th frame costs at least 4 ms and says so.
+    // Every 50th frame costs 4 ms and says so; every other frame 0.1 ms, on a clock of the test's own,
+    // so no load on the machine can make a plain frame look slow.
     private sealed class Spiker : Component
     {
+        public CostClock? Clock { get; set; }
+
         protected override void Update()
         {
-            if (Time.FrameCount % 50 == 49)
+            var spike = Time.FrameCount % 50 == 49;
+            if (spike)
             {
                 FrameMarks.Note(Engine, "spike");
-                var until = System.Diagnostics.Stopwatch.GetTimestamp() + System.Diagnostics.Stopwatch.Frequency / 250;
-                while (System.Diagnostics.Stopwatch.GetTimestamp() < until)
-                {
-                }
             }
+            Clock!.Advance(spike ? 4.0 : 0.1);
         }
+    }
+
+    private sealed class CostClock
+    {
+        private long _ticks;
+
+        public long Now() => _ticks;
+
+        public void Advance(double ms) => _ticks += (long)(ms * System.Diagnostics.Stopwatch.Frequency / 1000.0);
     }
 
     private static ScenarioOptions Seconds(double seconds) => new(seconds, 3, new Dictionary<string, string>());
@@ -120,11 +130,16 @@ public class SimulationRunnerTests
     [Fact]
     public void Rare_slow_frames_raise_the_mean_above_the_median_and_are_listed_with_what_happened_in_them()
     {
-        var report = SimulationRunner.Run(new ScriptedScenario(engine => engine.CreateObject("s").AddComponent<Spiker>()), Seconds(10));
+        var clock = new CostClock();
+        var report = SimulationRunner.Run(
+            new ScriptedScenario(engine => engine.CreateObject("s").AddComponent<Spiker>().Clock = clock),
+            Seconds(10) with { CostClock = clock.Now });
 
-        Assert.True(report.MsPerFrameMean > report.MsPerFrameMedian * 2, $"mean {report.MsPerFrameMean}, median {report.MsPerFrameMedian}");
+        // Of the 570 frames measured (600 less the warm-up), 12 spikes of 4 ms and 558 frames of 0.1 ms.
+        Assert.Equal(((12 * 4.0) + (558 * 0.1)) / 570, report.MsPerFrameMean, 6);
+        Assert.Equal(0.1, report.MsPerFrameMedian, 3);
         Assert.Equal(SlowFrames.DefaultCount, report.SlowestFrames.Count);
-        Assert.All(report.SlowestFrames, f => Assert.True(f.Milliseconds >= 4 && f.Marks["spike"] == 1 && f.Frame % 50 == 0, $"frame {f.Frame}: {f.Milliseconds} ms"));
+        Assert.All(report.SlowestFrames, f => Assert.True(f.Milliseconds >= 3.99 && f.Marks["spike"] == 1 && f.Frame % 50 == 0, $"frame {f.Frame}: {f.Milliseconds} ms"));
         Assert.True(report.SlowestFrames.Zip(report.SlowestFrames.Skip(1)).All(p => p.First.Milliseconds >= p.Second.Milliseconds));
         using var json = JsonDocument.Parse(ReportJson.Format(report));
         Assert.Equal(1, json.RootElement.GetProperty("slowestFrames")[0].GetProperty("marks").GetProperty("spike").GetInt32());

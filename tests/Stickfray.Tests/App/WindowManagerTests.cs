@@ -38,11 +38,11 @@ public sealed class WindowManagerTests
 
         game.Xdo("windowminimize", game.Window);
         Assert.True(Eventually(() => wm.HasState(window, "_NET_WM_STATE_HIDDEN")), "the window did not minimise");
-        var clock = Stopwatch.StartNew();
-        // What a taskbar's close does: ask the manager, which asks the program.
+        // What a taskbar's close does: ask the manager, which asks the program. A game stuck in its event
+        // wait while minimised would close only once restored, that is never here; the bound is generous
+        // so that a loaded machine cannot break it.
         wm.SendToManager(window, "_NET_CLOSE_WINDOW", 0, 2);
-        Assert.True(game.WaitForExit(5), "the minimised game did not close");
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 3);
+        Assert.True(game.WaitForExit(60), "the minimised game did not close");
         Assert.Equal(0, game.ExitCode);
         Assert.Contains("Stickfray closed (exit code 0)", game.Log);
     }

@@ -23,6 +23,23 @@ public sealed class WeaponHandlingTests
         Assert.Equal([rig.Me.mainRig!.GameObject.Layer], Layers(forcePick ? second : first));
     }
 
+    [Theory]
+    [InlineData(0f, 2f, -3f)]
+    [InlineData(0f, 0f, 30f)]
+    [InlineData(0f, 12f, -15f)]
+    public void A_weapon_handed_out_anywhere_is_held_in_the_hand(float x, float y, float z)
+    {
+        using var rig = new CombatRig();
+        var w = rig.Weapon();
+        w.body.Position = new System.Numerics.Vector3(x, y, z);
+        rig.Steps(2);
+        rig.Fighting.PickupWeapon(w, true);
+        rig.Run(1f);
+        // The hand holds it where it holds it, not where it was given out.
+        Assert.True(System.Numerics.Vector3.Distance(w.body.Position, rig.Fighting.holdPosition!.Position) < 0.1f,
+            $"held {System.Numerics.Vector3.Distance(w.body.Position, rig.Fighting.holdPosition.Position)} away from the hand");
+    }
+
     [Fact]
     public void A_dropped_weapon_returns_to_the_default_layer_three_seconds_after_the_drop_even_in_another_hand()
     {

@@ -120,6 +120,21 @@ public sealed class CommandLatchTests
     }
 
     [Fact]
+    public void Aiming_by_hand_puts_the_aim_in_every_step_and_automatic_aiming_leaves_it_out()
+    {
+        using var rig = new Rig();
+        rig.Latch.SetAim(new System.Numerics.Vector2(0f, 2f));
+        rig.Frame(1f);
+        rig.Latch.AimByHand = true;
+        rig.Frame(2f);
+        rig.Latch.AimByHand = false;
+        rig.Frame(1f);
+
+        Assert.Equal([false, true, true, false], rig.Watch.Seen.Select(s => s.Command.Has(CommandButtons.AimByHand)));
+        Assert.Equal([(0, 0), (0, 127), (0, 127), (0, 0)], rig.Watch.Seen.Select(s => ((int)s.Command.AimZ, (int)s.Command.AimY)));
+    }
+
+    [Fact]
     public void A_closed_line_is_taken_no_more_and_the_taken_event_numbers_each_step()
     {
         using var rig = new Rig();

@@ -42,7 +42,7 @@ public sealed class CommandSeamTests
         });
     }
 
-    // Walks one way, stands, walks the other, jumps now and then, taps and holds the attack, throws once.
+    // Walks one way, stands, walks the other, jumps now and then, taps and holds the attack, throws once, aims by hand a while.
     private static StickmanCommand Scripted(long step)
     {
         var walk = (sbyte)(((step / 90) % 3 - 1) * StickmanCommand.FullWalk);
@@ -63,7 +63,10 @@ public sealed class CommandSeamTests
         {
             buttons |= CommandButtons.Throw;
         }
-        return new StickmanCommand(walk, buttons);
+        // For a while it aims by hand, up and ahead.
+        return step is >= 300 and < 420
+            ? new StickmanCommand(walk, buttons | CommandButtons.AimByHand, 60, (sbyte)(step % 90))
+            : new StickmanCommand(walk, buttons);
     }
 
     private const int Frames = 600;

@@ -28,30 +28,44 @@ public sealed class StickmanCommandTests
     }
 
     [Fact]
-    public void Every_command_comes_back_from_its_two_bytes_unchanged()
+    public void Every_command_comes_back_from_its_four_bytes_unchanged()
     {
         Span<byte> bytes = stackalloc byte[StickmanCommand.Size];
+        sbyte[] aims = [-127, -64, 0, 1, 127];
         for (var walk = -127; walk <= 127; walk++)
         {
-            for (var buttons = 0; buttons < 128; buttons++)
+            for (var buttons = 0; buttons < 256; buttons += 3)
             {
-                var command = new StickmanCommand((sbyte)walk, (CommandButtons)buttons);
-                command.WriteTo(bytes);
-                Assert.Equal(command, StickmanCommand.ReadFrom(bytes));
+                foreach (var aim in aims)
+                {
+                    var command = new StickmanCommand((sbyte)walk, (CommandButtons)buttons, aim, (sbyte)-aim);
+                    command.WriteTo(bytes);
+                    Assert.Equal(command, StickmanCommand.ReadFrom(bytes));
+                }
             }
         }
     }
 
     [Theory]
-    [InlineData(0x80, 0x00, -127, 0)]
-    [InlineData(0x05, 0xFF, 5, 0x7F)]
-    [InlineData(0x80, 0x80, -127, 0)]
-    public void Damaged_bytes_still_read_as_a_command_the_game_can_act_on(byte walkByte, byte buttonByte, int walk, int buttons)
+    [InlineData(0x80, 0x00, 0x00, 0x00, -127, 0, 0)]
+    [InlineData(0x05, 0xFF, 0x80, 0x80, 5, -127, -127)]
+    [InlineData(0x7F, 0x80, 0x10, 0xF0, 127, 16, -16)]
+    public void Damaged_bytes_still_read_as_a_command_the_game_can_act_on(byte walk, byte buttons, byte aimZ, byte aimY, int readWalk, int readZ, int readY)
     {
-        var command = StickmanCommand.ReadFrom([walkByte, buttonByte]);
-        Assert.Equal(walk, command.Walk);
-        Assert.Equal((CommandButtons)buttons, command.Buttons);
+        var command = StickmanCommand.ReadFrom([walk, buttons, aimZ, aimY]);
+        Assert.Equal((readWalk, (CommandButtons)buttons, readZ, readY), ((int)command.Walk, command.Buttons, (int)command.AimZ, (int)command.AimY));
     }
+
+    [Theory]
+    [InlineData(3f, 4f, 76, 102)]
+    [InlineData(-10f, 0f, -127, 0)]
+    [InlineData(0f, 0.001f, 0, 127)]
+    [InlineData(0f, 0f, 0, 0)]
+    [InlineData(1e-7f, 0f, 0, 0)]
+    [InlineData(float.NaN, 1f, 0, 0)]
+    [InlineData(float.PositiveInfinity, 1f, 0, 0)]
+    public void An_aim_keeps_only_its_direction_in_steps_of_a_127th_and_a_zero_or_broken_one_is_none(float z, float y, int aimZ, int aimY)
+        => Assert.Equal(((sbyte)aimZ, (sbyte)aimY), StickmanCommand.QuantiseAim(new System.Numerics.Vector2(z, y)));
 
     [Theory]
     [InlineData(PowerUpType.Heal, CommandButtons.Heal)]

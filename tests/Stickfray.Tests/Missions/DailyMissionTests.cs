@@ -79,6 +79,27 @@ public class DailyMissionTests
         Assert.Equal(new DateTime(2024, 3, 7), rig.Controller.MissionDay);
     }
 
+    [Theory]
+    [InlineData("0 400 -400 2199 0 400 -400 2199 0 400 -400 2199 0 400 -400 2199 0 400 -400 2199", 3)]
+    [InlineData("0 400 0 400 0 400 0", 2)]
+    [InlineData("0 9999 9999.1 9999.2 0 2199", 4)]
+    public void Moving_the_clock_draws_a_new_set_once_per_new_latest_day(string starts, int draws)
+    {
+        using var rig = new MissionRig();
+        var drawn = 1;
+        foreach (var start in starts.Split(' ').Skip(1))
+        {
+            var before = rig.Controller.MissionDay;
+            rig.Clock.Now = Stickfray.Tests.Rewards.DailyRewardTests.ClockAt(start);
+            if (rig.Start().MissionDay != before)
+            {
+                drawn++;
+            }
+        }
+        // The rig's first start (7 March 2024, the "0" that leads every row) drew the first set.
+        Assert.Equal(draws, drawn);
+    }
+
     [Fact]
     public void Progress_goes_to_the_first_undone_mission_of_its_kind_and_is_not_capped()
     {

@@ -51,17 +51,22 @@ public sealed class SavedValueRangeTests : IDisposable
         { "a quick-play level no target can be reached at", PrefKeys.QuickPlayLevel, 5000, SavedRanges.MaxQuickPlayLevel, "QuickPlayLevel" },
         { "a map group that does not exist", PrefKeys.LastPlayedGroup, 99, -1, "LastPlayedGroup" },
         { "a tutorial flag past done", PrefKeys.Tutorial, 5, 1, "Tutorial" },
-        { "a reward index past any calendar, in year 9999", PrefKeys.DailyRewardDay, "9999:1:1:2147483647", "1990-01-01 6", "DailyReward" },
+        // The game writes no day later than the latest it has seen: a later one reads as claimed today.
+        { "a reward index past any calendar, in year 9999", PrefKeys.DailyRewardDay, "9999:1:1:2147483647", "2024-03-07 6", "DailyReward" },
+        { "a claim later than any time the game has seen", PrefKeys.DailyRewardDay, "2024:6:1:3", "2024-03-07 3", "DailyReward" },
         { "a reward index one past the seven-day calendar", PrefKeys.DailyRewardDay, "2024:3:6:7", "2024-03-06 6", "DailyReward" },
         { "a language one past the list", PrefKeys.Language, 8, 0, "Language" },
         { "an effects volume above full", PrefKeys.EffectsVolume, 3f, 1f, "Store" },
         { "a music volume below silent", PrefKeys.MusicVolume, -0.5f, 0f, "Store" },
         { "a reward index below none", PrefKeys.DailyRewardDay, "2024:3:6:-50", "2024-03-06 -1", "DailyReward" },
-        { "a mission day years ahead", PrefKeys.MissionDay, "1:1:2030", "1970-01-01", "MissionDay" },
+        { "a mission day years ahead", PrefKeys.MissionDay, "1:1:2030", "2024-03-07", "MissionDay" },
         { "a mission kind that does not exist", PrefKeys.DailyMissionType(0), 12, 0, "Store" },
         { "a mission target that is not a number", PrefKeys.DailyMissionAmount(1), float.NaN, 0f, "Store" },
         { "a mission target past every kind's", PrefKeys.DailyMissionAmount(1), 1e30f, SavedRanges.MaxMissionAmount, "Store" },
         { "negative mission progress", PrefKeys.DailyMissionProgress(2), -1f, 0f, "Store" },
+        { "an on-screen buttons setting past never", PrefKeys.TouchButtons, 3, TouchButtonsSetting.Automatic, "TouchButtons" },
+        { "a negative on-screen buttons setting", PrefKeys.TouchButtons, -1, TouchButtonsSetting.Automatic, "TouchButtons" },
+        { "an aim setting past manual", PrefKeys.AimMode, 7, AimSetting.Automatic, "AimMode" },
     };
 
     [Theory]
@@ -91,13 +96,14 @@ public sealed class SavedValueRangeTests : IDisposable
         { "an owned starting weapon", PrefKeys.UsingWeapon, 0, "UsingWeapon" },
         { "no starting weapon", PrefKeys.UsingWeapon, -1, "UsingWeapon" },
         { "the last upgrade", PrefKeys.Weapon(0), 19, "GetWeaponLevel(0)" },
-        { "a claim made before the clock was set back", PrefKeys.DailyRewardDay, "2024:6:1:3", "DailyReward" },
         { "a claim long ago", PrefKeys.DailyRewardDay, "1:12:31:6", "DailyReward" },
         { "a switch at an odd number (off)", PrefKeys.Sound, 2, "Store" },
         { "a mission target", PrefKeys.DailyMissionAmount(0), 9000f, "Store" },
         { "the calendar's last day", PrefKeys.DailyRewardDay, "2024:3:6:6", "DailyReward" },
         { "the last language", PrefKeys.Language, 7, "Language" },
         { "a music volume at a quarter", PrefKeys.MusicVolume, 0.25f, "Store" },
+        { "on-screen buttons never", PrefKeys.TouchButtons, 2, "TouchButtons" },
+        { "manual aim", PrefKeys.AimMode, 1, "AimMode" },
     };
 
     [Theory]
@@ -178,6 +184,8 @@ public sealed class SavedValueRangeTests : IDisposable
         "QuickPlayLevel" => PersistenData.QuickPlayLevel,
         "LastPlayedGroup" => PersistenData.LastPlayedGroup,
         "Tutorial" => PersistenData.Tutorial,
+        "TouchButtons" => PersistenData.TouchButtons,
+        "AimMode" => PersistenData.AimMode,
         "DailyReward" => $"{PersistenData.DailyRewardDay:yyyy-MM-dd} {PersistenData.DailyRewardProgress}",
         "MissionDay" => $"{PersistenData.MissionDay:yyyy-MM-dd}",
         _ => Stored(PersistenData.Store, key, stored),
@@ -186,6 +194,8 @@ public sealed class SavedValueRangeTests : IDisposable
     // What a valid stored value reads as through the reader named.
     private static object AsRead(string reader, object stored) => reader switch
     {
+        "TouchButtons" => (TouchButtonsSetting)(int)stored,
+        "AimMode" => (AimSetting)(int)stored,
         "DailyReward" when PreferenceDates.TryParseRewardDay((string)stored, out var day, out var index) => $"{day:yyyy-MM-dd} {index}",
         _ => stored,
     };

@@ -118,6 +118,51 @@ public sealed class DailyRewardTests : IDisposable
         Assert.True(StartOn(March7.AddDays(1)).IsShown);
     }
 
+    // Starts on these clocks, each claiming whatever is offered: the rewards paid, in order.
+    public static TheoryData<string, string, int[]> ClockRuns() => new()
+    {
+        // today, +400 days, -400 days, year 2199, five times over: one reward per new latest day.
+        { "cycling today, +400, -400 and 2199", "0 400 -400 2199 0 400 -400 2199 0 400 -400 2199 0 400 -400 2199 0 400 -400 2199", [100, 150, 200] },
+        { "alternating today and +400", "0 400 0 400 0 400 0", [100, 150] },
+        { "set back a year, then the days after the latest one", "0 -365 1 2", [100, 150, 200] },
+        { "the last days of year 9999, then back to today", "9999 9999.1 9999.2 0 2199", [100, 150, 200] },
+        { "honest days in a row", "0 1 2 3", [100, 150, 200, 300] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClockRuns))]
+    public void Moving_the_clock_pays_one_reward_per_new_latest_day(string why, string starts, int[] paid)
+    {
+        var rewards = new List<int>();
+        foreach (var start in starts.Split(' '))
+        {
+            var coins = PersistenData.Coin;
+            var screen = StartOn(ClockAt(start));
+            if (screen.IsShown)
+            {
+                screen.Collect();
+                rewards.Add(PersistenData.Coin - coins);
+            }
+        }
+
+        Assert.True(paid.SequenceEqual(rewards), $"{why}: paid {string.Join(", ", rewards)}");
+    }
+
+    // "0" is 7 March 2024, "400" that many days later, "2199" 1 January 2199, "9999.2" 29 December 9999 plus 2 days.
+    internal static DateTime ClockAt(string start)
+    {
+        if (start.StartsWith("9999", StringComparison.Ordinal))
+        {
+            var extra = start.Length > 4 ? int.Parse(start[5..], System.Globalization.CultureInfo.InvariantCulture) : 0;
+            return new DateTime(9999, 12, 29, 23, 0, 0).AddDays(extra);
+        }
+        if (start == "2199")
+        {
+            return new DateTime(2199, 1, 1, 9, 0, 0);
+        }
+        return March7.AddDays(int.Parse(start, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     [Fact]
     public void Closing_without_claiming_offers_the_same_reward_at_the_next_start()
     {

@@ -49,6 +49,33 @@ public sealed class OptionsTests : IDisposable
     }
 
     [Fact]
+    public void The_on_screen_buttons_go_round_automatic_always_never_and_the_aim_between_automatic_and_by_hand_and_both_are_kept()
+    {
+        Open();
+        Assert.Equal((OptionsTexts.Automatic, OptionsTexts.Automatic), (Options.lbTouchButtons!.Text, Options.lbAim!.Text));
+
+        var seen = new List<(TouchButtonsSetting, string)>();
+        for (var i = 0; i < 3; i++)
+        {
+            Options.TouchButtonsButton();
+            seen.Add((PersistenData.TouchButtons, Options.lbTouchButtons.Text));
+        }
+        Assert.Equal(
+            [(TouchButtonsSetting.Always, OptionsTexts.Always), (TouchButtonsSetting.Never, OptionsTexts.Never), (TouchButtonsSetting.Automatic, OptionsTexts.Automatic)],
+            seen);
+
+        Options.AimButton();
+        Assert.Equal((AimSetting.Manual, OptionsTexts.ByHand), (PersistenData.AimMode, Options.lbAim.Text));
+        Options.TouchButtonsButton();
+        // Kept in the store: the next opening shows them as they were left.
+        Options.ClickHide();
+        Open();
+        Assert.Equal((OptionsTexts.Always, OptionsTexts.ByHand), (Options.lbTouchButtons.Text, Options.lbAim.Text));
+        Assert.Equal(1, _rig.Progress.Store.GetInt(PrefKeys.TouchButtons, -1));
+        Assert.Equal(1, _rig.Progress.Store.GetInt(PrefKeys.AimMode, -1));
+    }
+
+    [Fact]
     public void The_switches_store_their_setting_move_both_parts_and_sound_off_silences_every_effect()
     {
         Open();

@@ -268,6 +268,44 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void The_free_coins_video_is_there_five_times_a_day_and_back_after_midnight()
+    {
+        Stickfray.Services.AppServices.CreateDesktop(_rig.Engine, new Stickfray.Services.ServicesSettings(), new Stickfray.Tests.Services.RecordingLauncher("xdg-open"));
+        Shop.ShowShop();
+        Assert.Equal("5", Shop.lbCoinVideosLeft!.Text);
+        for (var i = 0; i < 6; i++)
+        {
+            Shop.WatchVideoGet250Coins();
+            if (_videos.Count > i)
+            {
+                _videos[i](true);
+            }
+        }
+
+        // The sixth was not even asked for: the network fills five a day.
+        Assert.Equal(5, _videos.Count);
+        Assert.Equal(5 * ShopRules.VideoCoins, PersistenData.Coin);
+        Assert.Equal("0", Shop.lbCoinVideosLeft.Text);
+        Assert.False(Shop.coinVideoButton!.ColliderEnabled);
+
+        _rig.Progress.Clock.Now = _rig.Progress.Clock.Now.Date.AddDays(1).AddHours(0.5);
+        Shop.HideShop();
+        _rig.Game.menuUI!.OpenShop();
+        Assert.Equal("5", Shop.lbCoinVideosLeft.Text);
+        Assert.True(Shop.coinVideoButton.ColliderEnabled);
+    }
+
+    [Fact]
+    public void A_free_coins_video_closed_before_its_end_is_not_counted()
+    {
+        Stickfray.Services.AppServices.CreateDesktop(_rig.Engine, new Stickfray.Services.ServicesSettings(), new Stickfray.Tests.Services.RecordingLauncher("xdg-open"));
+        Shop.WatchVideoGet250Coins();
+        _videos[0](false);
+        Assert.Equal(5, Stickfray.Services.MS_Interface.Current!.CoinVideosLeftToday);
+        Assert.Equal("5", Shop.lbCoinVideosLeft!.Text);
+    }
+
+    [Fact]
     public void Reopening_the_shop_shows_the_weapons_tab_and_closing_it_goes_back_to_the_menu()
     {
         Shop.ShowPowerUps();

@@ -23,7 +23,7 @@ public class AdsServiceTests
         Assert.False(rig.Facade.RewardAvaiable);
         Assert.NotNull(rig.Overlay.Ads.Showing);
 
-        rig.FramesUntil(() => results.Count > 0, limit: 60 * 7);
+        rig.FramesUntil(() => results.Count > 0, limit: (int)(60 * (rig.Settings.RewardedSeconds + 2f)));
         Assert.Equal([true], results);
         Assert.Null(rig.Overlay.Ads.Showing);
         // The closed video asked for the next one, which loads in half a second.
@@ -43,7 +43,7 @@ public class AdsServiceTests
         rig.UntilRewardAvailable();
         var results = new List<bool>();
         rig.Facade.Reward_Show(results.Add);
-        rig.FramesUntil(() => rig.Ads.RewardSuccess, limit: 60 * 7);
+        rig.FramesUntil(() => rig.Ads.RewardSuccess, limit: (int)(60 * (rig.Settings.RewardedSeconds + 2f)));
 
         // The frame the network said "earned" delivered nothing yet; the next one does.
         Assert.Empty(results);
@@ -62,7 +62,7 @@ public class AdsServiceTests
         rig.Frames(30);
         // The video is on the screen: this one is not ready, so it answers false, and takes the result over.
         rig.Facade.Reward_Show(second.Add);
-        rig.FramesUntil(() => rig.Overlay.Ads.Showing is null, limit: 60 * 7);
+        rig.FramesUntil(() => rig.Overlay.Ads.Showing is null, limit: (int)(60 * (rig.Settings.RewardedSeconds + 2f)));
         rig.Frames(2);
 
         Assert.Empty(first);

@@ -30,6 +30,18 @@ public class NotifyTests
     }
 
     [Fact]
+    public void Pausing_on_the_last_evening_of_year_9999_schedules_what_the_calendar_holds()
+    {
+        var now = new DateTime(9999, 12, 31, 21, 0, 0);
+        using var rig = new ServicesRig(now: now);
+
+        ApplicationLifecycle.Of(rig.Engine).SetPaused(true);
+
+        // The next 20:00 and Sunday lie past the calendar's end as well: each waits for that end.
+        Assert.Equal([DateTime.MaxValue, DateTime.MaxValue, DateTime.MaxValue], rig.Notifications.Pending.Select(n => n.FireTime));
+    }
+
+    [Fact]
     public void The_three_reminders_carry_their_texts_channel_and_icons()
     {
         using var rig = new ServicesRig(now: new DateTime(2024, 3, 7, 12, 0, 0));

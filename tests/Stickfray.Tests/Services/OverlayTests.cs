@@ -75,10 +75,11 @@ public class OverlayTests
         rig.Facade.Reward_Show(null);
         rig.Frames(1);
         var video = rig.Overlay.Ads;
-        Assert.Equal("Reward in 5 s", Countdown(video));
+        var seconds = (int)rig.Settings.RewardedSeconds;
+        Assert.Equal($"Reward in {seconds} s", Countdown(video));
 
         rig.Frames(130);
-        Assert.Equal("Reward in 3 s", Countdown(video));
+        Assert.Equal($"Reward in {seconds - 2} s", Countdown(video));
     }
 
     private static string Countdown(Stickfray.Services.Overlay.HouseAdDisplay display)

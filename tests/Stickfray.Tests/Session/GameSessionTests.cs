@@ -307,6 +307,7 @@ public sealed class GameSessionTests
         // The wave transition: the crates and weapons of the cleared wave went back to their pools
         // (looked at once the next arena has landed, before its countdown ends and weapons drop again).
         rig.Run(1.2f + 1.5f);
+        Assert.True(Slot(rig, 0).isAlive && Slot(rig, 0).freeze, "the player is not waiting for the next wave");
         Assert.Empty(rig.Game.createdBox);
         Assert.Empty(rig.Game.weaponCreated);
         Assert.Empty(LiveComponents<Weapon>.Of(rig.Engine).All);

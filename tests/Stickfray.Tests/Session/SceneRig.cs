@@ -50,6 +50,23 @@ internal sealed class SceneRig : IDisposable
         canvas.PointerUp(0, screen);
     }
 
+    /// <summary>
+    /// The main scene with a level under way: the daily reward put away as a claim would, the opponents
+    /// idle (no computer control), PLAY pressed and, after <paramref name="seconds"/> (by default past
+    /// the countdown), the fight on. <paramref name="setUp"/> runs first (saved settings, a level).
+    /// </summary>
+    public static SceneRig Playing(Action<SceneRig>? setUp = null, float seconds = 3.5f)
+    {
+        var rig = new SceneRig(SceneIndex.Main);
+        setUp?.Invoke(rig);
+        rig.Game.AllowComputer = false;
+        rig.Engine.FindObjectOfType<Stickfray.Rewards.DailyRewardUI>()!.Hide();
+        rig.Run(1.2f);
+        rig.Game.menuUI!.PlayGame();
+        rig.Run(seconds);
+        return rig;
+    }
+
     /// <summary>Runs frames for <paramref name="seconds"/> of real time.</summary>
     public void Run(float seconds) => Host.RunFrames((int)MathF.Round(seconds * 60f));
 

@@ -1,11 +1,14 @@
 using Raylib_cs;
 using Stickfray.Platform.Diagnostics;
+using Stickfray.Platform.Rendering.Native;
 
 namespace Stickfray.Platform.Audio.Native;
 
 /// <summary>
 /// Sounds through the window library's audio device. Each clip is loaded on its first play and gets
-/// a few voices (aliases of one sound), so the same clip can overlap itself.
+/// a few voices (aliases of one sound), so the same clip can overlap itself. Opening the device logs
+/// what opened (the sound system, its format, channels and rate) or that there is none; ALSA's own
+/// messages about missing cards are kept off the console (<see cref="AlsaErrorHandler"/>).
 /// </summary>
 internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -29,18 +32,38 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the sound device; none when there is no usable device (the game then runs silent).</summary>
     public static RaylibAudioBackend? TryOpen()
     {
-        Raylib.InitAudioDevice();
+        AlsaErrorHandler.Install();
+        var report = new List<string>();
+        if (RaylibLog.IsInstalled)
+        {
+            // The library tells what it opened only at its information level: read that once, here.
+            using (RaylibLog.Listen((_, text) => report.Add(text)))
+            {
+                Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+                Raylib.InitAudioDevice();
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
+        }
+        else
+        {
+            Raylib.InitAudioDevice();
+        }
+        var alsa = AlsaErrorHandler.Count > 0
+            ? $"; ALSA sent {AlsaErrorHandler.Count} messages, kept off the console (first: {AlsaErrorHandler.First})"
+            : "";
         if (!Raylib.IsAudioDeviceReady())
         {
-            Log.Info("no sound device: the game runs silent");
+            var why = report.Find(static line => line.Contains("AUDIO", StringComparison.Ordinal));
+            Log.Info($"no sound device{(why is null ? "" : $" ({why.Trim()})")}: the game runs silent{alsa}");
             return null;
         }
+        Log.Info($"sound device opened: {DeviceReport.Describe(report)}{alsa}");
         return new RaylibAudioBackend();
     }
 
     public bool IsAvailable => true;
 
-    public int Play(AudioClip clip, float volume)
+    public int Play(AudioClip clip, float volume, float pan)
     {
         var id = IdOf(clip);
         var voices = _clips[id];
@@ -66,6 +89,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         voices.Tokens[slot] = token;
         var sound = voices.Aliases[slot];
         Raylib.SetSoundVolume(sound, volume);
+        // The device's pan runs the other way: 1 is the left speaker, 0 the right, 0.5 the centre.
+        Raylib.SetSoundPan(sound, (1f - Math.Clamp(pan, -1f, 1f)) * 0.5f);
         Raylib.PlaySound(sound);
         return (id << 19) | (slot << 16) | token;
     }

@@ -218,7 +218,8 @@ internal sealed class WindowLoop
         }
         if (keepShot)
         {
-            Capture(NextScreenshotPath(_options.ScreenshotFolder!));
+            var shot = NextScreenshotPath(_options.ScreenshotFolder!);
+            devices.Capture.ReportKeyShot(shot, Capture(shot));
         }
         while (devices.Capture.TryTake(out var asked, out var done))
         {

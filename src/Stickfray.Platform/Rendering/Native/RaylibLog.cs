@@ -28,6 +28,25 @@ internal static class RaylibLog
 
     private static readonly Lazy<FormatFunction?> Format = new(FindFormat);
 
+    // Set while a caller reads the library's messages itself (the sound device's report of what it opened).
+    private static Action<TraceLogLevel, string>? listener;
+
+    /// <summary>Hands every message to <paramref name="reader"/> instead of the log until the result is disposed.</summary>
+    public static IDisposable Listen(Action<TraceLogLevel, string> reader)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        Volatile.Write(ref listener, reader);
+        return new Listening();
+    }
+
+    private sealed class Listening : IDisposable
+    {
+        public void Dispose() => Volatile.Write(ref listener, null);
+    }
+
+    /// <summary>True once the library's messages come here.</summary>
+    public static bool IsInstalled { get; private set; }
+
     /// <summary>Routes the library's messages to the log; where that cannot be done they stay where they were.</summary>
     public static void Install()
     {
@@ -39,6 +58,7 @@ internal static class RaylibLog
         }
         var set = Marshal.GetDelegateForFunctionPointer<SetTraceLogCallbackFunction>(export);
         set(Marshal.GetFunctionPointerForDelegate(Callback));
+        IsInstalled = true;
     }
 
     private static void Write(int level, IntPtr format, IntPtr arguments)
@@ -48,6 +68,11 @@ internal static class RaylibLog
             var buffer = new byte[BufferSize];
             var length = Format.Value!(buffer, BufferSize, format, arguments);
             var text = Encoding.UTF8.GetString(buffer, 0, Math.Clamp(length, 0, BufferSize - 1)).TrimEnd();
+            if (Volatile.Read(ref listener) is { } reader)
+            {
+                reader((TraceLogLevel)level, text);
+                return;
+            }
             switch ((TraceLogLevel)level)
             {
                 case TraceLogLevel.Error or TraceLogLevel.Fatal:

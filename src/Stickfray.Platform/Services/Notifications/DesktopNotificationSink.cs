@@ -46,7 +46,17 @@ public sealed class DesktopNotificationSink : INotificationSink
     /// <inheritdoc />
     public void Show(LocalNotification notification, NotificationChannel? channel)
     {
-        if (!_launcher.Start(Program, Arguments(notification, channel)))
+        // Not shown (not started, or the notifier failed: no notification service on the desktop): the
+        // log keeps it, so the player's reminder is at least written down.
+        if (!_launcher.Start(Program, Arguments(notification, channel), (code, _) => ShownOrLogged(code, notification, channel)))
+        {
+            new LogNotificationSink().Show(notification, channel);
+        }
+    }
+
+    private static void ShownOrLogged(int exitCode, LocalNotification notification, NotificationChannel? channel)
+    {
+        if (exitCode != 0)
         {
             new LogNotificationSink().Show(notification, channel);
         }

@@ -13,4 +13,7 @@ public static class ExitCodes
 
     /// <summary>An authored data file is broken; the message names the file, the entry and the field.</summary>
     public const int BadContent = 3;
+
+    /// <summary>Another game is already running on the same data folder; this one read and wrote nothing.</summary>
+    public const int AlreadyRunning = 5;
 }

@@ -83,6 +83,11 @@ internal sealed record GlobalOptions(string? DataDir, string? ContentDir, bool H
         {
             throw new UsageException($"option '{option}' needs {needs}");
         }
+        if (value.StartsWith("--", StringComparison.Ordinal))
+        {
+            // "--data-dir --content x" forgot the folder: it must not make a folder called "--content".
+            throw new UsageException($"option '{option}' needs {needs}, not the option '{value}'");
+        }
         return true;
     }
 }

@@ -22,12 +22,13 @@ internal static class HelpText
             "move between the buttons, Enter or A presses, Esc or B goes back). Needs a graphical display.",
             "--frames N and --screenshot close after N frames and save the last one, for smoke tests;",
             "--uncapped draws as fast as it can and logs the frame timings (median and 99th percentile) at exit.");
-        Command(b, $"Stickfray {SimulateCommand.Name} --scenario NAME [--seconds N] [--seed N] [scenario options]",
+        Command(b, $"Stickfray {SimulateCommand.Name} --scenario NAME [--seconds N] [--seed N] [--log FILE] [scenario options]",
             "Run a scenario without a window, as fast as the CPU allows, and print one JSON report on stdout",
             "(frames, fixed steps, frame cost, allocations, exceptions and the scenario's metrics).",
             $"--seconds N  game seconds to run (default {SimulateCommand.DefaultSeconds}, at most {SimulationRunner.MaxSeconds}); 1/60 s per frame;",
             "             for fight scenarios the cap of each fight (default: a fight ends by itself)",
             $"--seed N     unsigned integer seed of the game's randomness (default {SimulateCommand.DefaultSeed}); fight i of --fights N gets seed + i",
+            "--log FILE   the log also goes to FILE, capped and rotated as the game's own log file",
             "--jobs N     fight scenarios: threads the fights are shared out over, one engine each (default: one per core)");
         foreach (var tool in tools.Tools)
         {

@@ -74,6 +74,13 @@ internal sealed class OptionList
                 }
                 value = args[++i];
             }
+            if (value != SwitchOn && value.StartsWith("--", StringComparison.Ordinal))
+            {
+                // A forgotten value: the next option must not be taken for it (a file called "--size").
+                throw isKnown(name)
+                    ? new UsageException($"option '--{name}' needs a value, not the option '{value}'")
+                    : new UsageException($"unknown option '--{name}' for {command}");
+            }
             if (!list._values.TryAdd(name, value))
             {
                 throw new UsageException($"option '--{name}' is given twice");

@@ -1,4 +1,5 @@
 using Stickfray.App.Play;
+using Stickfray.App.Startup;
 using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Storage;
 using Stickfray.Progress.Content;
@@ -23,18 +24,30 @@ internal static class PlayCommand
         options.RejectRest(Name);
         if (screenshot is not null)
         {
-            screenshot = Path.GetFullPath(screenshot);
+            screenshot = OutputPaths.File("screenshot", screenshot);
         }
 
-        // Opening a window with no X server kills the process inside raylib: ask first.
+        // Opening a window with no X server kills the process inside raylib: ask first. Without a display
+        // nothing is read or written, so no lock is needed either.
         if (!DisplayProbe.IsDisplayReachable())
         {
             stderr.WriteLine(DisplayProbe.NoDisplayMessage);
             return ExitCodes.Failure;
         }
 
+        // One game per data folder, held until the process ends: taken before anything is read.
+        var folder = DataFolderLock.Acquire(paths.DataDirectory);
+        using var held = folder.Lock;
+        if (folder.Kind == DataFolderLockKind.HeldByAnother)
+        {
+            AlreadyRunning.Tell(stderr, AlreadyRunning.Message(paths.DataDirectory, folder.OwnerProcessId), window: true, frames);
+            return ExitCodes.AlreadyRunning;
+        }
+
         // A run for a smoke test or at a size asked for leaves the player's own window settings alone.
         var remember = frames == 0 && sizeText is null;
+        // Without a lock another game could write over this one's progress: this one then saves nothing.
+        var notSaving = folder.Kind == DataFolderLockKind.Unavailable ? $"the data folder cannot be locked: {folder.Problem}" : null;
         return GameBootstrap.Play(paths, content, new WindowHostOptions
         {
             MaxFrames = frames,
@@ -44,6 +57,6 @@ internal static class PlayCommand
             ScreenshotFolder = Path.Combine(paths.DataDirectory, "screenshots"),
             Uncapped = uncapped,
             Stats = new WindowRunStats(),
-        }, remember, services);
+        }, remember, services, notSaving);
     }
 }

@@ -1,6 +1,7 @@
 using Stickfray.App.Scenarios;
 using Stickfray.App.Scenarios.Fight;
 using Stickfray.App.Simulation;
+using Stickfray.Platform.Diagnostics;
 using Stickfray.Progress.Content;
 using Stickfray.Services;
 
@@ -16,13 +17,14 @@ internal static class SimulateCommand
     /// <summary>Checks the arguments fully before anything runs, then writes the report to <paramref name="stdout"/>.</summary>
     public static int Run(IReadOnlyList<string> args, ScenarioCatalog catalog, TextWriter stdout, GameContent? content = null, AdsSetting ads = AdsSetting.House)
     {
-        var options = OptionList.Parse(args, Name, n => n is "scenario" or "seconds" or "seed" || catalog.Scenarios.Any(s => s.Options is null || s.Options.Contains(n)));
+        var options = OptionList.Parse(args, Name, n => n is "scenario" or "seconds" or "seed" or "log" || catalog.Scenarios.Any(s => s.Options is null || s.Options.Contains(n)));
         var name = options.Take("scenario")
             ?? throw new UsageException($"{Name} needs --scenario NAME (one of: {KnownNames(catalog)})");
         var info = catalog.Find(name)
             ?? throw new UsageException($"unknown scenario '{name}' (known: {KnownNames(catalog)})");
         var secondsText = options.Take("seconds");
         var seconds = secondsText is null ? (double?)null : OptionList.ParsePositive("seconds", secondsText, SimulationRunner.MaxSeconds);
+        var logText = options.TakeText("log", "a file name");
         var seedText = options.Take("seed");
         var seed = seedText is null ? DefaultSeed : OptionList.ParseUnsigned("seed", seedText);
         if (info.Options is { } allowed)
@@ -38,7 +40,29 @@ internal static class SimulateCommand
             }
         }
 
+        // --log FILE: the run's log also goes to FILE, capped and rotated as the game's own log is.
+        var logFile = logText is null ? null : OutputPaths.File("log", logText);
         // The log starts out on stderr alone, so stdout carries the report and nothing else.
+        using var file = logFile is null ? null : FileLogSink.Open(Path.GetDirectoryName(logFile)!, Path.GetFileName(logFile), FileLogSink.DefaultMaxBytes, null);
+        if (file is not null)
+        {
+            Log.AddSink(file);
+        }
+        try
+        {
+            return RunScenario(info, options, seconds, seed, stdout, content, ads);
+        }
+        finally
+        {
+            if (file is not null)
+            {
+                Log.RemoveSink(file);
+            }
+        }
+    }
+
+    private static int RunScenario(ScenarioInfo info, OptionList options, double? seconds, ulong seed, TextWriter stdout, GameContent? content, AdsSetting ads)
+    {
         if (typeof(IFightScenario).IsAssignableFrom(info.Type))
         {
             // Fights end by themselves (one left, or their time cap): seconds given cap each fight.

@@ -21,10 +21,11 @@ public static class GameBootstrap
 {
     /// <summary>
     /// Plays the checked <paramref name="content"/>; returns the process exit code. The caller has made
-    /// sure a display is reachable. With <paramref name="rememberWindow"/> the window opens where the
-    /// last run left it, and its place is kept for the next one.
+    /// sure a display is reachable and holds the data folder's lock. With <paramref name="rememberWindow"/>
+    /// the window opens where the last run left it, and its place is kept for the next one. With
+    /// <paramref name="doNotSave"/> the store is read but never written, and the player is told why.
     /// </summary>
-    public static int Play(DataPaths paths, GameContent content, WindowHostOptions hostOptions, bool rememberWindow = false, ServicesSettings? services = null)
+    public static int Play(DataPaths paths, GameContent content, WindowHostOptions hostOptions, bool rememberWindow = false, ServicesSettings? services = null, string? doNotSave = null)
     {
         ArgumentNullException.ThrowIfNull(paths);
         ArgumentNullException.ThrowIfNull(content);
@@ -34,7 +35,7 @@ public static class GameBootstrap
         var seed = RandomSeed();
         Log.Info($"Stickfray starting: preferences in '{paths.PreferencesFile}', log in '{log.FilePath ?? "(stderr only)"}', seed {seed}");
 
-        using var store = PreferenceStores.OpenDefault(paths);
+        using var store = PreferenceStores.OpenDefault(paths, doNotSave: doNotSave);
         using var engine = new Engine(seed);
         using var saveNotice = SaveNotice.Watch(engine, store);
         // The developer panel's log viewer shows the lines of this run from here on.

@@ -30,6 +30,8 @@ public sealed record ScenarioOptions(double Seconds, ulong Seed, IReadOnlyDictio
         ["corpses"] = (0, 2),
         // Levels played from the menu and back: 10,000 is days of play.
         ["levels"] = (1, 10_000),
+        // A weapon's upgrade level, as the shop stores it.
+        ["level"] = (0, Progress.WeaponLevel.MaxLevel),
     };
 
     /// <summary>The loaded content files, when the command line checked them; scenarios load the shipped ones otherwise.</summary>
@@ -37,6 +39,12 @@ public sealed record ScenarioOptions(double Seconds, ulong Seed, IReadOnlyDictio
 
     /// <summary>What the advertising network does in scenarios that run the app services (the command line's <c>--ads</c>).</summary>
     public AdsSetting Ads { get; init; } = AdsSetting.House;
+
+    /// <summary>
+    /// Where the run reads time for its cost figures (Stopwatch ticks): the system's stopwatch unless a
+    /// test hands in a clock of its own, so that figures about slow frames can be checked exactly.
+    /// </summary>
+    internal Func<long>? CostClock { get; init; }
 
     /// <summary>An extra whole-number option such as <c>--fights 50</c>, or the fallback when it was not given.</summary>
     /// <exception cref="UsageException">The text is not a whole number within the option's range.</exception>

@@ -42,10 +42,12 @@ public static class FightSeries
         extra.Remove(FightRun.JobsOption);
 
         var results = new FightResult[fights];
-        var stats = new FightStats?[fights];
+        var totals = new OrderedTotals();
         var next = -1;
         var done = 0;
         var memory = new List<(int Fights, long WorkingSet, long ManagedHeap)>();
+        // One set of cost records per thread, added up at the end: the series' percentiles need nothing else.
+        var costs = new List<SeriesCosts>(jobs);
         Exception? failure = null;
         var gen0AtStart = GC.CollectionCount(0);
         var jitAtStart = JitInfo.GetCompilationTime(currentThread: false);
@@ -54,6 +56,11 @@ public static class FightSeries
 
         void Work()
         {
+            var mine = new SeriesCosts();
+            lock (costs)
+            {
+                costs.Add(mine);
+            }
             try
             {
                 int index;
@@ -61,9 +68,17 @@ public static class FightSeries
                 {
                     var seed = unchecked(options.Seed + (ulong)index);
                     var scenario = make();
-                    var report = SimulationRunner.Run(scenario, options with { Seed = seed, Extra = extra, Content = content });
-                    results[index] = new FightResult(index, seed, report);
-                    stats[index] = scenario.Stats;
+                    var report = SimulationRunner.Run(scenario, options with { Seed = seed, Extra = extra, Content = content }, mine);
+                    // The fight's slowest frames join the thread's; its report keeps the rest (a series
+                    // of thousands of fights held every fight's twelve frames and their marks).
+                    mine.OfferSlowest(report.SlowestFrames, index);
+                    results[index] = new FightResult(index, seed, report with
+                    {
+                        SlowestFrames = [],
+                        Metrics = NoMetrics,
+                        MetricsJson = ReportJson.FormatMetrics(report.Metrics),
+                    });
+                    totals.Offer(index, scenario.Stats);
                     var finished = Interlocked.Increment(ref done);
                     if (finished % FightStats.MemorySampleEvery == 0)
                     {
@@ -107,19 +122,17 @@ public static class FightSeries
             ExceptionDispatchInfo.Capture(failure).Throw();
         }
 
-        var total = new FightStats();
-        foreach (var s in stats)
+        var allCosts = new SeriesCosts();
+        foreach (var c in costs)
         {
-            if (s is not null)
-            {
-                total.Add(s);
-            }
+            allCosts.Add(c);
         }
+        var total = totals.Finish();
         memory.Sort(static (a, b) => a.Fights.CompareTo(b.Fights));
         total.MemoryByFights.AddRange(memory);
         return new SeriesReport
         {
-            Total = Sum(results, options, wall.Elapsed.TotalSeconds, GC.CollectionCount(0) - gen0AtStart, total) with
+            Total = Sum(results, allCosts, options, wall.Elapsed.TotalSeconds, GC.CollectionCount(0) - gen0AtStart, total) with
             {
                 JitMilliseconds = (JitInfo.GetCompilationTime(currentThread: false) - jitAtStart).TotalMilliseconds,
                 MethodsCompiled = JitInfo.GetCompiledMethodCount(currentThread: false) - methodsAtStart,
@@ -131,33 +144,24 @@ public static class FightSeries
         };
     }
 
-    private static SimulationReport Sum(FightResult[] results, ScenarioOptions options, double wallSeconds, int gen0, FightStats stats)
+    private static readonly IReadOnlyDictionary<string, object?> NoMetrics = new Dictionary<string, object?>();
+
+    private static SimulationReport Sum(FightResult[] results, SeriesCosts costs, ScenarioOptions options, double wallSeconds, int gen0, FightStats stats)
     {
-        var frames = new List<double>();
-        var steps = new List<double>();
-        var slowest = new List<SlowFrame>();
+        var frames = costs.Frames;
+        var steps = costs.Steps;
+        var slowest = costs.Slowest;
         long measuredFrames = 0, measuredBytes = 0;
         double measuredMs = 0, solverMs = 0;
         long solverSteps = 0;
         foreach (var r in results)
         {
             var report = r.Report;
-            frames.AddRange(report.FrameSamples);
-            steps.AddRange(report.PhysicsSamples);
             measuredFrames += report.MeasuredFrames;
             measuredBytes += report.MeasuredBytes;
             measuredMs += report.MsPerFrameMean * report.MeasuredFrames;
             solverMs += (report.SolverMsPerStepMean ?? 0) * report.SolverSteps;
             solverSteps += report.SolverSteps;
-            foreach (var f in report.SlowestFrames)
-            {
-                slowest.Add(f with { Fight = r.Index });
-            }
-        }
-        slowest.Sort(static (a, b) => b.Milliseconds.CompareTo(a.Milliseconds));
-        if (slowest.Count > SlowFrames.DefaultCount)
-        {
-            slowest.RemoveRange(SlowFrames.DefaultCount, slowest.Count - SlowFrames.DefaultCount);
         }
         var first = results[0].Report;
         var withPhysics = first.PhysicsMsPerStepMedian is not null;
@@ -172,23 +176,21 @@ public static class FightSeries
             FixedSteps = results.Sum(static r => r.Report.FixedSteps),
             WarmupFrames = results.Sum(static r => r.Report.WarmupFrames),
             MsPerFrameMean = measuredFrames > 0 ? measuredMs / measuredFrames : 0,
-            MsPerFrameMedian = Percentiles.Median(frames),
-            MsPerFrameP99 = Percentiles.NearestRank(frames, 99),
+            MsPerFrameMedian = frames.Median(),
+            MsPerFrameP99 = frames.NearestRank(99),
             AllocatedBytesPerFrame = measuredFrames > 0 ? (double)measuredBytes / measuredFrames : 0,
             Gen0Collections = gen0,
             Exceptions = results.Sum(static r => r.Report.Exceptions),
             EndReason = results.All(static r => r.Report.EndReason == SimulationEndReason.Finished) ? SimulationEndReason.Finished : SimulationEndReason.Seconds,
-            PhysicsMsPerStepMedian = withPhysics ? Percentiles.Median(steps) : null,
+            PhysicsMsPerStepMedian = withPhysics ? steps.Median() : null,
             SolverMsPerStepMean = solverSteps > 0 ? solverMs / solverSteps : null,
             SolverSteps = solverSteps,
-            PhysicsMsPerStepMean = withPhysics && steps.Count > 0 ? steps.Average() : null,
+            PhysicsMsPerStepMean = withPhysics && steps.Count > 0 ? steps.Mean : null,
             NanCount = withPhysics ? results.Sum(static r => r.Report.NanCount ?? 0) : null,
             WorkingSetPeakBytes = results.Max(static r => r.Report.WorkingSetPeakBytes),
             WorkingSetEndBytes = Environment.WorkingSet,
             Metrics = stats.ToMetrics(),
             SlowestFrames = slowest,
-            FrameSamples = frames,
-            PhysicsSamples = steps,
             MeasuredFrames = measuredFrames,
             MeasuredBytes = measuredBytes,
         };

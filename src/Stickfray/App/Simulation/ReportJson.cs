@@ -102,7 +102,29 @@ public static class ReportJson
             WriteSlowest(json, r.SlowestFrames);
         }
         json.WritePropertyName("metrics");
-        WriteDictionary(json, r.Metrics, 0);
+        if (r.MetricsJson is { } written)
+        {
+            json.WriteRawValue(written, skipInputValidation: true);
+        }
+        else
+        {
+            WriteDictionary(json, r.Metrics, 0);
+        }
+    }
+
+    /// <summary>
+    /// <paramref name="metrics"/> as the report writes them, in UTF-8 (compact): a series keeps each fight's
+    /// metrics so, a tenth of the memory of the dictionaries they came in.
+    /// </summary>
+    public static byte[] FormatMetrics(IReadOnlyDictionary<string, object?> metrics)
+    {
+        ArgumentNullException.ThrowIfNull(metrics);
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            WriteDictionary(json, metrics, 0);
+        }
+        return buffer.ToArray();
     }
 
     private static void WriteSlowest(Utf8JsonWriter json, IReadOnlyList<SlowFrame> frames)

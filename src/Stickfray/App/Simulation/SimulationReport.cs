@@ -67,17 +67,16 @@ public sealed record SimulationReport
     /// <summary>The process's working set at the end of the run, in bytes.</summary>
     public long WorkingSetEndBytes { get; init; }
 
-    /// <summary>The scenario's own figures.</summary>
+    /// <summary>The scenario's own figures (empty for a fight of a series: see <see cref="MetricsJson"/>).</summary>
     public required IReadOnlyDictionary<string, object?> Metrics { get; init; }
+
+    /// <summary>The scenario's own figures as written in the report, UTF-8 JSON; set for a fight of a series instead of <see cref="Metrics"/>.</summary>
+    public byte[]? MetricsJson { get; init; }
 
     /// <summary>The costliest measured frames, slowest first, with what happened in them.</summary>
     public IReadOnlyList<SlowFrame> SlowestFrames { get; init; } = [];
 
-    // For the figures of a series of runs: the kept frame and step costs, the measured frames and their bytes.
-    internal IReadOnlyList<double> FrameSamples { get; init; } = [];
-
-    internal IReadOnlyList<double> PhysicsSamples { get; init; } = [];
-
+    // For the figures of a series of runs: the measured frames and their bytes (the costs go to the series' histograms).
     internal long MeasuredFrames { get; init; }
 
     internal long MeasuredBytes { get; init; }

@@ -30,7 +30,13 @@ public static class SimulationRunner
     public static readonly DateTime LocalClockStart = new(2025, 6, 2, 10, 0, 0, DateTimeKind.Local);
 
     /// <summary>Runs <paramref name="scenario"/> and returns its report.</summary>
-    public static SimulationReport Run(IScenario scenario, ScenarioOptions options)
+    public static SimulationReport Run(IScenario scenario, ScenarioOptions options) => Run(scenario, options, null);
+
+    /// <summary>
+    /// Runs <paramref name="scenario"/> and returns its report; with <paramref name="series"/> the run's
+    /// cost samples are kept in its lists and added to its histograms, for the figures of a series.
+    /// </summary>
+    internal static SimulationReport Run(IScenario scenario, ScenarioOptions options, SeriesCosts? series)
     {
         ArgumentNullException.ThrowIfNull(scenario);
         ArgumentNullException.ThrowIfNull(options);
@@ -63,15 +69,18 @@ public static class SimulationRunner
         var frameLimit = expectedFrames * 10 + 600;
         var warmup = (int)Math.Min(WarmupFrames, expectedFrames / 4);
         var ticksToMs = 1000.0 / Stopwatch.Frequency;
+        var timestamp = options.CostClock ?? Stopwatch.GetTimestamp;
 
-        // Sized for the frames asked (a fight's few thousand), not for a day: every fight of a series makes its own.
+        // Sized for the frames asked, not for a day; a series hands in the lists of its thread, used again.
         var expected = (int)Math.Min(SampleReservoir.Capacity, expectedFrames + 1);
-        var frameMs = new SampleReservoir(expected);
+        var frameMs = series?.FrameSamples ?? new SampleReservoir(expected);
+        frameMs.Clear();
         var slowest = new SlowFrames(SlowFrames.DefaultCount);
         var marks = FrameMarks.Attach(engine);
         double measuredMs = 0, solverMs = 0;
         long solverSteps = 0;
-        var physicsMs = new SampleReservoir(expected);
+        var physicsMs = series?.StepSamples ?? new SampleReservoir(expected);
+        physicsMs.Clear();
         long bytesAll = 0, bytesMeasured = 0;
         var gen0AtStart = GC.CollectionCount(0);
         var gen0AtWarmup = gen0AtStart;
@@ -110,9 +119,9 @@ public static class SimulationRunner
 
             var gen0Before = GC.CollectionCount(0);
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
+            var start = timestamp();
             host.RunFrame();
-            var end = Stopwatch.GetTimestamp();
+            var end = timestamp();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             var frameCost = (end - start) * ticksToMs;
 
@@ -155,6 +164,17 @@ public static class SimulationRunner
         var measuredFrames = measured ? host.Frames - warmup : host.Frames;
         var gen0 = GC.CollectionCount(0) - (measured ? gen0AtWarmup : gen0AtStart);
         var physicsHealth = engine.Physics as IPhysicsHealth;
+        if (series is not null)
+        {
+            foreach (var ms in frameMs.Samples)
+            {
+                series.Frames.Add(ms);
+            }
+            foreach (var ms in physicsMs.Samples)
+            {
+                series.Steps.Add(ms);
+            }
+        }
         return new SimulationReport
         {
             Scenario = scenario.Name,
@@ -184,10 +204,8 @@ public static class SimulationRunner
             WorkingSetEndBytes = Environment.WorkingSet,
             Metrics = scenario.Metrics(),
             SlowestFrames = slowest.Worst(),
-            FrameSamples = frameMs.Samples,
             MeasuredFrames = measuredFrames,
             MeasuredBytes = measured ? bytesMeasured : bytesAll,
-            PhysicsSamples = physicsMs.Samples,
         };
     }
 

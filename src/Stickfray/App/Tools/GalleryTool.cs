@@ -27,7 +27,7 @@ public sealed class GalleryTool : ITool
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(args);
         var options = OptionList.Parse(args, Name, static n => n is "png" or "frames" or "size", static n => n is "blur" or "uncapped");
-        var png = options.TakeText("png", "a file name") is { } file ? Path.GetFullPath(file) : null;
+        var png = options.TakeText("png", "a file name") is { } file ? OutputPaths.File("png", file) : null;
         var frames = options.TakeInt("frames", 1, int.MaxValue, fallback: 0);
         var (width, height) = options.Take("size") is { } size ? OptionList.ParseSize("size", size, OptionList.WindowWidths, OptionList.WindowHeights) : (1280, 720);
         var blur = options.TakeSwitch("blur");

@@ -6,7 +6,7 @@ namespace Stickfray.App.Tools;
 public static class SandboxScript
 {
     /// <summary>The scripts --script accepts.</summary>
-    public static readonly string[] Names = ["stand", "walk", "jump", "hit", "fight", "crate"];
+    public static readonly string[] Names = ["stand", "walk", "jump", "hit", "fight", "crate", "shield", "freeze", "heal"];
 
     public static bool IsKnown(string name) => Array.IndexOf(Names, name) >= 0;
 
@@ -38,6 +38,20 @@ public static class SandboxScript
             case "crate":
                 // A crate dropped above the player at once, going off by itself some seconds later.
                 Tap(input, Key.C, frame, 20);
+                break;
+            case "shield":
+                // The immortality power-up once the opponents close in.
+                Tap(input, Key.Two, frame, 200);
+                break;
+            case "freeze":
+                // The freeze power-up once the opponents close in.
+                Tap(input, Key.Three, frame, 200);
+                break;
+            case "heal":
+                // Into the fight for some blows, then the heal.
+                input.SetKey(Key.D, frame >= 60 && frame < 160);
+                input.SetKey(Key.J, frame >= 150 && frame < 500);
+                Tap(input, Key.One, frame, 560);
                 break;
         }
     }

@@ -17,14 +17,14 @@ public sealed class SandboxTool : ITool
 
     public string Description => "a fight on the test arena: you on the keyboard, gamepad or on-screen buttons against three computer opponents (A/D walk, W jump, J attack, K throw, 1/2/3 power-ups, R revive all, C drop a crate)";
 
-    public string Usage => "[--frames N] [--png FILE] [--script stand|walk|jump|hit|fight|crate] [--seed N] [--uncapped] [--record FILE]";
+    public string Usage => "[--frames N] [--png FILE] [--script stand|walk|jump|hit|fight|crate|shield|freeze|heal] [--seed N] [--uncapped] [--record FILE]";
 
     public int Run(ToolContext context, IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(context);
         var options = OptionList.Parse(args, Name, static n => n is "frames" or "png" or "script" or "seed" or "record", static n => n is "uncapped");
         var frames = options.TakeInt("frames", 1, int.MaxValue, fallback: 0);
-        var png = options.TakeText("png", "a file name");
+        var png = options.TakeText("png", "a file name") is { } pngFile ? OutputPaths.File("png", pngFile) : null;
         var script = options.Take("script");
         if (script is not null && !SandboxScript.IsKnown(script))
         {
@@ -32,7 +32,7 @@ public sealed class SandboxTool : ITool
         }
         var seed = options.Take("seed") is { } seedText ? OptionList.ParseUnsigned("seed", seedText) : 1UL;
         var uncapped = options.TakeSwitch("uncapped");
-        var record = options.TakeText("record", "a file name") is { } recordFile ? Path.GetFullPath(recordFile) : null;
+        var record = options.TakeText("record", "a file name") is { } recordFile ? OutputPaths.File("record", recordFile) : null;
         options.RejectRest(Name);
         var content = context.LoadedContent;
 

@@ -58,7 +58,7 @@ public sealed class ScreensTool : ITool
         var dir = options.TakeText("png", "a folder name");
         var (width, height) = options.Take("size") is { } size ? OptionList.ParseSize("size", size, OptionList.WindowWidths, OptionList.WindowHeights) : (1280, 720);
         options.RejectRest(Name);
-        var folder = dir is not null ? Path.GetFullPath(dir) : throw new UsageException($"{Name} needs --png DIR, the folder for the pictures");
+        var folder = dir is not null ? OutputPaths.Folder("png", dir) : throw new UsageException($"{Name} needs --png DIR, the folder for the pictures");
         var content = context.LoadedContent;
 
         using var engine = new Engine(seed: 5, new FixedLocalClock(Today));

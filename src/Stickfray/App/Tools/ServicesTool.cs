@@ -31,7 +31,7 @@ public sealed class ServicesTool : ITool
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(args);
         var options = OptionList.Parse(args, Name, static n => n is "png" or "frames" or "size" or "show");
-        var png = options.TakeText("png", "a file name") is { } file ? Path.GetFullPath(file) : null;
+        var png = options.TakeText("png", "a file name") is { } file ? OutputPaths.File("png", file) : null;
         var frames = options.TakeInt("frames", 1, int.MaxValue, fallback: 0);
         var (width, height) = options.Take("size") is { } size ? OptionList.ParseSize("size", size, OptionList.WindowWidths, OptionList.WindowHeights) : (1280, 720);
         var show = options.Take("show") is { } shown ? ParseShow(shown) : ServicesShow.None;
@@ -56,6 +56,9 @@ public sealed class ServicesTool : ITool
             Height = height,
             MaxFrames = frames,
             ScreenshotPath = png,
+            // A screenshot advances a fixed 1/60 s a frame, as the other tools' do: the advert's load and
+            // its progress bar run on real time, and a loaded machine's slow frames moved them on.
+            FrameSeconds = png is null ? 0f : HeadlessHost.DefaultFrameSeconds,
             BeforeFrame = (_, frame) =>
             {
                 if (frame == ShowFrame && show != ServicesShow.None)

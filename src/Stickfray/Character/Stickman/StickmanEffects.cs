@@ -15,7 +15,25 @@ public static class StickmanEffects
         particles.jumpEffect = Burst(root, "JumpEffect", 12, life: (0.25f, 0.45f), speed: (1.5f, 3.5f), size: (0.15f, 0.3f), new Color(235, 235, 235, 200), cone: 80f, gravity: 0.2f);
         particles.punchEffect = Burst(root, "PunchEffect", 8, life: (0.12f, 0.25f), speed: (4f, 8f), size: (0.1f, 0.2f), new Color(255, 245, 200), cone: 20f, gravity: 0f);
         particles.takeDamageEffect = Burst(root, "TakeDamageEffect", 16, life: (0.3f, 0.6f), speed: (3f, 8f), size: (0.12f, 0.26f), Color.White, cone: 30f, gravity: 1f);
-        particles.healEffect = Burst(root, "HealEffect", 24, life: (0.6f, 1.0f), speed: (1f, 2.5f), size: (0.15f, 0.3f), new Color(110, 255, 130), cone: 90f, gravity: -0.3f);
+        // A heal bursts out green all round and rises.
+        particles.healEffect = Burst(root, "HealEffect", 44, life: (0.5f, 1.0f), speed: (2f, 5.5f), size: (0.22f, 0.5f), new Color(110, 255, 130), cone: 180f, gravity: -0.4f);
+        particles.healEffect.Sprite = BuiltInSprites.SoftCircle;
+        particles.healEffect.Blend = BlendKind.Additive;
+        // With a green ring that swells out round the body and fades, played with the burst.
+        var ring = particles.healEffect.GameObject.CreateChild("HealRing").AddComponent<ParticleSystem>();
+        ring.Looping = false;
+        ring.Duration = 0.1f;
+        ring.Bursts.Add(new ParticleBurst(0f, 1));
+        ring.StartLifetime = new FloatRange(0.55f, 0.55f);
+        ring.StartSpeed = new FloatRange(0f, 0f);
+        ring.StartSize = new FloatRange(4.6f, 4.6f);
+        ring.StartColor = new Color(120, 255, 140);
+        ring.Sprite = BuiltInSprites.Ring;
+        ring.Blend = BlendKind.Additive;
+        ring.SizeOverLifetime = AnimationCurve.Linear(0f, 0.3f, 1f, 1f);
+        ring.ColorOverLifetime = new ColorGradient((0f, Color.White), (0.5f, Color.White.WithAlpha((byte)200)), (1f, Color.White.WithAlpha((byte)0)));
+        ring.SortingOrder = 5;
+        ring.Reserve();
         particles.freezeEffect = Burst(root, "FreezeEffect", 30, life: (0.6f, 1.2f), speed: (1f, 4f), size: (0.15f, 0.35f), new Color(150, 220, 255), cone: 180f, gravity: 0f);
 
         // The immunity glow rides on the chest and keeps emitting until it is stopped.
@@ -35,6 +53,29 @@ public static class StickmanEffects
         immo.SortingOrder = 5;
         immo.Reserve();
         particles.immoEffect = immo;
+    }
+
+    /// <summary>The shield bubble and the ice block of the power-ups, on the stickman's root, hidden until used.</summary>
+    public static CharacterPowerUpLook PowerUpLook(GameObject root, CharacterInformation info, CharacterRenderer renderer)
+    {
+        var look = root.AddComponent<CharacterPowerUpLook>();
+        look.info = info;
+        look.look = renderer;
+        look.bubbleFill = Picture(root, "ShieldFill", BuiltInSprites.SoftCircle, new Color(255, 214, 90), 3, BlendKind.Additive);
+        look.bubbleRim = Picture(root, "ShieldRim", BuiltInSprites.Ring, new Color(255, 232, 150), 4, BlendKind.Additive);
+        look.iceBlock = Picture(root, "IceBlock", BuiltInSprites.Panel, new Color(196, 238, 255), 3, BlendKind.Alpha);
+        look.iceRim = Picture(root, "IceRim", BuiltInSprites.PanelOutline, new Color(236, 250, 255), 4, BlendKind.Alpha);
+        return look;
+    }
+
+    private static SpriteRenderer Picture(GameObject root, string name, string sprite, Color color, int order, BlendKind blend)
+    {
+        var picture = root.CreateChild(name).AddComponent<SpriteRenderer>();
+        picture.Sprite = sprite;
+        picture.Color = color;
+        picture.SortingOrder = order;
+        picture.Blend = blend;
+        return picture;
     }
 
     private static ParticleSystem Burst(GameObject root, string name, int count, (float Min, float Max) life, (float Min, float Max) speed, (float Min, float Max) size, Color color, float cone, float gravity)

@@ -70,10 +70,39 @@ public static class StickmanTemplate
         var chest = body.Part(StickmanBody.Chest);
         var head = body.Part(StickmanBody.Head);
         BuildAim(chest, c.Fighting);
-        BuildLook(root, c.Renderer, body.Parts, c.Info, c.Step, c.Rotation);
+        var stance = BuildLook(root, c.Renderer, body.Parts, c.Info, c.Step, c.Rotation);
         BuildOverhead(root, c.Info, c.Health, head.Transform);
         BuildHead(root, head, chest, c.Info, c.Renderer, c.Rotation, outfits);
         StickmanEffects.Build(root, chest, c.Particles);
+        c.Info.powerUpLook = StickmanEffects.PowerUpLook(root, c.Info, c.Renderer);
+        AddIdlePose(root, c, body, stance);
+    }
+
+    // Last, so that it wakes after every body and joint above: it bends the new body into its idle pose.
+    private static void AddIdlePose(GameObject root, Components c, Body body, CharacterStance stance)
+    {
+        var pose = root.AddComponent<CharacterIdlePose>();
+        pose.parts = body.Parts;
+        pose.joints = JointList(body.Joints);
+        pose.straight = StickmanPose.Straight;
+        pose.idle = StickmanPose.Idle(facingRight: false);
+        pose.idleFacingRight = StickmanPose.Idle(facingRight: true);
+        pose.rotation = c.Rotation;
+        pose.stance = stance;
+        c.Info.idlePose = pose;
+    }
+
+    private static CharacterJoint[] JointList(CharacterJoint?[] joints)
+    {
+        var list = new List<CharacterJoint>(joints.Length);
+        foreach (var joint in joints)
+        {
+            if (joint is not null)
+            {
+                list.Add(joint);
+            }
+        }
+        return [.. list];
     }
 
     // The stickman's components on its root, each wired by a step below.
@@ -304,7 +333,7 @@ public static class StickmanTemplate
         var limp = new List<(float, float)>();
         foreach (var def in StickmanLayout.Parts)
         {
-            if (joints[(int)def.Part] is { } joint && def.Part is not (StickmanBody.UpperArmL or StickmanBody.UpperArmR))
+            if (joints[(int)def.Part] is { } joint && StickmanPose.Mirrors(def.Part))
             {
                 list.Add(joint);
                 limp.Add(def.LimpLimits);
@@ -336,7 +365,7 @@ public static class StickmanTemplate
         fighting.aimHelper = aim;
     }
 
-    private static void BuildLook(GameObject root, CharacterRenderer renderer, Rigidbody[] parts, CharacterInformation info, CharacterStep step, CharacterRotation rotation)
+    private static CharacterStance BuildLook(GameObject root, CharacterRenderer renderer, Rigidbody[] parts, CharacterInformation info, CharacterStep step, CharacterRotation rotation)
     {
         Transform Point(StickmanBody b, float y) => parts[(int)b].GameObject.CreateChild("Point", new Vector3(0f, y, 0f)).Transform;
         // The body line runs up to the head: its top, above the shoulders, is the neck.
@@ -368,6 +397,7 @@ public static class StickmanTemplate
         stance.frontFoot = footL;
         stance.backKnee = kneeR;
         stance.backFoot = footR;
+        return stance;
     }
 
     private static LineRenderer Limb(GameObject root, string name, params Transform[] points)

@@ -1,88 +1,52 @@
+using Stickfray.Music;
 using Stickfray.Platform.Audio;
+using Stickfray.Platform.Audio.Synthesis;
+using Stickfray.Progress;
 
 namespace Stickfray.Combat.Content;
 
 /// <summary>
-/// The shot and explosion sounds, synthesised in memory so the game ships no recorded audio. A
-/// weapon's shot is shaped by how it fires and pitched by how hard it hits.
+/// The shot and explosion sounds, synthesised in memory so the game ships no recorded audio. Each
+/// weapon has a voice of its own, read from how it fires (<see cref="ShotVoice"/>, <see cref="ShotLayers"/>);
+/// each is made once per process.
 /// </summary>
 public static class CombatSounds
 {
-    private const int SampleRate = 22050;
-
-    private static readonly Dictionary<(Weapon_Attack_Type, int), AudioClip> Shots = [];
+    private static readonly Dictionary<ShotVoice, AudioClip> Shots = [];
     private static readonly Lock Gate = new();
-    private static AudioClip? explosion;
 
-    /// <summary>The shot of a weapon of this kind and damage.</summary>
-    public static AudioClip Shot(Weapon_Attack_Type kind, float damage)
+    private static readonly Lazy<AudioClip> ExplosionSound = new(MakeExplosion);
+
+    /// <summary>The shot of <paramref name="weapon"/>.</summary>
+    public static AudioClip Shot(WeaponData weapon)
     {
-        var weight = Math.Clamp((int)(damage / 10f), 0, 9);
+        var voice = ShotVoice.Of(weapon);
         lock (Gate)
         {
-            if (!Shots.TryGetValue((kind, weight), out var clip))
+            if (!Shots.TryGetValue(voice, out var clip))
             {
-                clip = Make(kind, weight);
-                Shots[(kind, weight)] = clip;
+                var (layers, seconds) = ShotLayers.Of(voice);
+                clip = EffectLevels.Master(voice.Name, EffectSynth.Render(EffectLevels.SampleRate, seconds, voice.Seed, layers, room: (0.3f, 0.5f, 0.1f)), SoundRole.Gunshot, voice.LevelOffsetDb);
+                Shots[voice] = clip;
             }
             return clip;
         }
     }
 
-    /// <summary>A deep boom with a long rumble.</summary>
-    public static AudioClip Explosion
-    {
-        get
-        {
-            lock (Gate)
-            {
-                return explosion ??= Render("explosion", 0.9f, 77, static (t, n, low) =>
-                {
-                    var boom = MathF.Sin(2f * MathF.PI * (70f - 40f * t) * t) * MathF.Exp(-4f * t);
-                    return 0.8f * low * MathF.Exp(-3.2f * t) + 0.5f * boom + 0.35f * n * MathF.Exp(-25f * t);
-                });
-            }
-        }
-    }
+    /// <summary>
+    /// A blast: the crack of the charge, a saturated boom dropping to a rumble, a roar of noise that
+    /// darkens as it spreads, a crunch in the middle, debris pattering down and a long low tail.
+    /// </summary>
+    public static AudioClip Explosion => ExplosionSound.Value;
 
-    private static AudioClip Make(Weapon_Attack_Type kind, int weight)
-    {
-        var pitch = 1.4f - weight * 0.09f;
-        var name = "shot_" + kind.ToString().ToLowerInvariant() + "_" + weight;
-        return kind switch
-        {
-            Weapon_Attack_Type.Grenade => Render(name, 0.3f, 31, (t, n, low) =>
-                0.6f * MathF.Sin(2f * MathF.PI * 110f * pitch * t) * MathF.Exp(-14f * t) + 0.4f * low * MathF.Exp(-18f * t)),
-            Weapon_Attack_Type.Bounce => Render(name, 0.22f, 32, (t, n, _) =>
-                0.45f * Square((900f - 2400f * t) * pitch * t) * MathF.Exp(-12f * t) + 0.2f * n * MathF.Exp(-60f * t)),
-            Weapon_Attack_Type.Multiple => Render(name, 0.35f, 33, (t, n, low) =>
-                0.75f * n * MathF.Exp(-16f * t) + 0.5f * low * MathF.Exp(-10f * t) + 0.3f * MathF.Sin(2f * MathF.PI * 90f * t) * MathF.Exp(-12f * t)),
-            _ => Render(name, 0.18f + weight * 0.015f, (uint)(40 + weight), (t, n, low) =>
-                0.7f * n * MathF.Exp(-30f * t / pitch) + 0.45f * low * MathF.Exp(-20f * t) + 0.3f * MathF.Sin(2f * MathF.PI * 180f * pitch * t) * MathF.Exp(-35f * t)),
-        };
-    }
-
-    private static float Square(float phase) => phase - MathF.Floor(phase) < 0.5f ? 1f : -1f;
-
-    // wave(t, white noise, low-passed noise), each in about −1..1.
-    private static AudioClip Render(string name, float seconds, uint seed, Func<float, float, float, float> wave)
-    {
-        var count = (int)(seconds * SampleRate);
-        var samples = new float[count];
-        var state = seed * 2654435761u + 1u;
-        var low = 0f;
-        for (var i = 0; i < count; i++)
-        {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            var noise = state / (float)uint.MaxValue * 2f - 1f;
-            low += (noise - low) * 0.08f;
-            var t = i / (float)SampleRate;
-            // Fade the last few milliseconds so the clip never ends on a click.
-            var tail = MathF.Min(1f, (count - i) / (0.004f * SampleRate));
-            samples[i] = Math.Clamp(wave(t, noise, low * 3f) * tail, -1f, 1f);
-        }
-        return AudioClip.FromSamples(name, samples, SampleRate);
-    }
+    private static AudioClip MakeExplosion() => EffectLevels.Master("explosion", EffectSynth.Render(EffectLevels.SampleRate, 1.7f, 77,
+    [
+        new Layer { Wave = Waveform.WhiteNoise, Amp = Envelope.Hit(0.012f), Filter = FilterShape.HighPass, Cutoff = new(1400f), Drive = 2f, Gain = 1.6f },
+        new Layer { Wave = Waveform.Sine, Amp = Envelope.Hit(0.13f, 0.01f), Pitch = new(120f, 48f, 0.07f), Drive = 4f, Gain = 0.55f },
+        new Layer { Wave = Waveform.PinkNoise, Amp = new Envelope(0.003f, 0.015f, 0.2f), Filter = FilterShape.LowPass, Cutoff = new(7000f, 900f, 0.18f), LowCut = 150f, Drive = 1.5f, Gain = 1.5f },
+        new Layer { Wave = Waveform.PinkNoise, Amp = Envelope.Hit(0.13f, 0.01f), Filter = FilterShape.BandPass, Cutoff = new(650f), Q = 0.7f, Drive = 2.5f, Gain = 1.3f, Seed = 3 },
+        new Layer { Wave = Waveform.WhiteNoise, Start = 0.01f, Amp = Envelope.Hit(0.22f, 0.02f), Filter = FilterShape.BandPass, Cutoff = new(1400f, 800f, 0.3f), Q = 0.9f, Gain = 0.55f, Seed = 4 },
+        new Layer { Wave = Waveform.Crackle, Start = 0.06f, Amp = new Envelope(0.05f, 0.15f, 0.35f), Density = 260f, Filter = FilterShape.HighPass, Cutoff = new(1800f), Gain = 0.5f, Seed = 5 },
+        new Layer { Wave = Waveform.BrownNoise, Start = 0.03f, Amp = new Envelope(0.05f, 0.1f, 0.5f), Filter = FilterShape.LowPass, Cutoff = new(320f), LowCut = 45f, Gain = 0.45f, Seed = 9 },
+    ], room: (0.75f, 0.45f, 0.2f)), SoundRole.Explosion);
 }

@@ -15,6 +15,7 @@ public static class ExplosionTemplate
         blast.particle = CombatEffects.Explosion(go, radius);
         var source = go.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
+        source.PanByScreen = true;
         source.Clip = CombatSounds.Explosion;
         blast.source = source;
         return blast;

@@ -82,7 +82,7 @@ public static class WeaponTemplates
         weapon.muzzleTransform = muzzle.Transform;
         weapon.picture = picture;
         weapon.muzzleFlash = CombatEffects.MuzzleFlash(muzzle, 0.35f + look.Height * 0.5f);
-        weapon.shootSound = CombatSounds.Shot(data.attackType, data.damage);
+        weapon.shootSound = CombatSounds.Shot(data);
         if (data.attackType == Weapon_Attack_Type.Grenade)
         {
             weapon.grenadePrefab = projectile;

@@ -90,7 +90,7 @@ internal sealed class ArenaPartReader
             Fail(field, $"must be a number {range.Describe()}, got {Show(value)}");
             return fallback;
         }
-        if (!range.Contains(number))
+        if (!range.ContainsAsFloat(number))
         {
             Fail(field, $"must be {range.Describe()}, got {Show(value)}");
             return fallback;
@@ -121,7 +121,7 @@ internal sealed class ArenaPartReader
 
     private bool CheckPart(string field, string name, NumberRange range, double number, JsonElement value)
     {
-        if (range.Contains(number))
+        if (range.ContainsAsFloat(number))
         {
             return true;
         }

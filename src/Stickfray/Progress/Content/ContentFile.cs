@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Stickfray.Platform.Storage;
 
 namespace Stickfray.Progress.Content;
 
@@ -58,14 +59,21 @@ public sealed class ContentFile : IDisposable
     public static ContentFile Open(string directory, string name, List<ContentError> errors)
     {
         var path = Path.Combine(directory, name);
-        if (Directory.Exists(path))
-        {
-            errors.Add(new ContentError(name, "", "", "is a folder, not a file"));
-            return new ContentFile(name, errors, null);
-        }
-        if (!File.Exists(path))
+        // Looked at before it is opened: a named pipe would wait for a writer for ever, a device never end.
+        var kind = FileKinds.Of(path, out var problem);
+        if (kind is FileKind.Missing)
         {
             errors.Add(new ContentError(name, "", "", "the file is missing"));
+            return new ContentFile(name, errors, null);
+        }
+        if (kind is FileKind.Unreachable)
+        {
+            errors.Add(new ContentError(name, "", "", "the file cannot be read: " + problem));
+            return new ContentFile(name, errors, null);
+        }
+        if (kind is not FileKind.Regular)
+        {
+            errors.Add(new ContentError(name, "", "", $"is {FileKinds.Describe(kind)}, not a file"));
             return new ContentFile(name, errors, null);
         }
         string text;
@@ -82,9 +90,9 @@ public sealed class ContentFile : IDisposable
             }
             text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(buffer, 0, length).TrimStart('\uFEFF');
         }
-        catch (DecoderFallbackException)
+        catch (DecoderFallbackException e)
         {
-            errors.Add(new ContentError(name, "", "", "is not UTF-8 text"));
+            errors.Add(new ContentError(name, "", "", $"is not UTF-8 text (an invalid byte sequence at byte {Invariant(e.Index)})"));
             return new ContentFile(name, errors, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -115,7 +123,68 @@ public sealed class ContentFile : IDisposable
             errors.Add(new ContentError(name, "", "", "must hold a list of entries: [ {...}, {...} ]"));
             return new ContentFile(name, errors, null);
         }
+        if (FirstInvalidText(document.RootElement) is { } entry)
+        {
+            // An escape such as "\ud800" without its other half is valid JSON but no text at all.
+            document.Dispose();
+            errors.Add(new ContentError(name, "entry " + Invariant(entry), "", $"a text holds an unpaired surrogate escape (\\uD800 to \\uDFFF alone); it is not valid Unicode"));
+            return new ContentFile(name, errors, null);
+        }
         return new ContentFile(name, errors, document);
+    }
+
+    // The 0-based index of the first entry holding a name or text that is no valid UTF-16; none when all are.
+    private static int? FirstInvalidText(JsonElement list)
+    {
+        var index = 0;
+        foreach (var entry in list.EnumerateArray())
+        {
+            if (!IsValidText(entry))
+            {
+                return index;
+            }
+            index++;
+        }
+        return null;
+    }
+
+    private static bool IsValidText(JsonElement element)
+    {
+        try
+        {
+            switch (element.ValueKind)
+            {
+                case JsonValueKind.String:
+                    _ = element.GetString();
+                    return true;
+                case JsonValueKind.Object:
+                    foreach (var property in element.EnumerateObject())
+                    {
+                        if (!IsValidText(property.Value))
+                        {
+                            return false;
+                        }
+                        _ = property.Name;
+                    }
+                    return true;
+                case JsonValueKind.Array:
+                    foreach (var item in element.EnumerateArray())
+                    {
+                        if (!IsValidText(item))
+                        {
+                            return false;
+                        }
+                    }
+                    return true;
+                default:
+                    return true;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // The reader's word for text that cannot be turned into UTF-16.
+            return false;
+        }
     }
 
     /// <summary>Records a problem with the file as a whole or with one of its entries.</summary>

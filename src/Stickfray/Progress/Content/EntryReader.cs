@@ -194,7 +194,7 @@ public sealed class EntryReader
             Fail(field, $"must be a number {range.Describe()}, got {Show(value)}");
             return fallback;
         }
-        if (!range.Contains(number))
+        if (!range.ContainsAsFloat(number))
         {
             Fail(field, $"must be {range.Describe()}, got {Show(value)}");
             return fallback;

@@ -20,6 +20,12 @@ public readonly record struct NumberRange(double Min, double Max, bool AboveMin 
     public bool Contains(double value)
         => double.IsFinite(value) && (AboveMin ? value > Min : value >= Min) && value <= Max;
 
+    /// <summary>
+    /// True when <paramref name="value"/>, as the 32-bit float the game will use, is inside the range:
+    /// 1e-300 is "above 0" as written but 0 as used, and 1e39 becomes infinity.
+    /// </summary>
+    public bool ContainsAsFloat(double value) => double.IsFinite(value) && Contains((float)value);
+
     /// <summary>The range as the messages and the content guide write it: "from 0 to 1000" or "above 0 and at most 300".</summary>
     public string Describe()
         => AboveMin ? $"above {Show(Min)} and at most {Show(Max)}" : $"from {Show(Min)} to {Show(Max)}";

@@ -30,6 +30,13 @@ public sealed class HouseAdDisplay : Component, IAdDisplay
     private UiSprite? _timer;
     private UiSprite? _progress;
     private int _shownSeconds = -1;
+    private VideoFight? _fight;
+
+    /// <summary>Size of the fight the rewarded video plays, canvas pixels (the game's 16:9 view).</summary>
+    public static readonly Vector2 ReelSize = new(540f, 304f);
+
+    /// <summary>The fight the rewarded video on the screen plays, if any.</summary>
+    public VideoFight? Fight => _fight;
 
     /// <summary>The full-screen advert on the screen, or none.</summary>
     public AdShowing? Showing => _showing;
@@ -118,7 +125,19 @@ public sealed class HouseAdDisplay : Component, IAdDisplay
         _bannerLayer.SetActive(true);
     }
 
-    protected override void Update() => UpdateCountdown();
+    protected override void Update()
+    {
+        UpdateCountdown();
+        _fight?.Advance(Time.UnscaledDeltaTime);
+    }
+
+    protected override void OnDestroy() => EndFight();
+
+    private void EndFight()
+    {
+        _fight?.Dispose();
+        _fight = null;
+    }
 
     private void Clear()
     {
@@ -129,6 +148,7 @@ public sealed class HouseAdDisplay : Component, IAdDisplay
         _timer = null;
         _progress = null;
         _shownSeconds = -1;
+        EndFight();
         if (_content is not null)
         {
             Engine.Destroy(_content);
@@ -176,8 +196,24 @@ public sealed class HouseAdDisplay : Component, IAdDisplay
     {
         OverlayWidgets.Cover(parent, OverlayStyle.DeepShade);
         var frame = OverlayWidgets.Card(parent, "Video", new Vector2(0f, 30f), VideoSize, OverlayStyle.CardInset).Transform;
-        var stage = Node(frame, "Stage", new Vector2(-250f, -10f));
-        OverlayWidgets.Art(stage.Transform, creative, 1.1f, 3);
+        // Something worth watching: a fight of the menu's backdrop, live, where the creative's art was.
+        _fight = VideoFight.Start(Engine, Engine.CosmeticRandom.NextUInt64());
+        // The fight, larger than the art, keeps a margin from the card's left edge.
+        var stage = Node(frame, "Stage", new Vector2(_fight is null ? -250f : -232f, -10f));
+        if (_fight is null)
+        {
+            OverlayWidgets.Art(stage.Transform, creative, 1.1f, 3);
+        }
+        else
+        {
+            var reel = stage.AddComponent<FightReel>();
+            reel.Size = ReelSize;
+            reel.Depth = 3;
+            reel.fight = _fight;
+            Sprite(stage.Transform, "Reel edge", BuiltInSprites.PanelOutline, Vector2.Zero, ReelSize + new Vector2(8f, 8f), OverlayStyle.CardEdge, depth: 4);
+            var live = Sprite(stage.Transform, "Live", BuiltInSprites.Panel, new Vector2(-ReelSize.X * 0.5f + 40f, ReelSize.Y * 0.5f - 22f), new Vector2(64f, 28f), new Color(214, 52, 52), depth: 5);
+            Label(live.Transform, Screens.OfferTexts.Live, Vector2.Zero, 17f, Color.White, style: FontStyle.Bold, depth: 6);
+        }
         Copy(frame, creative, new Vector2(60f, 120f), 430f);
         OverlayWidgets.AdTag(frame, new Vector2(-VideoSize.X * 0.5f + 20f, -VideoSize.Y * 0.5f + 50f), 6);
 

@@ -39,6 +39,7 @@ public sealed class ServiceOverlay : Component
         overlay.Ads = HouseAdDisplay.Create(go.Transform, bannerDepth: 10, fullDepth: 20);
         overlay.Dialogs = ModalDialogs.Create(go.Transform, 30);
         overlay.Toast = ToastView.Create(go.Transform, 40);
+        go.AddComponent<ScreenshotNotice>().toast = overlay.Toast;
         return overlay;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Stickfray.AI.Routes;
 using Stickfray.Hazards;
 using Stickfray.Platform.Animation;
 using Stickfray.Platform.Core;
@@ -12,8 +13,9 @@ namespace Stickfray.Session.Arenas;
 /// <summary>
 /// Turns an arena's data into its object tree: a <see cref="Map"/> on the root with its spawn points
 /// and slide-in tween, the scenery (static colliders tagged "Ground"), the props (rigid bodies on
-/// layer 14), the hazards, and the four deadly borders outside the view with their watch for
-/// bodies flung straight through them (<see cref="ArenaBounds"/>).
+/// layer 14), the hazards, the four deadly borders outside the view with their watch for bodies
+/// flung straight through them (<see cref="ArenaBounds"/>), and the routes between its ledges
+/// (<see cref="RouteMap"/>).
 /// </summary>
 public static class ArenaBuilder
 {
@@ -78,6 +80,8 @@ public static class ArenaBuilder
             map.spawnPosition[slot] = spawns.GameObject.CreateChild("Spawn " + slot.ToString(CultureInfo.InvariantCulture), HazardFactory.Local(at)).Transform;
         }
         Borders(engine, root, out var left, out var right);
+        // The ways between its ledges, for the computer stickmen that cannot walk straight to their goal.
+        RouteMap.Attach(root, arena);
 
         // The side borders follow the window's width when a camera exists; otherwise they keep
         // their places for a 16:9 view.

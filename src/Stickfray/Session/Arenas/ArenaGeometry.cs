@@ -5,8 +5,11 @@ namespace Stickfray.Session.Arenas;
 /// <summary>Plane geometry of arena blocks, in (world z, world y).</summary>
 public static class ArenaGeometry
 {
-    /// <summary>A spawn point is where the stickman's chest goes: its feet are this far below.</summary>
-    public const float FeetBelowSpawn = 2.4f;
+    /// <summary>
+    /// A spawn point is where the stickman's chest goes: its feet are this far below, as a stickman
+    /// stands in its idle pose (knees a little bent).
+    /// </summary>
+    public const float FeetBelowSpawn = 2.66f;
 
     /// <summary>The top of the stickman's head above its spawn point.</summary>
     public const float HeadAboveSpawn = 1.32f;

@@ -26,7 +26,7 @@ public sealed class FightSeriesTests
         fight.Report.FixedSteps,
         fight.Report.Exceptions,
         fight.Report.NanCount,
-        Metrics = Metric(fight.Report.Metrics),
+        Metrics = System.Text.Encoding.UTF8.GetString(fight.Report.MetricsJson!),
     });
 
     private static SortedDictionary<string, object?> Metric(IReadOnlyDictionary<string, object?> metrics)
@@ -65,7 +65,9 @@ public sealed class FightSeriesTests
 
         var third = series.Fights[2];
         Assert.Equal(single.GameSeconds, third.Report.GameSeconds);
-        Assert.Equal(JsonSerializer.Serialize(Metric(single.Metrics)), JsonSerializer.Serialize(Metric(third.Report.Metrics)));
+        // A fight of a series keeps its figures as the report writes them, not as objects.
+        Assert.Empty(third.Report.Metrics);
+        Assert.Equal(ReportJson.FormatMetrics(single.Metrics), third.Report.MetricsJson);
     }
 
 }

@@ -24,9 +24,9 @@ public sealed class ArenaContentValidationTests
 
     [Theory]
     [InlineData("\"name\": \"Test Floor\",", "", "entry 0: field \"name\": is missing")]
-    [InlineData("\"spawns\": [[-6, -3.6], [6, -3.6], [-2, -3.6], [2, -3.6]],", "\"spawns\": [[-6, -3.6], [6, -3.6], [-2, -3.6]],", "field \"spawns\": must list exactly 4 points")]
-    [InlineData("[2, -3.6]]", "[0, 0.5]]", "field \"spawns[3]\": puts the stickman's body into blocks[1]")]
-    [InlineData("[2, -3.6]]", "[30, -3.6]]", "field \"spawns[3]\": lies outside the view")]
+    [InlineData("\"spawns\": [[-6, -3.34], [6, -3.34], [-2, -3.34], [2, -3.34]],", "\"spawns\": [[-6, -3.34], [6, -3.34], [-2, -3.34]],", "field \"spawns\": must list exactly 4 points")]
+    [InlineData("[2, -3.34]]", "[0, 0.5]]", "field \"spawns[3]\": puts the stickman's body into blocks[1]")]
+    [InlineData("[2, -3.34]]", "[30, -3.34]]", "field \"spawns[3]\": lies outside the view")]
     [InlineData("\"backgroundID\": 1", "\"backgroundID\": 6", "field \"backgroundID\": must be from 0 to 5, got 6")]
     [InlineData("\"size\": [4, 0.6]", "\"size\": [4, -0.6]", "field \"blocks[1].size\": height must be above 0 and at most 40, got -0.6")]
     [InlineData("\"kind\": \"Platform\"", "\"kind\": \"Ledge\"", "field \"blocks[1].kind\": must be one of Ground, Platform, Wall")]

@@ -6,7 +6,7 @@ internal sealed class ArenaFiles : IDisposable
     /// <summary>A small sound arena; tests replace one piece of it at a time.</summary>
     public const string Sound = """
         { "id": 0, "name": "Test Floor", "backgroundID": 1, "description": "a floor",
-          "spawns": [[-6, -3.6], [6, -3.6], [-2, -3.6], [2, -3.6]],
+          "spawns": [[-6, -3.34], [6, -3.34], [-2, -3.34], [2, -3.34]],
           "blocks": [ { "kind": "Ground", "at": [0, -8.5], "size": [30, 5] },
                       { "kind": "Platform", "at": [0, 0], "size": [4, 0.6] },
                       { "kind": "Wall", "at": [17, -3], "size": [1, 6] } ],

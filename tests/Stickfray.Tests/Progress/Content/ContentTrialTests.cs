@@ -105,6 +105,9 @@ public sealed class ContentTrialTests
         yield return Set(W, 0, "upgradeAmmo", "-1", "entry 0", "upgradeAmmo", "must be from 0 to 99, got -1");
         yield return Set(W, 0, "bulletSpeed", "1e30", "entry 0", "bulletSpeed", "must be above 0 and at most 400, got 1e30");
         yield return Set(W, 0, "bulletSpeed", "0", "entry 0", "bulletSpeed", "must be above 0 and at most 400, got 0");
+        // Above 0 as written, 0 as the 32-bit number the game uses.
+        yield return Set(W, 0, "bulletSpeed", "1e-300", "entry 0", "bulletSpeed", "must be above 0 and at most 400, got 1e-300");
+        yield return Set(W, 5, "explosionRadius", "1e-300", "entry 5", "explosionRadius", "must be above 0 and at most 12, got 1e-300");
         yield return Set(W, 3, "multipleShotCount", "1000000", "entry 3", "multipleShotCount", "must be from 1 to 16, got 1000000");
         yield return Set(W, 3, "multipleShotCount", "0", "entry 3", "multipleShotCount", "must be from 1 to 16, got 0");
         yield return Remove(W, 3, "multipleShotCount", "entry 3", "multipleShotCount", "is missing");
@@ -143,6 +146,10 @@ public sealed class ContentTrialTests
         yield return Replace(W, "bytes that are not UTF-8", path => File.WriteAllBytes(path, [(byte)'[', 0xFF, 0xFE, (byte)']']), "", "", "is not UTF-8 text");
         yield return Replace(W, "the file missing", path => File.Delete(path), "", "", "the file is missing");
         yield return Replace(W, "a folder in the file's place", path => { File.Delete(path); Directory.CreateDirectory(path); }, "", "", "is a folder, not a file");
+        yield return Replace(W, "a named pipe in the file's place", path => { File.Delete(path); OddFiles.MakeFifo(path); }, "", "", "is a named pipe (FIFO), not a file");
+        yield return Replace(W, "a link to a device in the file's place", path => { File.Delete(path); File.CreateSymbolicLink(path, "/dev/zero"); }, "", "", "is a device, not a file");
+        yield return Text(W, "an unpaired surrogate escape in a name", t => t.Replace("\"itemName\": \"", "\"itemName\": \"\\ud800", StringComparison.Ordinal), "entry 0", "", "unpaired surrogate escape");
+        yield return Replace(W, "an encoded surrogate (CESU bytes)", path => File.WriteAllBytes(path, [(byte)'[', (byte)'"', 0xED, 0xA0, 0x80, (byte)'"', (byte)']']), "", "", "is not UTF-8 text (an invalid byte sequence at byte 2)");
         yield return Replace(W, "a file of 300 KB", path => File.WriteAllText(path, "[" + new string(' ', 300 * 1024) + "]"), "", "", "is larger than 256 KB");
 
         // outfits.json
@@ -188,7 +195,7 @@ public sealed class ContentTrialTests
         yield return Set(A, 0, "name", "\"" + new string('a', 60) + "\"", "entry 0", "name", "must be at most 40 characters long, got 60");
         yield return Set(A, 0, "backgroundID", "6", "entry 0", "backgroundID", "must be from 0 to 5, got 6");
         yield return Set(A, 0, "description", "\"\"", "entry 0", "description", "must be a non-empty text");
-        yield return Set(A, 0, "spawns", "[[4, -3.6], [-4, -3.6], [11, -1.1]]", "entry 0", "spawns", "must list exactly 4 points");
+        yield return Set(A, 0, "spawns", "[[4, -3.34], [-4, -3.34], [11, -0.84]]", "entry 0", "spawns", "must list exactly 4 points");
         yield return Set(A, 0, "spawns.0", "[1e30, 0]", "entry 0", "spawns[0]", "lies outside the view: z must be from -17.5 to 17.5");
         yield return Set(A, 0, "spawns.0", "\"here\"", "entry 0", "spawns[0]", "must be two numbers [z, y]");
         yield return Set(A, 0, "spawns.0", "[9.5, -8.5]", "entry 0", "spawns[0]", "puts the stickman's body into blocks[0]");
@@ -209,6 +216,10 @@ public sealed class ContentTrialTests
         }, "entry 0", "blocks", "holds 65 entries; at most 64 are allowed");
         yield return Set(A, 0, "props.0.kind", "\"Piano\"", "entry 0", "props[0].kind", "must be one of Crate, Barrel, Ball, BombCrate, BombBarrel");
         yield return Set(A, 0, "props.0.mass", "0", "entry 0", "props[0].mass", "must be above 0 and at most 1000, got 0");
+        yield return Set(A, 0, "props.0.mass", "1e-300", "entry 0", "props[0].mass", "must be above 0 and at most 1000, got 1e-300");
+        yield return Set(A, 0, "props.0.size", "[1e-300, 1]", "entry 0", "props[0].size", "width must be above 0 and at most 4, got 1e-300");
+        yield return Set(A, 0, "blocks.0.size", "[16, 1e-300]", "entry 0", "blocks[0].size", "height must be above 0 and at most 40, got 1e-300");
+        yield return Set(A, 2, "hazards.1.reach", "1e-300", "entry 2", "hazards[1].reach", "must be above 0 and at most 200, got 1e-300");
         yield return Set(A, 0, "props.0.size", "[10, 1]", "entry 0", "props[0].size", "width must be above 0 and at most 4, got 10");
         yield return Set(A, 0, "props.0.at", "[30, 0]", "entry 0", "props[0].at", "z must be from -17.5 to 17.5, got 30");
         yield return Set(A, 0, "hazards.0.radius", "9", "entry 0", "hazards[0].radius", "must be from 0.3 to 4, got 9");

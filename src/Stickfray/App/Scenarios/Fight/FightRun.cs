@@ -36,7 +36,13 @@ public sealed class FightRun
     private IReadOnlyList<WeaponData> _catalog = [];
     private Engine _engine = null!;
     private CharacterInformation?[] _slots = [];
-    private float[] _idle = [];
+    private IdleClock[] _idle = [];
+    private AIController?[] _ais = [];
+    private CharacterFighting?[] _fighters = [];
+    private bool[] _fought = [];
+    private float[] _lastPunch = [];
+    private float[] _lastShot = [];
+    private float[] _distances = [];
     private ProjectileWatch? _watch;
     private int _fight;
     private double _fightSeconds;
@@ -114,12 +120,37 @@ public sealed class FightRun
             Crates: crates,
             Settled: _arena is not null));
         _slots = fight.Slots;
-        foreach (var info in _slots)
+        _idle = new IdleClock[_stickmen];
+        _fought = new bool[_stickmen];
+        _lastPunch = new float[_stickmen];
+        _lastShot = new float[_stickmen];
+        _ais = new AIController?[_stickmen];
+        _fighters = new CharacterFighting?[_stickmen];
+        for (var i = 0; i < _stickmen; i++)
         {
+            _idle[i] = new IdleClock(_stickmen);
+            _ais[i] = _slots[i]?.GetComponent<AIController>();
+            _fighters[i] = _slots[i]?.GetComponent<CharacterFighting>();
+        }
+        _distances = new float[_stickmen];
+        for (var slot = 0; slot < _slots.Length; slot++)
+        {
+            var info = _slots[slot];
             foreach (var rb in info!.rigidbodies)
             {
                 rb.GameObject.AddComponent<ContactProbe>();
             }
+            var hurt = slot;
+            info.characterHealth!.OnStickmanTakeDamage.Subscribe((attacker, _) =>
+            {
+                // A blow between two fighters is fighting for both; a hazard's (no attacker) is not.
+                var by = Array.IndexOf(_slots, attacker);
+                if (by >= 0 && by != hurt)
+                {
+                    _fought[hurt] = true;
+                    _fought[by] = true;
+                }
+            });
             info.characterHealth!.OnStickmanDie.Subscribe((victim, _) =>
             {
                 FrameMarks.Note(engine, "death");
@@ -127,7 +158,6 @@ public sealed class FightRun
             });
         }
         _watch = engine.Build(() => engine.CreateObject("Projectile Watch").AddComponent<ProjectileWatch>());
-        _idle = new float[_stickmen];
         _fightSeconds = 0;
         _turrets.Clear();
         engine.FindObjectsOfType(_turrets);
@@ -153,21 +183,58 @@ public sealed class FightRun
         for (var i = 0; i < _slots.Length; i++)
         {
             var who = _slots[i];
-            if (who is null || !who.isAlive || who.freeze || alive < 2 || !who.mainRig.Alive())
+            var fought = Attacked(i) | _fought[i];
+            _fought[i] = false;
+            var ai = _ais[i];
+            if (who is null || !who.isAlive || who.freeze || alive < 2 || !who.mainRig.Alive() || ai is null || ai.startDelay > 0f)
             {
-                _idle[i] = 0f;
+                _idle[i].Reset();
                 continue;
             }
-            var ai = who.GetComponent<AIController>();
-            _idle[i] = ai is null || ai.startDelay > 0f ? 0f : ai.idleSeconds;
-            if (_idle[i] > _stats.MaxIdleSeconds)
+            _stats.MaxStillSeconds = Math.Max(_stats.MaxStillSeconds, ai.idleSeconds);
+            Distances(who);
+            var fetching = !_fighters[i]!.hasWeapon && ai.targetWeapon.Alive()
+                ? System.Numerics.Vector3.Distance(who.mainRig!.Position, ai.targetWeapon!.Transform.Position)
+                : float.PositiveInfinity;
+            var idle = _idle[i].Tick(dt, _distances, fetching, fought);
+            if (idle > _stats.MaxIdleSeconds)
             {
-                _stats.MaxIdleSeconds = _idle[i];
+                _stats.MaxIdleSeconds = idle;
             }
         }
         if (alive <= 1 || _fightSeconds >= CapSeconds)
         {
             EndFight(alive > 1);
+        }
+    }
+
+    // An attack started since the last frame: a punch or a shot restarts its timer.
+    private bool Attacked(int slot)
+    {
+        var fighting = _fighters[slot];
+        if (!fighting.Alive())
+        {
+            return false;
+        }
+        var punched = fighting!.sincePunch < _lastPunch[slot];
+        _lastPunch[slot] = fighting.sincePunch;
+        // A weapon picked up reads as a shot: its clock is below the none of an empty hand.
+        var since = fighting.hasWeapon ? fighting.weapon!.sinceShoot : float.PositiveInfinity;
+        var shot = since < _lastShot[slot];
+        _lastShot[slot] = since;
+        return punched || shot;
+    }
+
+    // How far each other stickman is from this one, main body to main body; infinity for itself and the dead.
+    private void Distances(CharacterInformation who)
+    {
+        var me = who.mainRig!.Position;
+        for (var k = 0; k < _slots.Length; k++)
+        {
+            var other = _slots[k];
+            _distances[k] = other is { isAlive: true } && !ReferenceEquals(other, who) && other.mainRig.Alive()
+                ? System.Numerics.Vector3.Distance(me, other.mainRig!.Position)
+                : float.PositiveInfinity;
         }
     }
 
@@ -237,6 +304,19 @@ public sealed class FightRun
     private void EndFight(bool unfinished)
     {
         _stats.FightSeconds.Add(_fightSeconds);
+        foreach (var ai in _ais)
+        {
+            if (ai is null)
+            {
+                continue;
+            }
+            foreach (var kind in Enum.GetValues<Stickfray.AI.Routes.RouteLinkKind>())
+            {
+                var name = kind.ToString();
+                _stats.RouteLinksTaken[name] = _stats.RouteLinksTaken.GetValueOrDefault(name) + ai.Route.Taken[(int)kind];
+                _stats.RouteLinksLanded[name] = _stats.RouteLinksLanded.GetValueOrDefault(name) + ai.Route.Landed[(int)kind];
+            }
+        }
         if (unfinished)
         {
             _stats.Unfinished++;

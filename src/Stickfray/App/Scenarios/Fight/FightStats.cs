@@ -15,8 +15,17 @@ public sealed class FightStats
     /// <summary>Kills by the fighting code, keyed like the hits: attack kind of the weapon, "Punch" or "Crate".</summary>
     public readonly Dictionary<string, int> KillsByKind = [];
     public int Tunnelled;
+
+    /// <summary>The longest a living stickman went without getting closer to any enemy or fighting (see <see cref="IdleClock"/>).</summary>
     public double MaxIdleSeconds;
+
+    /// <summary>The longest a computer opponent went without walking, jumping or starting an attack by its own choice.</summary>
+    public double MaxStillSeconds;
     public int Unfinished;
+
+    /// <summary>Route links the computer stickmen took (jumps, air jumps, drops) and of them those that landed where they aimed, by kind.</summary>
+    public readonly Dictionary<string, int> RouteLinksTaken = [];
+    public readonly Dictionary<string, int> RouteLinksLanded = [];
 
     /// <summary>Deaths of stickmen caught beyond the borders without touching one (flung through it in one step).</summary>
     public int OutOfBounds;
@@ -63,7 +72,10 @@ public sealed class FightStats
         AddCounts(KillsByKind, other.KillsByKind);
         Tunnelled += other.Tunnelled;
         MaxIdleSeconds = Math.Max(MaxIdleSeconds, other.MaxIdleSeconds);
+        MaxStillSeconds = Math.Max(MaxStillSeconds, other.MaxStillSeconds);
         Unfinished += other.Unfinished;
+        AddCounts(RouteLinksTaken, other.RouteLinksTaken);
+        AddCounts(RouteLinksLanded, other.RouteLinksLanded);
         OutOfBounds += other.OutOfBounds;
         Flung += other.Flung;
         Hazards.Add(other.Hazards);
@@ -128,6 +140,9 @@ public sealed class FightStats
             ["outOfBounds"] = OutOfBounds,
             ["projectilesFlung"] = Flung,
             ["maxIdleSeconds"] = Math.Round(MaxIdleSeconds, 2),
+            ["maxStillSeconds"] = Math.Round(MaxStillSeconds, 2),
+            ["routeLinksTaken"] = RouteLinksTaken.ToDictionary(p => p.Key, p => (object?)p.Value),
+            ["routeLinksLanded"] = RouteLinksLanded.ToDictionary(p => p.Key, p => (object?)p.Value),
             ["workingSetMBAtFights"] = MemoryByFights.ToDictionary(m => m.Fights.ToString(System.Globalization.CultureInfo.InvariantCulture), m => (object?)Megabytes(m.WorkingSet)),
             ["managedHeapMBAtFights"] = MemoryByFights.ToDictionary(m => m.Fights.ToString(System.Globalization.CultureInfo.InvariantCulture), m => (object?)Megabytes(m.ManagedHeap)),
         };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfray.AI.Routes;
 using Stickfray.Character;
 using Stickfray.Combat;
 using Stickfray.Input;
@@ -12,7 +13,8 @@ namespace Stickfray.App.Scenarios.Session;
 /// A computer in the player's seat: it presses the menu's play button, starts the countdown from
 /// the weapon picker, and fights through the player's <see cref="Controller"/> operations only (walk,
 /// jump, hold attack, power-ups), then leaves the end screen for the menu and plays again. It decides
-/// on physics steps, like the computer opponents.
+/// on physics steps, like the computer opponents, and like them takes the arena's routes to a weapon
+/// or an enemy on another ledge.
 /// </summary>
 public sealed class ComputerPlayer : Component
 {
@@ -65,6 +67,45 @@ public sealed class ComputerPlayer : Component
     private float _move;
     private bool _holding;
     private bool _continueAnswered;
+    private readonly RouteFollower _route = new();
+    private Controller? _watched;
+    private Action? _onJumpMade;
+    private long _routeJumpAt = -1;
+
+    /// <summary>The route it follows when what it goes for stands on another surface.</summary>
+    public RouteFollower Route => _route;
+
+    protected override void OnDestroy() => Watch(null);
+
+    // A press reaches the stickman in the next step: the route hears of the take-off when the
+    // controller makes the jump, as the stickman then stands.
+    private void Watch(Controller? controller)
+    {
+        if (ReferenceEquals(controller, _watched))
+        {
+            return;
+        }
+        if (_watched.Alive() && _onJumpMade is not null)
+        {
+            _watched!.JumpMade.Unsubscribe(_onJumpMade);
+        }
+        _watched = controller;
+        _routeJumpAt = -1;
+        if (controller is not null)
+        {
+            _onJumpMade ??= OnJumpMade;
+            controller.JumpMade.Subscribe(_onJumpMade);
+        }
+    }
+
+    // Only the jump of the step right after the route asked for it is the route's.
+    private void OnJumpMade()
+    {
+        if (_watched.Alive() && _watched!.Channel is { } line && line.Step == _routeJumpAt + 1 && _watched.info is { } me)
+        {
+            _route.Jumped(true, me);
+        }
+    }
 
     protected override void FixedUpdate()
     {
@@ -188,7 +229,12 @@ public sealed class ComputerPlayer : Component
         var range = armed ? 6f : 1.8f;
         var weapon = armed ? null : LooseWeaponNear(g, at, enemy is null ? 1000f : Vector3.Distance(at, goal!.Value));
         var move = 0f;
-        if (weapon is not null)
+        var routed = FollowRoute(controller, me, weapon, enemy, armed ? range * 1.3f : 2.6f);
+        if (routed)
+        {
+            // The route walks and jumps.
+        }
+        else if (weapon is not null)
         {
             move = Toward(weapon.Transform.Position.Z - at.Z, 0.3f);
         }
@@ -200,7 +246,10 @@ public sealed class ComputerPlayer : Component
             move = WalkingOut(out var way) ? way : AroundLedge(me, dz, target.Y - at.Y, move);
             move = Unstuck(enemy, Vector3.Distance(at, target), move);
         }
-        Steer(controller, move);
+        if (!routed)
+        {
+            Steer(controller, move);
+        }
 
         var inReach = goal is { } g2 && Vector3.Distance(at, g2) < (armed ? ShootingReach : 2.6f);
         var attack = enemy is not null && inReach;
@@ -218,7 +267,7 @@ public sealed class ComputerPlayer : Component
             _holding = attack;
         }
 
-        if (me.sinceWall < 0.3f || (goal is { } t && t.Y > at.Y + 2.5f && Engine.Random.Range(0, 100) < 4) || Engine.Random.Range(0, 1000) < 4)
+        if (!routed && (me.sinceWall < 0.3f || (goal is { } t && t.Y > at.Y + 2.5f && Engine.Random.Range(0, 100) < 4) || Engine.Random.Range(0, 1000) < 4))
         {
             controller.Jump();
         }
@@ -227,6 +276,39 @@ public sealed class ComputerPlayer : Component
         {
             controller.UseHealthPowerUp();
         }
+    }
+
+    // To a weapon, or to an enemy further than it fights from, on another ledge: the arena's route says
+    // which way to walk and when to jump, through the controller as a player would. True while it does.
+    private bool FollowRoute(Controller controller, CharacterInformation me, Weapon? weapon, CharacterInformation? enemy, float fightsFrom)
+    {
+        Vector3 goal;
+        if (weapon is not null)
+        {
+            var w = weapon.Transform.Position;
+            goal = new Vector3(0f, w.Y - 0.3f, w.Z);
+        }
+        else if (enemy is { mainRig: { } rig } && Vector3.Distance(me.mainRig!.Position, rig.Position) > fightsFrom)
+        {
+            goal = RouteFollower.Feet(enemy);
+        }
+        else
+        {
+            return false;
+        }
+        var command = _route.Steer(Engine, me, goal, Time.FixedDeltaTime);
+        if (!command.Follow)
+        {
+            return false;
+        }
+        Steer(controller, command.Move);
+        if (command.Jump || command.AirJump)
+        {
+            controller.Jump();
+            Watch(controller);
+            _routeJumpAt = command.Jump ? Time.FixedStepCount : -1;
+        }
+        return true;
     }
 
     // A walk out under way: its direction, and the jump at its end if it asked for one.

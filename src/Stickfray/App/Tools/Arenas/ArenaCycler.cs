@@ -13,6 +13,9 @@ public sealed class ArenaCycler : Component
     public ArenaStage? stage;
     public IReadOnlyList<ArenaDefinition> arenas = [];
 
+    /// <summary>The weapons of a fight on each arena, or none to show the arenas with stickmen standing.</summary>
+    public IReadOnlyList<Progress.WeaponData>? fight;
+
     private int _index = -1;
     private float _shownFor;
 
@@ -48,6 +51,6 @@ public sealed class ArenaCycler : Component
         }
         _index = ((_index + by) % arenas.Count + arenas.Count) % arenas.Count;
         _shownFor = 0f;
-        stage.Show(arenas[_index], _index, arenas.Count, -1, stickmen: true);
+        stage.Show(arenas[_index], _index, arenas.Count, -1, stickmen: true, fight);
     }
 }

@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Stickfray.AI.Routes;
 using Stickfray.Character;
 using Stickfray.Character.Stickman;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.Text;
 using Stickfray.Platform.UI;
+using Stickfray.Progress;
 using Stickfray.Session;
 using Stickfray.Session.Arenas;
 using Stickfray.Session.Backgrounds;
@@ -16,7 +18,8 @@ namespace Stickfray.App.Tools.Arenas;
 /// The arenas tool's scene: the fight's camera, a background, the weather of the arena's group, one
 /// arena at a time with a stickman in its fight colours standing on each spawn point (or, without
 /// stickmen, the spawn points ringed in the designer's slot colours), and a caption naming the arena
-/// and its map group.
+/// and its map group. In a fight the four are computer stickmen fighting with the weapons that drop,
+/// and the arena's route graph is drawn over it.
 /// </summary>
 public sealed class ArenaStage
 {
@@ -63,7 +66,7 @@ public sealed class ArenaStage
     /// Replaces what is shown with <paramref name="arena"/> (number <paramref name="index"/> of
     /// <paramref name="count"/>), playing weather <paramref name="weather"/> or a random one for -1.
     /// </summary>
-    public void Show(ArenaDefinition arena, int index, int count, int weather, bool stickmen)
+    public void Show(ArenaDefinition arena, int index, int count, int weather, bool stickmen, IReadOnlyList<WeaponData>? fight = null)
     {
         ArgumentNullException.ThrowIfNull(arena);
         foreach (var go in _shown)
@@ -73,14 +76,21 @@ public sealed class ArenaStage
         _shown.Clear();
         Stickmen.Clear();
 
-        Map = ArenaBuilder.CreateTemplate(arena).Instantiate(_engine).GetComponent<Map>()!;
-        _shown.Add(Map.GameObject);
         _background.Show(arena.BackgroundId);
         _weather.UseArenaGroup(arena.BackgroundId);
         PlayWeather(weather);
-        for (var slot = 0; slot < Map.SlotCount; slot++)
+        if (fight is not null)
         {
-            var at = Map.GetSpawnPosition(slot);
+            Fight(arena, fight);
+        }
+        else
+        {
+            Map = ArenaBuilder.CreateTemplate(arena).Instantiate(_engine).GetComponent<Map>()!;
+            _shown.Add(Map.GameObject);
+        }
+        for (var slot = 0; slot < Map.SlotCount && fight is null; slot++)
+        {
+            var at = Map!.GetSpawnPosition(slot);
             if (stickmen)
             {
                 Stickmen.Add(Stickman(slot, at));
@@ -93,6 +103,32 @@ public sealed class ArenaStage
         var weatherName = _weather.Current?.ToString().ToLowerInvariant() ?? "clear";
         _caption.Text = string.Create(CultureInfo.InvariantCulture,
             $"{index + 1}/{count}   #{arena.Id} {arena.Name}   group {arena.BackgroundId} ({BackgroundLibrary.Title(arena.BackgroundId)})   {weatherName}");
+    }
+
+    // Four computer stickmen fighting on the arena, as in a simulated fight, with its routes drawn over it.
+    private void Fight(ArenaDefinition arena, IReadOnlyList<WeaponData> weapons)
+    {
+        var fight = FightBuilder.Build(_engine, new FightPlan(arena, Weapons: weapons, Settled: true));
+        Map = fight.Map;
+        _shown.Add(Map.GameObject);
+        if (fight.Drops is { } drops)
+        {
+            _shown.Add(drops.GameObject);
+        }
+        foreach (var who in fight.Slots)
+        {
+            Stickmen.Add(who!);
+            _shown.Add(who!.GameObject);
+        }
+        var view = _engine.Build(() =>
+        {
+            var made = _engine.CreateObject("Route Graph").AddComponent<RouteGraphView>();
+            made.map = Map.GetComponent<RouteMap>();
+            made.stickmen = fight.Slots;
+            made.colors = SlotLooks.Colors;
+            return made;
+        });
+        _shown.Add(view.GameObject);
     }
 
     // Weather number n of the group's list (wrapping round), or a random one for -1.

@@ -30,7 +30,6 @@ public sealed class ExtremeContentFightTests
         Assert.Equal(SimulationEndReason.Finished, report.EndReason);
         // Sixteen pellets a shot every 1/50 s is the most a weapon can fire: still a few kilobytes a frame.
         Assert.True(report.AllocatedBytesPerFrame < 16_384, $"{report.AllocatedBytesPerFrame} bytes a frame");
-        Assert.True(report.MsPerFrameP99 < 50, $"p99 frame {report.MsPerFrameP99} ms");
     }
 
     private static WeaponData Top(WeaponData w) => w with

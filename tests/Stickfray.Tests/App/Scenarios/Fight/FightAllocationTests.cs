@@ -26,9 +26,10 @@ public sealed class FightAllocationTests
     private static readonly string[] Arrivals =
         ["weapon drop", "projectile pool", "crate drop", "fight start", "death", "explosion", CharacterFighting.PickupMark, PhysicsWorld.BuildMark];
 
-    // About 10 measured over the whole of this fight (14 KB in 1,400 frames): four pick-ups, ten solver
+    // About 3 measured over the whole of this fight (4 KB in 1,350 frames): five pick-ups, nine solver
     // builds (a weapon's shapes made again at its held size: Jitter2 allocates to take shapes off a body),
-    // five explosions and thirteen crates. It was about 120 before the drops and crates were pooled.
+    // three deaths and a drop. It was about 120 before the drops and crates were pooled. (The fight of
+    // seed 2 that this measured before, about 10 a frame, ends sooner since held weapons sit in the hand.)
     private const double MostBytesPerFrame = 16;
 
     private readonly record struct Figures(long Bytes, long Frames, long ArrivalBytes, long ArrivalFrames, long Shots, string ByKind);
@@ -92,10 +93,10 @@ public sealed class FightAllocationTests
         // machine, and until then the first compilation's allocations show. The fight itself is the
         // same every time, so what every repeat allocates is the fight's own.
         Run(1);
-        var f = Run(2);
+        var f = Run(4);
         for (var repeat = 1; repeat < 5 && f.Bytes > 0; repeat++)
         {
-            var again = Run(2);
+            var again = Run(4);
             if (again.Bytes + again.ArrivalBytes < f.Bytes + f.ArrivalBytes)
             {
                 f = again;
