@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stickfray.Combat;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Events;
 using Stickfray.Platform.Rendering;
@@ -17,7 +16,7 @@ public sealed class CharacterHealth : Component
     public readonly HealthRules rules = new();
 
     public CharacterInformation info = null!;
-    public CharacterFighting? fighting;
+    public IStickmanFighting? fighting;
 
     /// <summary>The bar over the stickman; none for a stickman drawn without one.</summary>
     public HealthBar? healthBar;
@@ -141,7 +140,10 @@ public sealed class CharacterHealth : Component
         attacker = attacker.OrNone();
         info.PlayDie();
         info.LoseLife();
-        fighting.OrNone()?.DropWeapon();
+        if (fighting is Component hands && hands.Alive())
+        {
+            fighting.DropWeapon();
+        }
         OnStickmanDie.Invoke(info, rules.CreditKill(attacker));
     }
 

@@ -52,7 +52,7 @@ public sealed class CharacterInformation : Component
     public string displayName = "";
 
     /// <summary>The menu backdrop this stickman fights in, whose covering panels silence it; none in a fight.</summary>
-    public Screens.MenuVisualEffectController? menuVisual;
+    public ISoundGate? menuVisual;
     public int kills;
     public int headShots;
     public float damage;
@@ -303,7 +303,7 @@ public sealed class CharacterInformation : Component
 
     private void Play(AudioClip? clip)
     {
-        if (!SoundEffectsOn || clip is null || !source.Alive() || (menuVisual.Alive() && !menuVisual!.CanPlaySound()))
+        if (!SoundEffectsOn || clip is null || !source.Alive() || (menuVisual is Component gate && gate.Alive() && !menuVisual.CanPlaySound()))
         {
             return;
         }

@@ -21,21 +21,21 @@ public sealed class CharacterMovement : Component
     public CharacterInformation info = null!;
     public CharacterRotation? rotation;
 
-    private CharacterFighting? _fighting;
+    private IStickmanFighting? _fighting;
     private CharacterParticles? _particles;
 
     protected override void Awake()
     {
         rigidbodies = GetComponentsInChildren<Rigidbody>();
         rotation = GetComponent<CharacterRotation>();
-        _fighting = GetComponent<CharacterFighting>();
+        _fighting = GetComponent<IStickmanFighting>();
         _particles = GetComponent<CharacterParticles>();
     }
 
     /// <summary>One step of walking force towards the sign of <paramref name="direction"/>; its size does not matter.</summary>
     public void Move(float direction)
     {
-        if (_fighting.Alive() && _fighting!.sincePunch < 0.25f)
+        if (_fighting is Component hands && hands.Alive() && _fighting.RootedByPunch)
         {
             return;
         }

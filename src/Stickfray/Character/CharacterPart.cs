@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stickfray.Combat;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Physics;
 
@@ -14,7 +13,7 @@ public sealed class CharacterPart : Component
 {
     public const string KillOnTouchTag = "KillOnTouch";
 
-    public CharacterFighting? fighting;
+    public IStickmanFighting? fighting;
     public Rigidbody rig = null!;
     public CharacterHealth health = null!;
     public bool isHead;
@@ -24,7 +23,7 @@ public sealed class CharacterPart : Component
 
     protected override void Awake()
     {
-        fighting = GetComponentInParent<CharacterFighting>();
+        fighting = GetComponentInParent<IStickmanFighting>();
         health = GetComponentInParent<CharacterHealth>()!;
         rig = GetComponent<Rigidbody>()!;
         rig.MaxAngularVelocity = 30f;
@@ -60,10 +59,9 @@ public sealed class CharacterPart : Component
             return;
         }
         // An unarmed stickman grabs a loose weapon it touches.
-        var weapon = collision.Rigidbody?.GetComponent<Weapon>();
-        if (weapon is not null && !weapon.owner.Alive() && fighting.Alive() && !fighting!.hasWeapon)
+        if (collision.Rigidbody is { } body && fighting is Component hands && hands.Alive())
         {
-            fighting.PickupWeapon(weapon, false);
+            fighting.Touched(body);
         }
     }
 

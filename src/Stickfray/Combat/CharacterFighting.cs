@@ -16,7 +16,7 @@ namespace Stickfray.Combat;
 /// punch sequences of the two hands and the left knee, and the held weapon, which it picks up,
 /// holds in the right hand by a joint plus steering forces, and drops.
 /// </summary>
-public sealed class CharacterFighting : Component
+public sealed class CharacterFighting : Component, IStickmanFighting
 {
     /// <summary>Seconds between two punches.</summary>
     public const float PunchCooldown = 0.5f;
@@ -257,6 +257,21 @@ public sealed class CharacterFighting : Component
         joint.Anchor = startRig.Transform.InverseTransformPoint(endRig.Transform.Position);
         joint.ConnectedBody = endRig;
         return joint;
+    }
+
+    /// <summary>Seconds a punch roots the stickman: it does not walk until they are over.</summary>
+    public const float PunchRootSeconds = 0.25f;
+
+    public bool RootedByPunch => sincePunch < PunchRootSeconds;
+
+    /// <summary>A body part touched <paramref name="body"/>: an unarmed stickman grabs a loose weapon.</summary>
+    public void Touched(Rigidbody body)
+    {
+        var weapon = body.GetComponent<Weapon>();
+        if (weapon is not null && !weapon.owner.Alive() && !hasWeapon)
+        {
+            PickupWeapon(weapon, false);
+        }
     }
 
     /// <summary>Lets the held weapon go with a toss and a spin; nothing while unarmed.</summary>

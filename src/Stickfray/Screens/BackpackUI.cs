@@ -3,7 +3,6 @@ using Stickfray.Platform.Animation;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.UI;
 using Stickfray.Progress;
-using Stickfray.Session;
 
 namespace Stickfray.Screens;
 
@@ -18,7 +17,7 @@ public sealed class BackpackUI : Component
     public GameObject? backPackGroup;
     public UiLabel? lbGuide;
     public BackPackItemPrefab[] listItems = [];
-    public Game? game;
+    public SessionControl? game;
     public bool show;
     public List<int> backPackWeapons = [];
 

@@ -1,7 +1,6 @@
 using Stickfray.Missions;
 using Stickfray.Platform.Animation;
 using Stickfray.Platform.Core;
-using Stickfray.Session;
 
 namespace Stickfray.Screens;
 
@@ -16,7 +15,7 @@ public sealed class DailyMissionUI : GameUI
     public TweenAlpha? fade;
 
     /// <summary>Where closing the screen goes back to the menu.</summary>
-    public Game? game;
+    public SessionControl? game;
 
     /// <summary>Shows the screen with today's missions.</summary>
     public void ShowPanel()

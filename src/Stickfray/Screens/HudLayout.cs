@@ -23,7 +23,7 @@ public static class HudLayout
     /// <summary>The pieces of the HUD the session controller is wired to.</summary>
     public sealed record Parts(IngameUI Hud, Controller Controller, BackpackUI Backpack, WatchVideoContinue Continue, GameObject PausePanel, PauseMenu Pause);
 
-    public static Parts Build(Transform canvas, Game game, IReadOnlyList<WeaponData> weapons)
+    public static Parts Build(Transform canvas, SessionControl game, IReadOnlyList<WeaponData> weapons)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(game);
@@ -146,7 +146,7 @@ public static class HudLayout
         return controller;
     }
 
-    private static BackpackUI Backpack(Transform view, Game game, IReadOnlyList<WeaponData> weapons)
+    private static BackpackUI Backpack(Transform view, SessionControl game, IReadOnlyList<WeaponData> weapons)
     {
         var group = Node(view, "Backpack", new Vector2(44f, -120f));
         group.AddComponent<UiWidget>().Anchor = UiAnchor.TopLeft;
@@ -271,7 +271,7 @@ public static class HudLayout
         return (watch, bar);
     }
 
-    private static (GameObject Panel, PauseMenu Pause) PausePanel(Transform canvas, Game game)
+    private static (GameObject Panel, PauseMenu Pause) PausePanel(Transform canvas, SessionControl game)
     {
         var root = Node(canvas, "Pause", Vector2.Zero);
         var pause = canvas.GameObject.AddComponent<PauseMenu>();

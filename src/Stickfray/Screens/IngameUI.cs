@@ -22,7 +22,7 @@ public sealed class IngameUI : GameUI
     public static readonly Color WinColor = new(255, 234, 0, 255);
     public static readonly Color LoseColor = new(200, 200, 200, 255);
 
-    public Game? game;
+    public SessionControl? game;
     public GameObject? panelPregame;
     public GameObject? panelInplay;
     public GameObject? panelPostGame;

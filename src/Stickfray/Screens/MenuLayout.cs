@@ -4,7 +4,6 @@ using Stickfray.Platform.Core;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.Text;
 using Stickfray.Platform.UI;
-using Stickfray.Session;
 using static Stickfray.Screens.Widgets;
 
 namespace Stickfray.Screens;
@@ -22,7 +21,7 @@ public static class MenuLayout
     /// <summary>Panel depth of the coin counter: over every screen of the menu.</summary>
     public const int CoinDepth = 70;
 
-    public static Parts Build(Transform canvas, Game game)
+    public static Parts Build(Transform canvas, SessionControl game)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         var root = Node(canvas, "Menu", Vector2.Zero);

@@ -10,7 +10,7 @@ namespace Stickfray.Screens;
 /// </summary>
 public sealed class MenuUI : GameUI
 {
-    public Game? game;
+    public SessionControl? game;
 
     /// <summary>The shop screen.</summary>
     public ShopItemUI? shopItem;

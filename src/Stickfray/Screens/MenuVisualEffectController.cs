@@ -12,13 +12,13 @@ namespace Stickfray.Screens;
 /// The main menu's live backdrop: computer stickmen fighting each other on a demo arena, unhurt by
 /// anything, for as long as the menu is shown. They are silent while a panel covers the backdrop.
 /// </summary>
-public sealed class MenuVisualEffectController : Component
+public sealed class MenuVisualEffectController : Component, ISoundGate
 {
     public GameObject? visualObject;
     public CharacterInformation?[] demoPlayers = [];
     public Map? demoMap;
     public Color[] playerColors = SlotLooks.Colors;
-    public Game? game;
+    public SessionControl? game;
     public GameObject?[] topPanel = [];
 
     /// <summary>Starts the backdrop fight (<paramref name="start"/> at application start).</summary>
@@ -41,7 +41,7 @@ public sealed class MenuVisualEffectController : Component
             }
             who!.GameObject.Name = "DemoPlayer" + i.ToString(CultureInfo.InvariantCulture);
             who.SetColor(playerColors[i % playerColors.Length]);
-            Game.SetCharacterLayer(who.GameObject, GameLayers.OfSlot(i));
+            who.GameObject.SetLayerRecursively(GameLayers.OfSlot(i));
             var ai = who.GetComponent<AIController>() ?? who.GameObject.AddComponent<AIController>();
             ai.Enabled = true;
             ai.RegisterEnemies(demoPlayers);

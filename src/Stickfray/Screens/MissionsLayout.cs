@@ -3,7 +3,6 @@ using Stickfray.Missions;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.Text;
 using Stickfray.Platform.UI;
-using Stickfray.Session;
 using static Stickfray.Screens.Widgets;
 
 namespace Stickfray.Screens;
@@ -15,7 +14,7 @@ public static class MissionsLayout
     public const float RowHeight = 116f;
     public const float RowGap = 14f;
 
-    public static DailyMissionUI Build(Platform.Core.Transform canvas, Game? game, DailyMissionController missions, int depth)
+    public static DailyMissionUI Build(Platform.Core.Transform canvas, SessionControl? game, DailyMissionController missions, int depth)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(missions);

@@ -4,7 +4,6 @@ using Stickfray.Platform.Rendering;
 using Stickfray.Platform.Text;
 using Stickfray.Platform.UI;
 using Stickfray.Services;
-using Stickfray.Session;
 using static Stickfray.Screens.Widgets;
 
 namespace Stickfray.Screens;
@@ -22,7 +21,7 @@ public static class OptionsLayout
     private const float Width = 1120f;
     private const float Left = -Width * 0.5f + 40f;
 
-    public static OptionsUI Build(Transform canvas, Game? game, int depth)
+    public static OptionsUI Build(Transform canvas, SessionControl? game, int depth)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         var frame = ScreenFrame.Build(canvas, "Options", "OPTIONS", new Vector2(0f, -20f), Size, depth);

@@ -6,7 +6,6 @@ using Stickfray.Platform.Hosting;
 using Stickfray.Platform.UI;
 using Stickfray.Progress;
 using Stickfray.Services;
-using Stickfray.Session;
 
 namespace Stickfray.Screens;
 
@@ -54,7 +53,7 @@ public sealed class OptionsUI : GameUI
     public UiLabel? lbAim;
 
     /// <summary>Where closing goes back to the menu, or to the pause panel.</summary>
-    public Game? game;
+    public SessionControl? game;
 
     private Action<bool>? _onWindowChange;
     private WindowMode? _window;

@@ -1,7 +1,6 @@
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Input;
 using Stickfray.Platform.UI;
-using Stickfray.Session;
 
 namespace Stickfray.Screens;
 
@@ -11,7 +10,7 @@ namespace Stickfray.Screens;
 /// </summary>
 public sealed class PauseMenu : Component
 {
-    public Game? game;
+    public SessionControl? game;
 
     /// <summary>The options, which the pause panel opens over the paused game.</summary>
     public OptionsUI? options;

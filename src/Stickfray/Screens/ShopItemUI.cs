@@ -9,7 +9,6 @@ using Stickfray.Platform.Text;
 using Stickfray.Platform.UI;
 using Stickfray.Progress;
 using Stickfray.Services;
-using Stickfray.Session;
 
 namespace Stickfray.Screens;
 
@@ -81,7 +80,7 @@ public sealed class ShopItemUI : GameUI
     public UiLabel? lbBonus;
 
     /// <summary>Where the session goes back to the menu; none in a shop shown on its own.</summary>
-    public Game? game;
+    public SessionControl? game;
 
     private Action<int>? _onCoinChange;
 

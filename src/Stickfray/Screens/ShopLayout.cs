@@ -4,7 +4,6 @@ using Stickfray.Platform.Core;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.Text;
 using Stickfray.Platform.UI;
-using Stickfray.Session;
 using static Stickfray.Screens.Widgets;
 
 namespace Stickfray.Screens;
@@ -26,7 +25,7 @@ public static class ShopLayout
     private const float DetailWidth = 450f;
     private const int Columns = 3;
 
-    public static ShopItemUI Build(Transform canvas, Game? game, int depth)
+    public static ShopItemUI Build(Transform canvas, SessionControl? game, int depth)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         var frame = ScreenFrame.Build(canvas, "Shop", "SHOP", Center, Size, depth);

@@ -4,7 +4,6 @@ using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.UI;
 using Stickfray.Progress;
-using Stickfray.Session;
 
 namespace Stickfray.Services;
 
@@ -109,13 +108,10 @@ public sealed class MS_DevControl : Component
         return false;
     }
 
-    private void RefreshMenu()
-    {
-        if (Game.Of(Engine) is { inGameplay: false } game)
-        {
-            game.LoadMenu(false);
-        }
-    }
+    /// <summary>Raised after the panel changed the progress (wiped it, or set coins and level): the menu shows it again.</summary>
+    public Platform.Events.GameEvent ProgressEdited { get; } = new();
+
+    private void RefreshMenu() => ProgressEdited.Invoke();
 
     protected override void Awake()
     {

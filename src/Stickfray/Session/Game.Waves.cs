@@ -322,7 +322,7 @@ public sealed partial class Game
     }
 
     /// <summary>A copy of weapon <paramref name="weaponID"/> at a level, in a holder's hands or spinning loose; none for an unknown id.</summary>
-    public Weapon? SpawnWeapon(int weaponID, CharacterInformation? holder, Vector3 position, bool forcePick, int level)
+    public override Weapon? SpawnWeapon(int weaponID, CharacterInformation? holder, Vector3 position, bool forcePick, int level)
         => drops.SpawnWeapon(weaponID, holder, position, forcePick, level);
 
     private readonly List<Bullet> _bullets = [];

@@ -24,7 +24,7 @@ namespace Stickfray.Session;
 /// the countdown and the waves to the end screen and back. What a death means, the wave transition,
 /// the continue offer and the end sequence are in the other half of this class.
 /// </summary>
-public sealed partial class Game : Component, IFightOwner
+public sealed partial class Game : SessionControl, IFightOwner
 {
     /// <summary>Seconds between weapon drop cycles unless the scene says otherwise.</summary>
     public const float DefaultReDropTime = 18f;
@@ -41,7 +41,6 @@ public sealed partial class Game : Component, IFightOwner
     public QuickplayMode gameSession = null!;
     public CharacterInformation?[] players = new CharacterInformation?[Map.SlotCount];
     public Map? playingMap;
-    public Controller? playerController;
     public bool AllowComputer = true;
     public Coroutine? countCoro;
     public Coroutine? endgameCoro;
@@ -52,14 +51,10 @@ public sealed partial class Game : Component, IFightOwner
     public Color[] playerColors = DefaultPlayerColors;
     public BackgroundView? mapBackground;
     public ShopCoinUI? shopcoin;
-    public bool inGameplay;
     public MenuVisualEffectController? visualEffect;
     public Missions.DailyMissionController? dailyMission;
     public ShowDamage? damageDisplay;
-    public WatchVideoContinue? watchToContinue;
-    public int FreePlayingWeaponID = -1;
     public ScreenBlur? blur;
-    public GameplayMode playingMode;
     public int levelID;
     public bool isWinQuickPlay;
     public UiLabel? lbLevelOutMenu;
@@ -69,12 +64,13 @@ public sealed partial class Game : Component, IFightOwner
     public WeatherSelector? WeatherSelector;
     public GameObject? PausePanel;
     public bool alreadyShowRespawn;
-    public bool callingEndGame;
 
     /// <summary>The drop loops, their weapons and crates (the fight's weapons and crates live there).</summary>
     public FightDrops drops = null!;
 
     private readonly Action<float, float> _showLevelProgress;
+    private readonly Action _onProgressEdited;
+    private Services.MS_DevControl? _devPanel;
     private readonly Action<CharacterInformation, CharacterInformation?> _onStickmanDie;
     private Coroutine? _buttonsCoro;
     private bool _slowMotion;
@@ -83,6 +79,7 @@ public sealed partial class Game : Component, IFightOwner
     public Game()
     {
         _showLevelProgress = ShowLevelProgress;
+        _onProgressEdited = OnProgressEdited;
         _onStickmanDie = OnStickmanDie;
     }
 
@@ -157,6 +154,8 @@ public sealed partial class Game : Component, IFightOwner
         drops ??= GetComponent<FightDrops>() ?? GameObject.AddComponent<FightDrops>();
         gameSession = new QuickplayMode(mapPrefabs, Engine.Random);
         gameSession.OnLevelPointChange.Subscribe(_showLevelProgress);
+        _devPanel = Services.MS_DevControl.Of(Engine);
+        _devPanel?.ProgressEdited.Subscribe(_onProgressEdited);
         shopcoin.OrNone()?.ShowCoinTopRight(true);
     }
 
@@ -171,6 +170,7 @@ public sealed partial class Game : Component, IFightOwner
     protected override void OnDestroy()
     {
         gameSession?.OnLevelPointChange.Unsubscribe(_showLevelProgress);
+        _devPanel?.ProgressEdited.Unsubscribe(_onProgressEdited);
         for (var i = 0; i < players.Length; i++)
         {
             if (players[i]?.characterHealth is { } health && health.Alive())
@@ -181,8 +181,17 @@ public sealed partial class Game : Component, IFightOwner
         Engine.Services.Clear(this);
     }
 
+    // The developer panel changed the progress: the menu shows it (a game under way is left alone).
+    private void OnProgressEdited()
+    {
+        if (!inGameplay)
+        {
+            LoadMenu(false);
+        }
+    }
+
     /// <summary>Switches the screen blur behind the panels on or off.</summary>
-    public void ShowBlur(bool show)
+    public override void ShowBlur(bool show)
     {
         if (blur.Alive())
         {
@@ -194,7 +203,7 @@ public sealed partial class Game : Component, IFightOwner
     public void ShowLevelProgress(float current, float target) => ingameUI.OrNone()?.ShowProgress(current, target);
 
     /// <summary>Leaves the menu and starts a new game.</summary>
-    public void LoadGameplay(GameplayMode mode, int levelID)
+    public override void LoadGameplay(GameplayMode mode, int levelID)
     {
         Log.Info("Game: level " + (gameSession.Level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " starts");
         ShowBlur(true);
@@ -207,7 +216,7 @@ public sealed partial class Game : Component, IFightOwner
     }
 
     /// <summary>Ends whatever runs and shows the main menu; <paramref name="start"/> only at application start.</summary>
-    public void LoadMenu(bool start)
+    public override void LoadMenu(bool start)
     {
         Log.Info("Game: menu");
         if (lbLevelOutMenu.Alive())
@@ -272,7 +281,7 @@ public sealed partial class Game : Component, IFightOwner
     }
 
     /// <summary>Builds a fresh game: the backpack, the four stickmen, a new level attempt and its first wave, and the pre-game view.</summary>
-    public void StartNewGame()
+    public override void StartNewGame()
     {
         LeaveGame();
         isWinQuickPlay = false;
@@ -312,7 +321,7 @@ public sealed partial class Game : Component, IFightOwner
     }
 
     /// <summary>The ids of every weapon of the pool the player owns, in pool order.</summary>
-    public List<int> OwnedWeaponIds()
+    public override List<int> OwnedWeaponIds()
     {
         var owned = new List<int>();
         for (var id = 0; id < weaponPool.Length; id++)
@@ -455,7 +464,7 @@ public sealed partial class Game : Component, IFightOwner
     }
 
     /// <summary>The pre-game view is done: the in-play view and the countdown.</summary>
-    public void TouchToStartGame()
+    public override void TouchToStartGame()
     {
         ingameUI.OrNone()?.ShowInplay();
         RestartCoroutine(ref countCoro, coroCount(0.75f));
@@ -505,7 +514,7 @@ public sealed partial class Game : Component, IFightOwner
     }
 
     /// <summary>Halts the game (time scale 0) under the pause panel.</summary>
-    public void PauseGame()
+    public override void PauseGame()
     {
         // Only controls that were in use come back on resume: a pause during the countdown must not
         // hand the player controls over stickmen that are still frozen.
@@ -517,7 +526,7 @@ public sealed partial class Game : Component, IFightOwner
     }
 
     /// <summary>Back to the game from the pause panel, at the speed it had (the slow motion after a wave goes on).</summary>
-    public void ResumeGame()
+    public override void ResumeGame()
     {
         Time.TimeScale = _slowMotion ? 0.5f : 1f;
         PausePanel.OrNone()?.SetActive(false);
@@ -530,7 +539,7 @@ public sealed partial class Game : Component, IFightOwner
     }
 
     /// <summary>True while the pause panel is up.</summary>
-    public bool IsPaused => PausePanel.Alive() && PausePanel!.ActiveSelf;
+    public override bool IsPaused => PausePanel.Alive() && PausePanel!.ActiveSelf;
 
     // Every timed sequence the session runs, its drop loops included.
     private void StopAllSequences()

@@ -27,6 +27,12 @@ public sealed class GameAssets
     /// <summary>Every arena, as data and templates.</summary>
     public ArenaCatalog Arenas { get; }
 
+    /// <summary>The arena the menu's backdrop fight (and the rewarded video's) is held on, by position in the arena list.</summary>
+    public const int DemoArenaIndex = 0;
+
+    /// <summary>The backdrop's arena: the one at <see cref="DemoArenaIndex"/>, or the last when there are fewer.</summary>
+    public ArenaDefinition DemoArena => Arenas.Arenas[Math.Min(DemoArenaIndex, Arenas.Arenas.Count - 1)];
+
     /// <summary>The assets of <paramref name="engine"/>; the start-up puts them there before the first scene.</summary>
     public static GameAssets Of(Engine engine)
     {

@@ -24,9 +24,6 @@ namespace Stickfray.Session;
 /// </summary>
 public static class MainScene
 {
-    /// <summary>The arena the menu's backdrop fight is held on (by position in the arena list).</summary>
-    public const int DemoArenaIndex = 0;
-
     /// <summary>Panel depth of the screens over the menu (shop, missions, options), and of the daily reward over them.</summary>
     public const int ScreenDepth = 50;
     public const int RewardDepth = 60;
@@ -136,7 +133,7 @@ public static class MainScene
         var controller = root.AddComponent<MenuVisualEffectController>();
         controller.visualObject = root;
         controller.game = game;
-        var demo = assets.Arenas.Arenas[Math.Min(DemoArenaIndex, assets.Arenas.Arenas.Count - 1)];
+        var demo = assets.DemoArena;
         var map = ArenaBuilder.Build(engine.CreateObject(demo.Name, root.Transform), demo);
         controller.demoMap = map;
         var players = new CharacterInformation?[Map.SlotCount];

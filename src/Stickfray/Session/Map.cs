@@ -12,7 +12,7 @@ namespace Stickfray.Session;
 public sealed class Map : Component
 {
     /// <summary>Number of stickman slots, and so of spawn points.</summary>
-    public const int SlotCount = 4;
+    public const int SlotCount = GameLayers.StickmanSlots;
 
     /// <summary>Bodies whose object name holds this (case-sensitive) are left alone by the slide-in.</summary>
     public const string BombMarker = "Bomb";

@@ -219,16 +219,16 @@ public static class ArenasFile
 
     private static Vector2[] ReadSpawns(ContentFile file, EntryReader entry, JsonElement element, List<ArenaBlock> blocks)
     {
-        var spawns = new Vector2[Map.SlotCount];
+        var spawns = new Vector2[GameLayers.StickmanSlots];
         if (!entry.Has("spawns"))
         {
             entry.Fail("spawns", "is missing");
             return spawns;
         }
         var list = element.GetProperty("spawns");
-        if (list.ValueKind != JsonValueKind.Array || list.GetArrayLength() != Map.SlotCount)
+        if (list.ValueKind != JsonValueKind.Array || list.GetArrayLength() != GameLayers.StickmanSlots)
         {
-            entry.Fail("spawns", $"must list exactly {Map.SlotCount} points [z, y], one per stickman slot");
+            entry.Fail("spawns", $"must list exactly {GameLayers.StickmanSlots} points [z, y], one per stickman slot");
             return spawns;
         }
         var i = 0;

@@ -50,7 +50,7 @@ public sealed class VideoFight : IDisposable
         {
             return null;
         }
-        var arena = assets.Arenas.Arenas[Math.Min(MainScene.DemoArenaIndex, assets.Arenas.Arenas.Count - 1)];
+        var arena = assets.DemoArena;
         var engine = new Engine(seed);
         try
         {
