@@ -2,7 +2,8 @@ using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Combat;
 using Stickfray.Progress;
-using Stickfray.Progress.Content;
+using Stickfray.Content.Files;
+using Stickfray.Scenery;
 using Stickfray.Tests.Combat;
 using Stickfray.Tests.Progress;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Stickfray.Character;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Mathematics;
 using Stickfray.Platform.Physics;
-using Stickfray.Session.Arenas;
 
 namespace Stickfray.AI;
 

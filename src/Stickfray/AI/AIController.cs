@@ -1,9 +1,9 @@
 using System.Numerics;
+using Stickfray.Arenas;
 using Stickfray.Character;
 using Stickfray.Combat;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Mathematics;
-using Stickfray.Session.Arenas;
 
 namespace Stickfray.AI;
 

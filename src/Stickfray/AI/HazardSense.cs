@@ -3,7 +3,7 @@ using Stickfray.Character;
 using Stickfray.Hazards;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Physics;
-using Stickfray.Progress.Content;
+using Stickfray.Content.Files;
 
 namespace Stickfray.AI;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Stickfray.AI;
+using Stickfray.Content;
 using Stickfray.Platform.Animation;
 using Stickfray.Platform.Audio;
 using Stickfray.Platform.Core;

@@ -1,7 +1,7 @@
-using Stickfray.Combat;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Mathematics;
 using Stickfray.Platform.Physics;
+using Stickfray.Scenery;
 
 namespace Stickfray.Character;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Combat.Content;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Particles;
 using Stickfray.Platform.Physics;

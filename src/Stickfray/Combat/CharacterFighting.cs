@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Stickfray.AI;
 using Stickfray.Character;
 using Stickfray.Platform.Animation;
 using Stickfray.Platform.Core;
@@ -8,6 +7,7 @@ using Stickfray.Platform.Events;
 using Stickfray.Platform.Mathematics;
 using Stickfray.Platform.Physics;
 using Stickfray.Platform.Timing;
+using Stickfray.Scenery;
 
 namespace Stickfray.Combat;
 

@@ -1,4 +1,3 @@
-using Stickfray.AI;
 using Stickfray.Character;
 using Stickfray.Platform.Animation;
 using Stickfray.Platform.Core;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfray.Character;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Events;
 

@@ -5,6 +5,7 @@ using Stickfray.Platform.Core;
 using Stickfray.Platform.Mathematics;
 using Stickfray.Platform.Particles;
 using Stickfray.Platform.Physics;
+using Stickfray.Scenery;
 
 namespace Stickfray.Combat;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Stickfray.Character;
+using Stickfray.Content;
 using Stickfray.Platform.Audio;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
@@ -9,7 +10,6 @@ using Stickfray.Platform.Particles;
 using Stickfray.Platform.Physics;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.Timing;
-using Stickfray.Progress;
 
 namespace Stickfray.Combat;
 

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Physics;
 using Stickfray.Platform.Timing;
-using Stickfray.Session;
 
 namespace Stickfray.Hazards;
 

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using Stickfray.AI;
 using Stickfray.Character;
 using Stickfray.Combat;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Events;
 using Stickfray.Platform.Timing;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Stickfray.Progress;
+using Stickfray.Content;
 
 namespace Stickfray.Input;
 

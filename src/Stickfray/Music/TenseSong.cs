@@ -1,3 +1,4 @@
+
 namespace Stickfray.Music;
 
 /// <summary>

@@ -1,9 +1,10 @@
 using System.Globalization;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Storage;
 using Stickfray.Platform.Timing;
-using Stickfray.Session.Backgrounds;
+using Stickfray.Scenery.Backgrounds;
 
 namespace Stickfray.Progress;
 
@@ -197,7 +198,7 @@ public sealed class CheckedStore : IPreferenceStore
         var storage = Storage.Of(_engine);
         if (storage is null)
         {
-            return isWeapon ? Content.WeaponsFile.MaxWeapons : Content.OutfitsFile.MaxOutfits;
+            return isWeapon ? Content.Files.WeaponsFile.MaxWeapons : Content.Files.OutfitsFile.MaxOutfits;
         }
         return isWeapon ? storage.weapons.Count : storage.outfits.Count;
     }

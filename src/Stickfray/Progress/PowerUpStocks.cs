@@ -1,5 +1,7 @@
 
 
+using Stickfray.Content;
+
 namespace Stickfray.Progress;
 
 /// <summary>The player's stock of each power-up of the catalogue, kept in the saved progress.</summary>

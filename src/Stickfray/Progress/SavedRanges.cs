@@ -1,3 +1,4 @@
+
 namespace Stickfray.Progress;
 
 /// <summary>
@@ -24,7 +25,7 @@ public static class SavedRanges
     /// Longest daily-reward calendar, in days, for a store read without a catalogue; with one, the
     /// stored index of the last claim lies below the calendar's own number of days (or is -1).
     /// </summary>
-    public const int MaxRewardDays = Content.DailyRewardsFile.MaxDays;
+    public const int MaxRewardDays = Content.Files.DailyRewardsFile.MaxDays;
 
     /// <summary>Mission kinds (Kill 0 to Headshot 6) and mission slots a day may hold.</summary>
     public const int MissionKinds = 7;

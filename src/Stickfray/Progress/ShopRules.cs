@@ -1,3 +1,5 @@
+using Stickfray.Content;
+
 namespace Stickfray.Progress;
 
 /// <summary>

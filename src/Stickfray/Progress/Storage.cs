@@ -1,5 +1,6 @@
+using Stickfray.Content;
 using Stickfray.Platform.Core;
-using Stickfray.Progress.Content;
+using Stickfray.Content.Files;
 
 namespace Stickfray.Progress;
 

@@ -5,7 +5,8 @@ using Stickfray.Platform.Rendering;
 using Stickfray.Platform.Text;
 using Stickfray.Platform.UI;
 using Stickfray.Screens;
-using static Stickfray.Screens.Widgets;
+using Stickfray.UI;
+using static Stickfray.UI.Widgets;
 
 namespace Stickfray.Rewards;
 

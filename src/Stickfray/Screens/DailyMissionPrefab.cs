@@ -3,6 +3,7 @@ using Stickfray.Platform.Core;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.Text;
 using Stickfray.Platform.UI;
+using Stickfray.UI;
 
 namespace Stickfray.Screens;
 

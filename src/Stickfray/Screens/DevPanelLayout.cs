@@ -4,7 +4,8 @@ using Stickfray.Platform.Rendering;
 using Stickfray.Platform.Text;
 using Stickfray.Platform.UI;
 using Stickfray.Services;
-using static Stickfray.Screens.Widgets;
+using Stickfray.UI;
+using static Stickfray.UI.Widgets;
 
 namespace Stickfray.Screens;
 

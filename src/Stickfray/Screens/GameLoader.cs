@@ -1,8 +1,8 @@
 using System.Globalization;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.UI;
 using Stickfray.Progress;
-using Stickfray.Session;
 
 namespace Stickfray.Screens;
 

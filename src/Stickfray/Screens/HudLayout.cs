@@ -1,14 +1,15 @@
 using System.Globalization;
 using System.Numerics;
+using Stickfray.Arenas;
+using Stickfray.Content;
 using Stickfray.Input;
 using Stickfray.Platform.Animation;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.Text;
 using Stickfray.Platform.UI;
-using Stickfray.Progress;
-using Stickfray.Session;
-using static Stickfray.Screens.Widgets;
+using Stickfray.UI;
+using static Stickfray.UI.Widgets;
 
 namespace Stickfray.Screens;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Stickfray.Arenas;
 using Stickfray.Character;
+using Stickfray.Content;
 using Stickfray.Platform.Animation;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
@@ -8,7 +10,6 @@ using Stickfray.Platform.Rendering;
 using Stickfray.Platform.UI;
 using Stickfray.Progress;
 using Stickfray.Services;
-using Stickfray.Session;
 
 namespace Stickfray.Screens;
 

@@ -1,5 +1,5 @@
+using Stickfray.Content;
 using Stickfray.Platform.Core;
-using Stickfray.Session;
 
 namespace Stickfray.Screens;
 

@@ -1,10 +1,12 @@
 using System.Globalization;
 using Stickfray.AI;
+using Stickfray.Arenas;
 using Stickfray.Character;
+using Stickfray.Content;
+using Stickfray.Fights;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Rendering;
 using Stickfray.Progress;
-using Stickfray.Session;
 
 namespace Stickfray.Screens;
 

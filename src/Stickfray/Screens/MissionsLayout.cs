@@ -3,7 +3,8 @@ using Stickfray.Missions;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.Text;
 using Stickfray.Platform.UI;
-using static Stickfray.Screens.Widgets;
+using Stickfray.UI;
+using static Stickfray.UI.Widgets;
 
 namespace Stickfray.Screens;
 

@@ -6,6 +6,7 @@ using Stickfray.Platform.Hosting;
 using Stickfray.Platform.UI;
 using Stickfray.Progress;
 using Stickfray.Services;
+using Stickfray.UI;
 
 namespace Stickfray.Screens;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stickfray.Character.Stickman;
+using Stickfray.Content;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.UI;
-using Stickfray.Progress;
 
 namespace Stickfray.Screens;
 

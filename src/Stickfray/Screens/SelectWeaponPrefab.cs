@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.Text;
 using Stickfray.Platform.UI;
 using Stickfray.Progress;
+using Stickfray.UI;
 
 namespace Stickfray.Screens;
 

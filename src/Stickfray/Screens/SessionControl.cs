@@ -1,9 +1,9 @@
 using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Combat;
+using Stickfray.Content;
 using Stickfray.Input;
 using Stickfray.Platform.Core;
-using Stickfray.Session;
 
 namespace Stickfray.Screens;
 

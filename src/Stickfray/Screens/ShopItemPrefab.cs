@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.Text;
 using Stickfray.Platform.UI;
 using Stickfray.Progress;
-using static Stickfray.Screens.Widgets;
+using Stickfray.UI;
+using static Stickfray.UI.Widgets;
 
 namespace Stickfray.Screens;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
+using Stickfray.Content;
 using Stickfray.Platform.Animation;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
@@ -9,6 +10,7 @@ using Stickfray.Platform.Text;
 using Stickfray.Platform.UI;
 using Stickfray.Progress;
 using Stickfray.Services;
+using Stickfray.UI;
 
 namespace Stickfray.Screens;
 

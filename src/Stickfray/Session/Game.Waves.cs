@@ -1,13 +1,15 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using Stickfray.Arenas;
 using Stickfray.Character;
 using Stickfray.Combat;
+using Stickfray.Content;
+using Stickfray.Fights;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Timing;
 using Stickfray.Services;
-using Stickfray.Session.Arenas;
 
 namespace Stickfray.Session;
 

@@ -2,8 +2,11 @@ using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Stickfray.AI;
+using Stickfray.Arenas;
 using Stickfray.Character;
 using Stickfray.Combat;
+using Stickfray.Content;
+using Stickfray.Fights;
 using Stickfray.Input;
 using Stickfray.Platform.Animation;
 using Stickfray.Platform.Core;
@@ -12,9 +15,9 @@ using Stickfray.Platform.Rendering;
 using Stickfray.Platform.Timing;
 using Stickfray.Platform.UI;
 using Stickfray.Progress;
+using Stickfray.Scenery;
 using Stickfray.Screens;
-using Stickfray.Session.Arenas;
-using Stickfray.Session.Backgrounds;
+using Stickfray.Scenery.Backgrounds;
 
 namespace Stickfray.Session;
 

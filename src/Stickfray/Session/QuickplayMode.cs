@@ -1,3 +1,4 @@
+using Stickfray.Arenas;
 using Stickfray.Platform.Events;
 using Stickfray.Platform.Randomness;
 using Stickfray.Platform.Storage;

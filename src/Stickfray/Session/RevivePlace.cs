@@ -1,9 +1,10 @@
 using System.Numerics;
+using Stickfray.Arenas;
 using Stickfray.Character;
+using Stickfray.Content;
 using Stickfray.Hazards;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Physics;
-using Stickfray.Session.Arenas;
 
 namespace Stickfray.Session;
 

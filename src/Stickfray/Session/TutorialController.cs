@@ -2,9 +2,12 @@ using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Stickfray.AI;
+using Stickfray.Arenas;
 using Stickfray.Character;
 using Stickfray.Combat;
 using Stickfray.Combat.Content;
+using Stickfray.Content;
+using Stickfray.Fights;
 using Stickfray.Input;
 using Stickfray.Platform.Animation;
 using Stickfray.Platform.Core;
@@ -13,6 +16,7 @@ using Stickfray.Platform.Timing;
 using Stickfray.Platform.UI;
 using Stickfray.Progress;
 using Stickfray.Screens;
+using Stickfray.UI;
 
 namespace Stickfray.Session;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stickfray.AI;
+using Stickfray.Content;
 using Stickfray.Hazards;
 using Stickfray.Platform.Core;
-using Stickfray.Session;
 
 namespace Stickfray.Tests.AI;
 

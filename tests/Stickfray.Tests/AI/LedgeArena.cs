@@ -1,5 +1,5 @@
 using System.Numerics;
-using Stickfray.Session.Arenas;
+using Stickfray.Content;
 
 namespace Stickfray.Tests.AI;
 

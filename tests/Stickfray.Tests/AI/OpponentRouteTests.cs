@@ -2,13 +2,15 @@ using System.Numerics;
 using Stickfray.AI;
 using Stickfray.AI.Routes;
 using Stickfray.App.Scenarios.Stickman;
+using Stickfray.Arenas;
+using Stickfray.Arenas.Routes;
 using Stickfray.Character;
-using Stickfray.Character.Stickman;
 using Stickfray.Combat;
 using Stickfray.Combat.Content;
+using Stickfray.Content;
+using Stickfray.Fights;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Hosting;
-using Stickfray.Session;
 using Stickfray.Tests.Combat;
 
 namespace Stickfray.Tests.AI;

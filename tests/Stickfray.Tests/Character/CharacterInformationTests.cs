@@ -1,3 +1,4 @@
+using Stickfray.Content;
 using Stickfray.Platform.Physics;
 using Stickfray.Progress;
 using Stickfray.Tests.Progress;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Stickfray.Character;
+using Stickfray.Content;
 using Stickfray.Platform.Animation;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Physics;
-using Stickfray.Session;
 
 namespace Stickfray.Tests.Character;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Character.Stickman;
+using Stickfray.Content;
 using Stickfray.Platform.Physics;
-using Stickfray.Session.Arenas;
 
 namespace Stickfray.Tests.Character;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Stickfray.Content;
 using Stickfray.Platform.Mathematics;
-using Stickfray.Progress;
 
 namespace Stickfray.Tests.Character;
 

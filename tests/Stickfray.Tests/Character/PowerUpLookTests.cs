@@ -1,8 +1,8 @@
 using Stickfray.Character;
+using Stickfray.Fights;
 using Stickfray.Input;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.UI;
-using Stickfray.Session;
 using Stickfray.Tests.Combat;
 
 namespace Stickfray.Tests.Character;

@@ -2,9 +2,9 @@ using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Combat;
 using Stickfray.Combat.Content;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
-using Stickfray.Progress;
-using Stickfray.Progress.Content;
+using Stickfray.Content.Files;
 using Stickfray.Tests.Character;
 
 namespace Stickfray.Tests.Combat;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickfray.Combat;
-using Stickfray.Progress;
+using Stickfray.Content;
+using Stickfray.Scenery;
 
 namespace Stickfray.Tests.Combat;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Combat;
 using Stickfray.Combat.Content;
+using Stickfray.Content;
 using Stickfray.Platform.Mathematics;
 
 namespace Stickfray.Tests.Combat;

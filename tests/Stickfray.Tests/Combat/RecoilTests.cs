@@ -1,7 +1,6 @@
 using Stickfray.App.Scenarios.Recoil;
 using Stickfray.App.Scenarios.Stickman;
-using Stickfray.Combat;
-using Stickfray.Progress;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Hosting;
 

@@ -1,4 +1,5 @@
 using Stickfray.Combat;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 
 namespace Stickfray.Tests.Combat;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickfray.Combat;
 using Stickfray.Combat.Content;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 
 namespace Stickfray.Tests.Combat;

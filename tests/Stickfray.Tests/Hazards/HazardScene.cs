@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stickfray.Character;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Physics;
-using Stickfray.Session;
 using Stickfray.Tests.Character;
 
 namespace Stickfray.Tests.Hazards;

@@ -1,6 +1,6 @@
+using Stickfray.Content;
 using Stickfray.Input;
 using Stickfray.Platform.Core;
-using Stickfray.Progress;
 
 namespace Stickfray.Tests.Input;
 

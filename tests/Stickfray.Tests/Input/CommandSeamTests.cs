@@ -1,9 +1,9 @@
 using Stickfray.App.Composition;
+using Stickfray.Arenas;
+using Stickfray.Fights;
 using Stickfray.Input;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Hosting;
-using Stickfray.Session;
-using Stickfray.Session.Arenas;
 using Stickfray.Tests.Combat;
 
 namespace Stickfray.Tests.Input;

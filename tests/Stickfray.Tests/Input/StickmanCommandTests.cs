@@ -1,5 +1,5 @@
+using Stickfray.Content;
 using Stickfray.Input;
-using Stickfray.Progress;
 
 namespace Stickfray.Tests.Input;
 

@@ -1,8 +1,9 @@
+using Stickfray.Arenas;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Storage;
 using Stickfray.Progress;
-using Stickfray.Progress.Content;
+using Stickfray.Content.Files;
 using Stickfray.Session;
 
 namespace Stickfray.Tests.Progress;

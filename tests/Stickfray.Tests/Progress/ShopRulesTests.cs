@@ -1,4 +1,4 @@
-using Stickfray.Combat;
+using Stickfray.Content;
 using Stickfray.Progress;
 
 namespace Stickfray.Tests.Progress;

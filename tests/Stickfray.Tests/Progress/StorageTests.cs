@@ -1,6 +1,7 @@
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Progress;
-using Stickfray.Progress.Content;
+using Stickfray.Content.Files;
 
 namespace Stickfray.Tests.Progress;
 

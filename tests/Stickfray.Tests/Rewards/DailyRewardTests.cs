@@ -7,6 +7,7 @@ using Stickfray.Progress;
 using Stickfray.Rewards;
 using Stickfray.Screens;
 using Stickfray.Tests.Progress;
+using Stickfray.UI;
 
 namespace Stickfray.Tests.Rewards;
 

@@ -1,7 +1,7 @@
 using Stickfray.Combat;
+using Stickfray.Content;
 using Stickfray.Progress;
 using Stickfray.Screens;
-using Stickfray.Session;
 using Stickfray.Tests.Session;
 
 namespace Stickfray.Tests.Screens;

@@ -4,8 +4,8 @@ using Stickfray.Platform.Core;
 using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.UI;
-using Stickfray.Screens;
 using Stickfray.Tests.Progress;
+using Stickfray.UI;
 
 namespace Stickfray.Tests.Screens;
 

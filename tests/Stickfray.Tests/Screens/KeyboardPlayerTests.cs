@@ -1,3 +1,4 @@
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Input;
 using Stickfray.Platform.UI;
@@ -5,7 +6,6 @@ using Stickfray.Progress;
 using Stickfray.Rewards;
 using Stickfray.Screens;
 using Stickfray.Services;
-using Stickfray.Session;
 using Stickfray.Tests.Session;
 
 namespace Stickfray.Tests.Screens;

@@ -1,9 +1,9 @@
+using Stickfray.Content;
 using Stickfray.Missions;
 using Stickfray.Platform.Rendering;
 using Stickfray.Progress;
 using Stickfray.Rewards;
 using Stickfray.Screens;
-using Stickfray.Session;
 using Stickfray.Tests.Session;
 
 namespace Stickfray.Tests.Screens;

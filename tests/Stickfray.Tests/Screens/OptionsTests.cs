@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfray.Content;
 using Stickfray.Music;
 using Stickfray.Platform.Audio;
 using Stickfray.Platform.Hosting;
@@ -7,7 +8,6 @@ using Stickfray.Progress;
 using Stickfray.Rewards;
 using Stickfray.Screens;
 using Stickfray.Services;
-using Stickfray.Session;
 using Stickfray.Tests.Session;
 
 namespace Stickfray.Tests.Screens;

@@ -4,6 +4,7 @@ using Stickfray.Platform.UI;
 using Stickfray.Progress;
 using Stickfray.Screens;
 using Stickfray.Tests.Progress;
+using Stickfray.UI;
 
 namespace Stickfray.Tests.Screens;
 

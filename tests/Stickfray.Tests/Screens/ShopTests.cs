@@ -1,11 +1,12 @@
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.UI;
 using Stickfray.Progress;
 using Stickfray.Rewards;
 using Stickfray.Screens;
-using Stickfray.Session;
 using Stickfray.Tests.Session;
+using Stickfray.UI;
 
 namespace Stickfray.Tests.Screens;
 

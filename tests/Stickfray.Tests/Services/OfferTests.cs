@@ -1,9 +1,10 @@
 using System.Numerics;
+using Stickfray.Arenas;
+using Stickfray.Fights;
 using Stickfray.Platform.Hosting;
 using Stickfray.Progress;
-using Stickfray.Progress.Content;
+using Stickfray.Content.Files;
 using Stickfray.Services;
-using Stickfray.Session;
 
 namespace Stickfray.Tests.Services;
 
@@ -11,7 +12,7 @@ namespace Stickfray.Tests.Services;
 public sealed class OfferTests
 {
     private static readonly GameContent Content = ContentLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
-    private static readonly IReadOnlyList<Stickfray.Session.Arenas.ArenaDefinition> Arenas = ArenaLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
+    private static readonly IReadOnlyList<Stickfray.Content.ArenaDefinition> Arenas = ArenaLoader.LoadOrThrow(ContentLoader.DefaultDirectory);
 
     [Fact]
     public void With_the_desktop_s_settings_level_endings_every_forty_seconds_bring_an_interstitial_at_most_once_in_ten_minutes()

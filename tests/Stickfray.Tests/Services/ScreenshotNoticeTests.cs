@@ -1,5 +1,5 @@
 using Stickfray.Platform.Hosting;
-using Stickfray.Screens;
+using Stickfray.UI;
 
 namespace Stickfray.Tests.Services;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Combat;
+using Stickfray.Content;
 using Stickfray.Missions;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Input;
@@ -134,7 +135,7 @@ public sealed class ContinueAndMissionTests
 
     // Neon Factory: a turret over each side platform shoots its beam straight down onto it.
     private const int LaserArena = 3;
-    private static readonly Vector3 InTheBeam = new(0f, 1.5f + Stickfray.Session.Arenas.ArenaGeometry.FeetBelowSpawn, 11.5f);
+    private static readonly Vector3 InTheBeam = new(0f, 1.5f + Stickfray.Content.ArenaGeometry.FeetBelowSpawn, 11.5f);
 
     public sealed record Revive(string Case, bool OwnSpawnTaken, int Spawn)
     {

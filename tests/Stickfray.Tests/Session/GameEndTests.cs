@@ -1,8 +1,8 @@
 using Stickfray.Character;
+using Stickfray.Content;
 using Stickfray.Missions;
 using Stickfray.Progress;
 using Stickfray.Screens;
-using Stickfray.Session;
 
 namespace Stickfray.Tests.Session;
 

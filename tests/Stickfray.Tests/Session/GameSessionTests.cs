@@ -1,11 +1,13 @@
 using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Combat;
+using Stickfray.Content;
+using Stickfray.Fights;
 using Stickfray.Platform.Core;
 using Stickfray.Progress;
 using Stickfray.Screens;
 using Stickfray.Session;
-using Stickfray.Session.Weather;
+using Stickfray.Scenery.Weather;
 
 namespace Stickfray.Tests.Session;
 

@@ -1,3 +1,4 @@
+using Stickfray.Content;
 using Stickfray.Platform.Randomness;
 using Stickfray.Progress;
 using Stickfray.Session;

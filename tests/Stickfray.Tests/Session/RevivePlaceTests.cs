@@ -1,8 +1,9 @@
 using System.Numerics;
+using Stickfray.Arenas;
 using Stickfray.Character;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Session;
-using Stickfray.Session.Arenas;
 
 namespace Stickfray.Tests.Session;
 

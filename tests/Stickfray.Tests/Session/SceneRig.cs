@@ -1,8 +1,9 @@
 using Stickfray.App.Composition;
 using Stickfray.App.Startup;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Hosting;
-using Stickfray.Progress.Content;
+using Stickfray.Content.Files;
 using Stickfray.Session;
 using Stickfray.Tests.Progress;
 

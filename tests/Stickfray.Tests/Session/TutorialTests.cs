@@ -1,7 +1,9 @@
+using Stickfray.Content;
 using Stickfray.Platform.UI;
 using Stickfray.Progress;
 using Stickfray.Screens;
 using Stickfray.Session;
+using Stickfray.UI;
 
 namespace Stickfray.Tests.Session;
 

@@ -1,6 +1,6 @@
 using Stickfray.Character;
+using Stickfray.Content;
 using Stickfray.Progress;
-using Stickfray.Session.Arenas;
 using Stickfray.Tests.Character;
 
 namespace Stickfray.Tests.Session;

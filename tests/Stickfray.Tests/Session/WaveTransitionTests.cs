@@ -1,7 +1,7 @@
+using Stickfray.Arenas;
 using Stickfray.Character;
+using Stickfray.Content;
 using Stickfray.Progress;
-using Stickfray.Session;
-using Stickfray.Session.Arenas;
 
 namespace Stickfray.Tests.Session;
 

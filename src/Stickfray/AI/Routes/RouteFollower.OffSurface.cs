@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfray.Arenas.Routes;
 using Stickfray.Character;
 
 namespace Stickfray.AI.Routes;

@@ -3,7 +3,7 @@ using Stickfray.App.Startup;
 using Stickfray.App.Tools;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Storage;
-using Stickfray.Progress.Content;
+using Stickfray.Content.Files;
 using Stickfray.Services;
 
 namespace Stickfray.App.Cli;

@@ -2,7 +2,7 @@ using Stickfray.App.Play;
 using Stickfray.App.Startup;
 using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Storage;
-using Stickfray.Progress.Content;
+using Stickfray.Content.Files;
 using Stickfray.Services;
 
 namespace Stickfray.App.Cli;

@@ -2,7 +2,7 @@ using Stickfray.App.Scenarios;
 using Stickfray.App.Scenarios.Fight;
 using Stickfray.App.Simulation;
 using Stickfray.Platform.Diagnostics;
-using Stickfray.Progress.Content;
+using Stickfray.Content.Files;
 using Stickfray.Services;
 
 namespace Stickfray.App.Cli;

@@ -2,7 +2,7 @@ using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Storage;
 using Stickfray.Platform.Timing;
-using Stickfray.Progress.Content;
+using Stickfray.Content.Files;
 using Stickfray.Services;
 
 namespace Stickfray.App.Composition;

@@ -1,7 +1,7 @@
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Storage;
 using Stickfray.Progress;
-using Stickfray.Progress.Content;
+using Stickfray.Content.Files;
 using Stickfray.Services;
 
 namespace Stickfray.App.Composition;

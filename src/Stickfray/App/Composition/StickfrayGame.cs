@@ -1,11 +1,12 @@
 using Stickfray.App.Startup;
+using Stickfray.Fights;
 using Stickfray.Music;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Storage;
 using Stickfray.Progress;
+using Stickfray.Scenes;
 using Stickfray.Screens;
-using Stickfray.Session;
 
 namespace Stickfray.App.Composition;
 
@@ -19,12 +20,12 @@ namespace Stickfray.App.Composition;
 public static class StickfrayGame
 {
     /// <summary>Puts the game described by <paramref name="setup"/> into <paramref name="engine"/>.</summary>
-    /// <exception cref="Progress.Content.ContentException">No content was given and a shipped data file is broken.</exception>
+    /// <exception cref="Content.Files.ContentException">No content was given and a shipped data file is broken.</exception>
     public static InstalledGame Install(Engine engine, GameSetup setup)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(setup);
-        var content = setup.Content ?? StartupContent.LoadOrThrow(Progress.Content.ContentLoader.DefaultDirectory);
+        var content = setup.Content ?? StartupContent.LoadOrThrow(Content.Files.ContentLoader.DefaultDirectory);
         var store = setup.Store ?? new MemoryPreferenceStore();
         if (setup.Log is { } log)
         {

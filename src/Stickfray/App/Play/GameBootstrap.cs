@@ -2,14 +2,14 @@ using System.Security.Cryptography;
 using Stickfray.App.Cli;
 using Stickfray.App.Composition;
 using Stickfray.App.Startup;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Storage;
 using Stickfray.Progress;
-using Stickfray.Progress.Content;
+using Stickfray.Content.Files;
 using Stickfray.Services;
-using Stickfray.Session;
 namespace Stickfray.App.Play;
 
 /// <summary>

@@ -1,5 +1,5 @@
 using Stickfray.App.Cli;
-using Stickfray.Progress.Content;
+using Stickfray.Content.Files;
 using Stickfray.Services;
 
 namespace Stickfray.App.Scenarios;
@@ -31,7 +31,7 @@ public sealed record ScenarioOptions(double Seconds, ulong Seed, IReadOnlyDictio
         // Levels played from the menu and back: 10,000 is days of play.
         ["levels"] = (1, 10_000),
         // A weapon's upgrade level, as the shop stores it.
-        ["level"] = (0, Progress.WeaponLevel.MaxLevel),
+        ["level"] = (0, global::Stickfray.Content.WeaponLevel.MaxLevel),
     };
 
     /// <summary>The loaded content files, when the command line checked them; scenarios load the shipped ones otherwise.</summary>

@@ -4,7 +4,7 @@ using System.Runtime.ExceptionServices;
 using Stickfray.App.Scenarios;
 using Stickfray.App.Scenarios.Fight;
 using Stickfray.App.Startup;
-using Stickfray.Progress.Content;
+using Stickfray.Content.Files;
 
 namespace Stickfray.App.Simulation;
 

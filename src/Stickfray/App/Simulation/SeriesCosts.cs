@@ -1,3 +1,4 @@
+
 namespace Stickfray.App.Simulation;
 
 /// <summary>

@@ -1,3 +1,4 @@
+
 namespace Stickfray.App.Simulation;
 
 /// <summary>One of the costliest frames of a run and what happened in it.</summary>

@@ -1,4 +1,4 @@
-using Stickfray.Progress.Content;
+using Stickfray.Content.Files;
 
 namespace Stickfray.App.Startup;
 

@@ -2,11 +2,11 @@ using System.Globalization;
 using Stickfray.App.Cli;
 using Stickfray.App.Composition;
 using Stickfray.App.Tools.Arenas;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Rendering;
-using Stickfray.Progress.Content;
-using Stickfray.Session.Arenas;
+using Stickfray.Content.Files;
 
 namespace Stickfray.App.Tools;
 
@@ -60,7 +60,7 @@ public sealed class ArenasTool : ITool
         return engine;
     }
 
-    private static int Browse(ToolContext context, IReadOnlyList<ArenaDefinition> arenas, int width, int height, IReadOnlyList<Progress.WeaponData>? fight)
+    private static int Browse(ToolContext context, IReadOnlyList<ArenaDefinition> arenas, int width, int height, IReadOnlyList<Content.WeaponData>? fight)
     {
         using var engine = Installed(context, seed: 11);
         var stage = new ArenaStage(engine, fight is null ? Hint : FightHint);
@@ -77,7 +77,7 @@ public sealed class ArenasTool : ITool
         return WindowHost.Run(engine, new WindowHostOptions { Title = "Stickfray arenas", Width = width, Height = height });
     }
 
-    private static int WritePictures(ToolContext context, IReadOnlyList<ArenaDefinition> arenas, string folder, int width, int height, float seconds, IReadOnlyList<Progress.WeaponData>? fight)
+    private static int WritePictures(ToolContext context, IReadOnlyList<ArenaDefinition> arenas, string folder, int width, int height, float seconds, IReadOnlyList<Content.WeaponData>? fight)
     {
         Directory.CreateDirectory(folder);
         for (var i = 0; i < arenas.Count; i++)
@@ -88,7 +88,7 @@ public sealed class ArenasTool : ITool
             RenderWorld.Of(engine).SetScreenSize(width, height);
             var stage = new ArenaStage(engine, "");
             // Each picture shows the next weather in turn, so a set of pictures shows them all.
-            stage.Show(arena, i, arenas.Count, i % Session.Weather.WeatherEffects.KindCount, stickmen: true, fight);
+            stage.Show(arena, i, arenas.Count, i % Scenery.Weather.WeatherEffects.KindCount, stickmen: true, fight);
             // Let the props settle, the stickmen stand up and the weather fill the sky before the shot.
             var frames = (int)MathF.Round(seconds / FrameSeconds);
             for (var f = 0; f < frames; f++)

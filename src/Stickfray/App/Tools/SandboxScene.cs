@@ -1,12 +1,12 @@
 using System.Numerics;
+using Stickfray.Arenas;
 using Stickfray.Combat.Content;
+using Stickfray.Content;
+using Stickfray.Fights;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.UI;
-using Stickfray.Progress;
-using Stickfray.Screens;
-using Stickfray.Session;
-using Stickfray.Session.Arenas;
+using Stickfray.UI;
 
 namespace Stickfray.App.Tools;
 

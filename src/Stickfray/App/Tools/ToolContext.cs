@@ -1,5 +1,5 @@
 using Stickfray.App.Startup;
-using Stickfray.Progress.Content;
+using Stickfray.Content.Files;
 using Stickfray.Services;
 
 namespace Stickfray.App.Tools;

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Stickfray.Content;
 using Stickfray.Platform.Rendering;
-using Stickfray.Progress;
 
 namespace Stickfray.Character.Stickman;
 

@@ -1,7 +1,7 @@
+using Stickfray.Content;
 using Stickfray.Music;
 using Stickfray.Platform.Audio;
 using Stickfray.Platform.Audio.Synthesis;
-using Stickfray.Progress;
 
 namespace Stickfray.Combat.Content;
 

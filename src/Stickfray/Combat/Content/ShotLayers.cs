@@ -1,3 +1,4 @@
+using Stickfray.Content;
 using Stickfray.Platform.Audio.Synthesis;
 
 namespace Stickfray.Combat.Content;

@@ -1,4 +1,4 @@
-using Stickfray.Progress;
+using Stickfray.Content;
 
 namespace Stickfray.Combat.Content;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Stickfray.Character;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Mathematics;
 using Stickfray.Platform.Physics;
 using Stickfray.Platform.Rendering;
-using Stickfray.Progress;
 
 namespace Stickfray.Combat.Content;
 

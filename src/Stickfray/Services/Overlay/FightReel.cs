@@ -1,11 +1,11 @@
 using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Combat;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Physics;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.UI;
-using Stickfray.Session.Arenas;
 
 namespace Stickfray.Services.Overlay;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Stickfray.Combat.Content;
+using Stickfray.Content;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.Text;
 using Stickfray.Progress;

@@ -6,7 +6,7 @@ using Stickfray.Platform.Services.Ads;
 using Stickfray.Platform.Text;
 using Stickfray.Platform.UI;
 using Stickfray.Progress;
-using static Stickfray.Screens.Widgets;
+using static Stickfray.UI.Widgets;
 
 namespace Stickfray.Services.Overlay;
 
@@ -88,7 +88,7 @@ public sealed class HouseAdDisplay : Component, IAdDisplay
         // The keys reach the advert's buttons over everything; Esc closes it as its close button does.
         // A rewarded video opens with no button in focus: the confirm key that asked for it, pressed
         // again, must not close it before its reward (the close button is an arrow key away).
-        var keys = Screens.Widgets.FocusScope(_content, () => CloseButton?.Click(), CloseButton, priority: OverlayFocusPriority);
+        var keys = UI.Widgets.FocusScope(_content, () => CloseButton?.Click(), CloseButton, priority: OverlayFocusPriority);
         keys.StartsUnfocused = showing.Kind == AdKind.Rewarded;
         UpdateCountdown();
     }
@@ -212,7 +212,7 @@ public sealed class HouseAdDisplay : Component, IAdDisplay
             reel.fight = _fight;
             Sprite(stage.Transform, "Reel edge", BuiltInSprites.PanelOutline, Vector2.Zero, ReelSize + new Vector2(8f, 8f), OverlayStyle.CardEdge, depth: 4);
             var live = Sprite(stage.Transform, "Live", BuiltInSprites.Panel, new Vector2(-ReelSize.X * 0.5f + 40f, ReelSize.Y * 0.5f - 22f), new Vector2(64f, 28f), new Color(214, 52, 52), depth: 5);
-            Label(live.Transform, Screens.OfferTexts.Live, Vector2.Zero, 17f, Color.White, style: FontStyle.Bold, depth: 6);
+            Label(live.Transform, UI.OfferTexts.Live, Vector2.Zero, 17f, Color.White, style: FontStyle.Bold, depth: 6);
         }
         Copy(frame, creative, new Vector2(60f, 120f), 430f);
         OverlayWidgets.AdTag(frame, new Vector2(-VideoSize.X * 0.5f + 20f, -VideoSize.Y * 0.5f + 50f), 6);

@@ -1,6 +1,6 @@
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Hosting;
-using Stickfray.Screens;
+using Stickfray.UI;
 
 namespace Stickfray.Services.Overlay;
 

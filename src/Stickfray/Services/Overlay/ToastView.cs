@@ -2,7 +2,7 @@ using System.Numerics;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.UI;
-using static Stickfray.Screens.Widgets;
+using static Stickfray.UI.Widgets;
 
 namespace Stickfray.Services.Overlay;
 

@@ -1,7 +1,8 @@
+using Stickfray.Arenas;
+using Stickfray.Content;
+using Stickfray.Fights;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Hosting;
-using Stickfray.Session;
-using Stickfray.Session.Arenas;
 
 namespace Stickfray.Services.Overlay;
 

@@ -1,11 +1,11 @@
 using Stickfray.App.Composition;
 using Stickfray.App.Startup;
+using Stickfray.Fights;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Storage;
 using Stickfray.Progress;
-using Stickfray.Progress.Content;
-using Stickfray.Session;
+using Stickfray.Content.Files;
 
 namespace Stickfray.Tests.App.Composition;
 

@@ -2,11 +2,11 @@ using System.Numerics;
 using Stickfray.App.Scenarios.Fight;
 using Stickfray.Combat;
 using Stickfray.Combat.Content;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Hosting;
 using Stickfray.Platform.Mathematics;
 using Stickfray.Platform.Physics;
-using Stickfray.Session;
 using Stickfray.Tests.Combat;
 
 namespace Stickfray.Tests.App.Scenarios;

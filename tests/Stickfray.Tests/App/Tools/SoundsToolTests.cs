@@ -4,7 +4,7 @@ using Stickfray.Music;
 using Stickfray.Platform.Audio;
 using Stickfray.Platform.Audio.Analysis;
 using Stickfray.Platform.Audio.Dsp;
-using Stickfray.Progress.Content;
+using Stickfray.Content.Files;
 
 namespace Stickfray.Tests.App.Tools;
 

@@ -1,9 +1,8 @@
-using Stickfray.Combat;
 using Stickfray.Combat.Content;
+using Stickfray.Content;
 using Stickfray.Music;
 using Stickfray.Platform.Audio;
 using Stickfray.Platform.Audio.Synthesis;
-using Stickfray.Progress;
 
 namespace Stickfray.Tests.Combat.Content;
 

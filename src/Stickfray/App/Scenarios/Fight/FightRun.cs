@@ -1,14 +1,14 @@
 using Stickfray.AI;
 using Stickfray.App.Cli;
 using Stickfray.App.Composition;
+using Stickfray.Arenas;
 using Stickfray.Character;
 using Stickfray.Combat;
+using Stickfray.Content;
+using Stickfray.Fights;
 using Stickfray.Hazards;
 using Stickfray.Platform.Core;
-using Stickfray.Progress;
-using Stickfray.Progress.Content;
-using Stickfray.Session;
-using Stickfray.Session.Arenas;
+using Stickfray.Content.Files;
 
 namespace Stickfray.App.Scenarios.Fight;
 
@@ -310,7 +310,7 @@ public sealed class FightRun
             {
                 continue;
             }
-            foreach (var kind in Enum.GetValues<Stickfray.AI.Routes.RouteLinkKind>())
+            foreach (var kind in Enum.GetValues<Stickfray.Arenas.Routes.RouteLinkKind>())
             {
                 var name = kind.ToString();
                 _stats.RouteLinksTaken[name] = _stats.RouteLinksTaken.GetValueOrDefault(name) + ai.Route.Taken[(int)kind];

@@ -1,4 +1,5 @@
 using Stickfray.Combat;
+using Stickfray.Content;
 
 namespace Stickfray.App.Scenarios.Fight;
 

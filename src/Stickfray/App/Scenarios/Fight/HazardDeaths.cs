@@ -1,3 +1,4 @@
+
 namespace Stickfray.App.Scenarios.Fight;
 
 /// <summary>

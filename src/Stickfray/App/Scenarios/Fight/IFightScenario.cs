@@ -1,3 +1,4 @@
+
 namespace Stickfray.App.Scenarios.Fight;
 
 /// <summary>A scenario that runs <c>--fights N</c> fights and counts them, so the fights of a run can be shared out and their counts added up.</summary>

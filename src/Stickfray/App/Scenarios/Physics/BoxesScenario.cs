@@ -1,7 +1,7 @@
 using System.Numerics;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Physics;
-using Stickfray.Session;
 
 namespace Stickfray.App.Scenarios.Physics;
 

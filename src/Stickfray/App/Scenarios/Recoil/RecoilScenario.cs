@@ -1,9 +1,8 @@
 using System.Globalization;
 using Stickfray.App.Scenarios.Stickman;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
-using Stickfray.Progress;
-using Stickfray.Progress.Content;
-using Stickfray.Session;
+using Stickfray.Content.Files;
 
 namespace Stickfray.App.Scenarios.Recoil;
 

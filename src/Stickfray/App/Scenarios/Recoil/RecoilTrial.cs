@@ -3,9 +3,9 @@ using Stickfray.App.Scenarios.Stickman;
 using Stickfray.Character;
 using Stickfray.Combat;
 using Stickfray.Combat.Content;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Physics;
-using Stickfray.Progress;
 
 namespace Stickfray.App.Scenarios.Recoil;
 

@@ -1,12 +1,13 @@
 using Stickfray.App.Composition;
 using Stickfray.App.Scenarios.Fight;
+using Stickfray.Arenas;
 using Stickfray.Character;
 using Stickfray.Combat;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Progress;
 using Stickfray.Services;
 using Stickfray.Session;
-using Stickfray.Session.Arenas;
 
 namespace Stickfray.App.Scenarios.Session;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Physics;
-using Stickfray.Session;
 
 namespace Stickfray.App.Scenarios.Stickman;
 

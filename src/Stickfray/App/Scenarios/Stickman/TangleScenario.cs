@@ -1,10 +1,11 @@
 using System.Numerics;
 using Stickfray.Character;
 using Stickfray.Character.Stickman;
+using Stickfray.Content;
+using Stickfray.Fights;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Mathematics;
 using Stickfray.Platform.Physics;
-using Stickfray.Session;
 
 namespace Stickfray.App.Scenarios.Stickman;
 

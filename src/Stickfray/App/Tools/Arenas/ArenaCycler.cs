@@ -1,6 +1,6 @@
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Input;
-using Stickfray.Session.Arenas;
 
 namespace Stickfray.App.Tools.Arenas;
 
@@ -14,7 +14,7 @@ public sealed class ArenaCycler : Component
     public IReadOnlyList<ArenaDefinition> arenas = [];
 
     /// <summary>The weapons of a fight on each arena, or none to show the arenas with stickmen standing.</summary>
-    public IReadOnlyList<Progress.WeaponData>? fight;
+    public IReadOnlyList<Content.WeaponData>? fight;
 
     private int _index = -1;
     private float _shownFor;

@@ -1,16 +1,16 @@
 using System.Globalization;
 using System.Numerics;
-using Stickfray.AI.Routes;
+using Stickfray.Arenas;
+using Stickfray.Arenas.Routes;
 using Stickfray.Character;
-using Stickfray.Character.Stickman;
+using Stickfray.Content;
+using Stickfray.Fights;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.Text;
 using Stickfray.Platform.UI;
-using Stickfray.Progress;
-using Stickfray.Session;
-using Stickfray.Session.Arenas;
-using Stickfray.Session.Backgrounds;
+using Stickfray.Scenery;
+using Stickfray.Scenery.Backgrounds;
 
 namespace Stickfray.App.Tools.Arenas;
 
@@ -45,7 +45,7 @@ public sealed class ArenaStage
             camera.BackgroundColor = new Color(20, 22, 30);
             ArenaSpace.Frame(camera);
             var background = BackgroundView.Create(engine, 0);
-            var weather = Session.Weather.WeatherEffects.CreateSelector(engine);
+            var weather = Scenery.Weather.WeatherEffects.CreateSelector(engine);
             weather.chooseOnStart = false;
             var ui = engine.CreateObject("Caption");
             ui.AddComponent<UiCanvas>();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Stickfray.AI;
-using Stickfray.AI.Routes;
+using Stickfray.Arenas.Routes;
 using Stickfray.Character;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Rendering;

@@ -4,7 +4,7 @@ using Stickfray.Platform.Core;
 using Stickfray.Platform.Rendering;
 using Stickfray.Platform.Text;
 using Stickfray.Platform.UI;
-using static Stickfray.Screens.Widgets;
+using static Stickfray.UI.Widgets;
 
 namespace Stickfray.App.Tools.Gallery;
 

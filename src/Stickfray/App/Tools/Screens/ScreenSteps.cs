@@ -1,6 +1,6 @@
+using Stickfray.Content;
 using Stickfray.Platform.Input;
 using Stickfray.Services;
-using Stickfray.Session;
 
 namespace Stickfray.App.Tools.Screens;
 

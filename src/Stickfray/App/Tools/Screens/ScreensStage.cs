@@ -1,4 +1,5 @@
 using System.Collections;
+using Stickfray.Content;
 using Stickfray.Platform.Core;
 using Stickfray.Platform.Diagnostics;
 using Stickfray.Platform.Hosting;

@@ -5,8 +5,8 @@ using Stickfray.Platform.Rendering;
 using Stickfray.Platform.Text;
 using Stickfray.Platform.UI;
 using Stickfray.Services;
-using Stickfray.Session.Backgrounds;
-using static Stickfray.Screens.Widgets;
+using Stickfray.Scenery.Backgrounds;
+using static Stickfray.UI.Widgets;
 
 namespace Stickfray.App.Tools.Services;
 

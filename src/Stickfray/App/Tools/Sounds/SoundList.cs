@@ -1,10 +1,10 @@
 using Stickfray.Character.Stickman;
 using Stickfray.Combat.Content;
+using Stickfray.Content;
 using Stickfray.Hazards;
 using Stickfray.Music;
 using Stickfray.Platform.Audio;
-using Stickfray.Progress;
-using Stickfray.Screens;
+using Stickfray.UI;
 
 namespace Stickfray.App.Tools.Sounds;
 

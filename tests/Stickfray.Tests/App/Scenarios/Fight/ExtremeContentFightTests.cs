@@ -1,9 +1,8 @@
 using Stickfray.App.Scenarios;
 using Stickfray.App.Scenarios.Fight;
 using Stickfray.App.Simulation;
-using Stickfray.Combat;
-using Stickfray.Progress;
-using Stickfray.Progress.Content;
+using Stickfray.Content;
+using Stickfray.Content.Files;
 
 namespace Stickfray.Tests.App.Scenarios.Fight;
 

@@ -1,3 +1,4 @@
+
 namespace Stickfray.Tests.App.Scenarios.Fight;
 
 /// <summary>

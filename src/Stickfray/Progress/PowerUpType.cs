@@ -1,9 +1,0 @@
-namespace Stickfray.Progress;
-
-/// <summary>The three consumable power-ups; the names form their stock keys ("HealPowerUps" ...).</summary>
-public enum PowerUpType
-{
-    Heal = 0,
-    Immortal = 1,
-    Freeze = 2,
-}

@@ -1,7 +1,0 @@
-using Stickfray.Character;
-using Stickfray.Platform.Rendering;
-
-namespace Stickfray.Session;
-
-/// <summary>A fight put together by <see cref="FightBuilder.Build"/>.</summary>
-public sealed record Fight(Map Map, CharacterInformation?[] Slots, FightDrops? Drops, Camera? Camera, FightHud? Hud);
