@@ -73,14 +73,8 @@ public sealed class LayeringTests
     // The rows of the README's layering table: each folder and the folders its last column names.
     private static List<(string Folder, string[] Uses)> ReadmeTable()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Stickfray.sln")))
-        {
-            dir = dir.Parent;
-        }
-        Assert.NotNull(dir);
         var rows = new List<(string, string[])>();
-        foreach (var line in File.ReadAllLines(Path.Combine(dir.FullName, "README.md")))
+        foreach (var line in Readme.Text().Split('\n'))
         {
             var cells = line.Split('|', StringSplitOptions.TrimEntries);
             if (cells.Length != 5 || !cells[1].StartsWith('`') || !cells[1].EndsWith("/`", StringComparison.Ordinal))

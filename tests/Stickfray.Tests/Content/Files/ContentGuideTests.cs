@@ -23,13 +23,7 @@ public sealed class ContentGuideTests
 
     private static string ContentSection()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Stickfray.sln")))
-        {
-            dir = dir.Parent;
-        }
-        Assert.NotNull(dir);
-        var readme = File.ReadAllText(Path.Combine(dir.FullName, "README.md"));
+        var readme = Readme.Text();
         var start = readme.IndexOf("## Data files and their ranges", StringComparison.Ordinal);
         Assert.True(start >= 0, "the README has no section on the data files");
         var end = readme.IndexOf("\n## ", start + 3, StringComparison.Ordinal);
